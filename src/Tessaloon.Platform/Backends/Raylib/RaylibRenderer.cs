@@ -1,0 +1,157 @@
+using System.Numerics;
+using Raylib_cs;
+using Tessaloon.Platform.Rendering;
+using Color = Tessaloon.Platform.Rendering.Color;
+using RlColor = Raylib_cs.Color;
+using RlTexture = Raylib_cs.Texture2D;
+using Texture2D = Tessaloon.Platform.Rendering.Texture2D;
+
+namespace Tessaloon.Platform.Backends.Raylib;
+
+/// <summary>Draws through raylib's immediate-mode quads, so any transformed quad is one call.</summary>
+internal sealed class RaylibRenderer : IRenderer
+{
+    private readonly Stack<RectF> _clips = new();
+    private readonly List<Texture2D> _uploaded = new();
+
+    public void Clear(RectF windowRect, Color color)
+    {
+        Raylib_cs.Raylib.DrawRectangleRec(new Rectangle(windowRect.X, windowRect.Y, windowRect.Width, windowRect.Height), ToRl(color));
+    }
+
+    public void DrawQuad(Texture2D? texture, RectF uv, Vector2 topLeft, Vector2 topRight, Vector2 bottomRight, Vector2 bottomLeft, Color tint)
+    {
+        uint id = texture == null ? Rlgl.GetTextureIdDefault() : Upload(texture).Id;
+        RlColor c = ToRl(tint);
+        Rlgl.SetTexture(id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.Normal3f(0, 0, 1);
+        Rlgl.TexCoord2f(uv.X, uv.Y);
+        Rlgl.Vertex2f(topLeft.X, topLeft.Y);
+        Rlgl.TexCoord2f(uv.X, uv.YMax);
+        Rlgl.Vertex2f(bottomLeft.X, bottomLeft.Y);
+        Rlgl.TexCoord2f(uv.XMax, uv.YMax);
+        Rlgl.Vertex2f(bottomRight.X, bottomRight.Y);
+        Rlgl.TexCoord2f(uv.XMax, uv.Y);
+        Rlgl.Vertex2f(topRight.X, topRight.Y);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    public void DrawText(FontAsset? font, string text, Vector2 position, float fontSize, float spacing, float rotationDegrees, Vector2 origin, Color tint)
+    {
+        Font f = RaylibFonts.Get(font);
+        Raylib_cs.Raylib.DrawTextPro(f, text, position, origin, rotationDegrees, fontSize, spacing, ToRl(tint));
+    }
+
+    public Vector2 MeasureText(FontAsset? font, string text, float fontSize, float spacing) =>
+        Raylib_cs.Raylib.MeasureTextEx(RaylibFonts.Get(font), text, fontSize, spacing);
+
+    public void PushClip(RectF windowRect)
+    {
+        RectF clip = _clips.Count == 0 ? windowRect : Intersect(_clips.Peek(), windowRect);
+        _clips.Push(clip);
+        Apply(clip);
+    }
+
+    public void PopClip()
+    {
+        if (_clips.Count > 0)
+        {
+            _clips.Pop();
+        }
+
+        if (_clips.Count == 0)
+        {
+            Raylib_cs.Raylib.EndScissorMode();
+        }
+        else
+        {
+            Apply(_clips.Peek());
+        }
+    }
+
+    public void UnloadAll()
+    {
+        foreach (Texture2D t in _uploaded)
+        {
+            if (t.NativeHandle is RlTexture native)
+            {
+                Raylib_cs.Raylib.UnloadTexture(native);
+            }
+
+            t.NativeHandle = null;
+            t.NativeVersion = -1;
+        }
+
+        _uploaded.Clear();
+    }
+
+    internal static RlColor ToRl(Color c)
+    {
+        (byte r, byte g, byte b, byte a) = c.ToBytes();
+        return new RlColor(r, g, b, a);
+    }
+
+    private static RectF Intersect(RectF a, RectF b)
+    {
+        float x = Math.Max(a.X, b.X);
+        float y = Math.Max(a.Y, b.Y);
+        float xMax = Math.Min(a.XMax, b.XMax);
+        float yMax = Math.Min(a.YMax, b.YMax);
+        return new RectF(x, y, Math.Max(0, xMax - x), Math.Max(0, yMax - y));
+    }
+
+    private static void Apply(RectF clip)
+    {
+        Raylib_cs.Raylib.EndScissorMode();
+        Raylib_cs.Raylib.BeginScissorMode((int)clip.X, (int)clip.Y, (int)MathF.Ceiling(clip.Width), (int)MathF.Ceiling(clip.Height));
+    }
+
+    private unsafe RlTexture Upload(Texture2D texture)
+    {
+        if (texture.NativeHandle is RlTexture existing && texture.NativeVersion == texture.Version)
+        {
+            return existing;
+        }
+
+        if (texture.NativeHandle is RlTexture stale)
+        {
+            Raylib_cs.Raylib.UnloadTexture(stale);
+        }
+        else
+        {
+            _uploaded.Add(texture);
+        }
+
+        RlTexture native;
+        fixed (byte* p = texture.Pixels)
+        {
+            var image = new Image
+            {
+                Data = p,
+                Width = texture.Width,
+                Height = texture.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            native = Raylib_cs.Raylib.LoadTextureFromImage(image);
+        }
+
+        if (texture.Smooth)
+        {
+            Raylib_cs.Raylib.GenTextureMipmaps(ref native);
+            Raylib_cs.Raylib.SetTextureFilter(native, TextureFilter.Trilinear);
+        }
+        else
+        {
+            Raylib_cs.Raylib.SetTextureFilter(native, TextureFilter.Point);
+        }
+
+        Raylib_cs.Raylib.SetTextureWrap(native, texture.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
+        texture.NativeHandle = native;
+        texture.NativeVersion = texture.Version;
+        return native;
+    }
+}

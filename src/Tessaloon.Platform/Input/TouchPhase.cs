@@ -1,0 +1,9 @@
+namespace Tessaloon.Platform.Input;
+
+public enum TouchPhase
+{
+    Began,
+    Moved,
+    Stationary,
+    Ended,
+}

@@ -1,0 +1,8 @@
+namespace Tessaloon.Platform.Rendering;
+
+public enum CameraClearFlags
+{
+    SolidColor,
+    DepthOnly,
+    Nothing,
+}

@@ -1,0 +1,55 @@
+using Tessaloon.Platform.Scene;
+
+namespace Tessaloon.Platform.Runtime;
+
+/// <summary>Calls of a component's method by name after a delay in scaled time.</summary>
+internal static class DelayedCalls
+{
+    private static readonly List<Entry> Pending = new();
+
+    public static void Add(Component owner, string method, float delay) =>
+        Pending.Add(new Entry(owner, method, Time.TimeSinceStart + Math.Max(0f, delay)));
+
+    public static void Cancel(Component owner, string? method) =>
+        Pending.RemoveAll(e => e.Owner == owner && (method == null || e.Method == method));
+
+    public static bool IsPending(Component owner, string method) =>
+        Pending.Exists(e => e.Owner == owner && e.Method == method);
+
+    public static void Run()
+    {
+        if (Pending.Count == 0)
+        {
+            return;
+        }
+
+        float now = Time.TimeSinceStart;
+        int count = Pending.Count;
+        for (int i = 0; i < count && i < Pending.Count; i++)
+        {
+            Entry e = Pending[i];
+            if (e.Owner.IsDestroyed)
+            {
+                Pending[i] = e with { Done = true };
+                continue;
+            }
+
+            if (e.Done || e.Due > now + 1e-6f)
+            {
+                continue;
+            }
+
+            Pending[i] = e with { Done = true };
+            if (!MethodCache.Call(e.Owner, e.Method))
+            {
+                Log.Warning($"delayed call: {e.Owner.GetType().Name} has no method '{e.Method}'");
+            }
+        }
+
+        Pending.RemoveAll(static e => e.Done);
+    }
+
+    public static void Clear() => Pending.Clear();
+
+    private readonly record struct Entry(Component Owner, string Method, float Due, bool Done = false);
+}

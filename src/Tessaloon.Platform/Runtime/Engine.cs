@@ -1,0 +1,132 @@
+using Tessaloon.Platform.Backends;
+using Tessaloon.Platform.Input;
+using Tessaloon.Platform.Rendering;
+using Tessaloon.Platform.Scene;
+using Tessaloon.Platform.Storage;
+
+namespace Tessaloon.Platform.Runtime;
+
+/// <summary>
+/// The frame loop: input → time → Start → pointer callbacks → Update → routines → delayed calls →
+/// tweens → LateUpdate → deferred destroys → pending scene load → draw → end-of-frame routines → present.
+/// </summary>
+public static class Engine
+{
+    private static readonly List<Action>[] Systems = { new(), new(), new() };
+
+    public static IBackend? Backend { get; private set; }
+
+    /// <summary>Tests set this so failures in components surface instead of being logged.</summary>
+    public static bool RethrowErrors { get; set; }
+
+    /// <summary>Set when the game asked to quit (or the window was closed).</summary>
+    public static bool QuitRequested { get; private set; }
+
+    /// <summary>Raised once before the program ends normally (settings are flushed after it).</summary>
+    public static event Action? Quitting;
+
+    /// <summary>Raised by <see cref="Reset"/> so engine modules drop their state (tests).</summary>
+    public static event Action? Resetting;
+
+    public static void Initialize(IBackend backend)
+    {
+        Backend = backend;
+        backend.SetTargetFrameRate(Time.TargetFrameRate);
+    }
+
+    /// <summary>Adds a per-frame system (tweens, UI); systems live for the whole run.</summary>
+    public static void AddSystem(FramePhase phase, Action tick)
+    {
+        if (!Systems[(int)phase].Contains(tick))
+        {
+            Systems[(int)phase].Add(tick);
+        }
+    }
+
+    public static void RemoveSystem(FramePhase phase, Action tick) => Systems[(int)phase].Remove(tick);
+
+    public static void Quit() => QuitRequested = true;
+
+    /// <summary>Runs one frame; returns false once the program should end.</summary>
+    public static bool RunFrame(Action? afterDraw = null)
+    {
+        IBackend backend = Backend ?? throw new InvalidOperationException("Engine.Initialize first");
+        int fps = Time.TargetFrameRate;
+        float raw = backend.BeginFrame();
+        GameInput.BeginFrame();
+        Time.Advance(raw);
+        RunSystems(FramePhase.Input);
+        World.RunPendingAwakes();
+        World.RunStarts();
+        GameInput.DispatchPointer();
+        World.RunUpdates();
+        Routines.RunUpdatePhase();
+        DelayedCalls.Run();
+        World.RunTimedDestroys();
+        RunSystems(FramePhase.Tweens);
+        World.RunLateUpdates();
+        RunSystems(FramePhase.Late);
+        World.RunDeferredDestroys();
+        SceneManager.RunPendingLoad();
+        backend.BeginDraw();
+        RenderPipeline.DrawFrame(backend.Renderer);
+        Routines.RunEndOfFramePhase();
+        afterDraw?.Invoke();
+        backend.EndDraw();
+        if (Time.TargetFrameRate != fps)
+        {
+            backend.SetTargetFrameRate(Time.TargetFrameRate);
+        }
+
+        if (backend.CloseRequested)
+        {
+            QuitRequested = true;
+        }
+
+        return !QuitRequested;
+    }
+
+    /// <summary>Ends the run: tells listeners, flushes the settings store.</summary>
+    public static void Shutdown()
+    {
+        try
+        {
+            Quitting?.Invoke();
+        }
+        finally
+        {
+            SettingsStore.Flush();
+        }
+    }
+
+    /// <summary>Drops every object, routine, system state and setting in memory (tests).</summary>
+    public static void Reset(IBackend? backend = null)
+    {
+        Resetting?.Invoke();
+        World.Clear();
+        Routines.Clear();
+        DelayedCalls.Clear();
+        GameInput.Reset();
+        SceneManager.Reset();
+        Camera.ResetAll();
+        BoxCollider2D.ResetAll();
+        RenderPipeline.Reset();
+        Resources.Reset();
+        Time.Reset();
+        Screen.Reset();
+        Log.Reset();
+        SettingsStore.Unload();
+        Quitting = null;
+        QuitRequested = false;
+        Backend = backend;
+    }
+
+    private static void RunSystems(FramePhase phase)
+    {
+        List<Action> list = Systems[(int)phase];
+        for (int i = 0; i < list.Count; i++)
+        {
+            list[i]();
+        }
+    }
+}

@@ -1,0 +1,73 @@
+namespace Tessaloon.Platform.Runtime;
+
+/// <summary>Development log. The game switches it off at start-up; --verbose keeps it on.</summary>
+public static class Log
+{
+    private static readonly object Gate = new();
+    private static TextWriter? _file;
+
+    /// <summary>When false, Info/Warning/Error lines are dropped (the game's "engine log off").</summary>
+    public static bool Enabled { get; set; } = true;
+
+    /// <summary>Set by --verbose: lines go out even after the game switched the log off.</summary>
+    public static bool Verbose { get; set; }
+
+    /// <summary>Write lines to stderr (off in tests, which read <see cref="Lines"/>).</summary>
+    public static bool ToStderr { get; set; }
+
+    /// <summary>Every line accepted this run, newest last; tests read it.</summary>
+    public static List<string> Lines { get; } = new();
+
+    public static void OpenFile(string path)
+    {
+        lock (Gate)
+        {
+            _file?.Dispose();
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            _file = new StreamWriter(path, append: true) { AutoFlush = true };
+        }
+    }
+
+    public static void Info(string message) => Write("info", message);
+
+    public static void Warning(string message) => Write("warn", message);
+
+    public static void Error(string message) => Write("error", message);
+
+    /// <summary>Lines that matter to players and maintainers (a damaged file set aside) always go out.</summary>
+    public static void Notice(string message) => Write("notice", message, force: true);
+
+    private static void Write(string level, string message, bool force = false)
+    {
+        if (!force && !Enabled && !Verbose)
+        {
+            return;
+        }
+
+        lock (Gate)
+        {
+            string line = $"[{level}] {message}";
+            if (Lines.Count > 10000)
+            {
+                Lines.RemoveRange(0, 5000);
+            }
+
+            Lines.Add(line);
+            if (ToStderr || Verbose)
+            {
+                Console.Error.WriteLine(line);
+            }
+
+            _file?.WriteLine(line);
+        }
+    }
+
+    internal static void Reset()
+    {
+        lock (Gate)
+        {
+            Lines.Clear();
+            Enabled = true;
+        }
+    }
+}

@@ -1,0 +1,140 @@
+using System.Collections;
+using Tessaloon.Platform.Scene;
+
+namespace Tessaloon.Platform.Runtime;
+
+/// <summary>A running iterator owned by a component; yields are waits.</summary>
+public sealed class Routine
+{
+    private readonly Stack<IEnumerator> _stack = new();
+
+    internal Routine(Component owner, IEnumerator body)
+    {
+        Owner = owner;
+        _stack.Push(body);
+    }
+
+    public Component Owner { get; }
+
+    public bool IsDone { get; private set; }
+
+    internal WaitKind Wait { get; private set; }
+
+    internal float ResumeAt { get; private set; }
+
+    internal int YieldFrame { get; private set; }
+
+    internal YieldInstruction? Instruction { get; private set; }
+
+    internal Routine? Awaited { get; private set; }
+
+    public void Stop() => IsDone = true;
+
+    /// <summary>Runs until the next yield that actually waits.</summary>
+    internal void Step()
+    {
+        while (!IsDone)
+        {
+            if (Owner.IsDestroyed)
+            {
+                IsDone = true;
+                return;
+            }
+
+            IEnumerator top = _stack.Peek();
+            bool moved;
+            try
+            {
+                moved = top.MoveNext();
+            }
+            catch (Exception e)
+            {
+                Log.Error($"routine of {Owner.GetType().Name} on '{Owner.Name}' failed: {e}");
+                IsDone = true;
+                return;
+            }
+
+            if (!moved)
+            {
+                _stack.Pop();
+                if (_stack.Count == 0)
+                {
+                    IsDone = true;
+                    return;
+                }
+
+                continue;
+            }
+
+            object? yielded = top.Current;
+            switch (yielded)
+            {
+                case null:
+                    SetWait(WaitKind.NextFrame);
+                    return;
+                case WaitForSeconds s:
+                    SetWait(WaitKind.Seconds);
+                    ResumeAt = Time.TimeSinceStart + s.Seconds;
+                    return;
+                case WaitForSecondsRealtime rs:
+                    SetWait(WaitKind.RealSeconds);
+                    ResumeAt = Time.UnscaledTimeSinceStart + rs.Seconds;
+                    return;
+                case WaitForEndOfFrame:
+                    SetWait(WaitKind.EndOfFrame);
+                    return;
+                case YieldInstruction instruction:
+                    SetWait(WaitKind.Instruction);
+                    Instruction = instruction;
+                    return;
+                case Routine other:
+                    SetWait(WaitKind.Routine);
+                    Awaited = other;
+                    return;
+                case IEnumerator nested:
+                    _stack.Push(nested);
+                    continue;
+                default:
+                    SetWait(WaitKind.NextFrame);
+                    return;
+            }
+        }
+    }
+
+    internal bool ReadyInUpdatePhase()
+    {
+        switch (Wait)
+        {
+            case WaitKind.NextFrame:
+                return Time.FrameCount > YieldFrame;
+            case WaitKind.Seconds:
+                return Time.TimeSinceStart >= ResumeAt - 1e-6f;
+            case WaitKind.RealSeconds:
+                return Time.UnscaledTimeSinceStart >= ResumeAt - 1e-6f;
+            case WaitKind.Instruction:
+                return !Instruction!.KeepWaiting;
+            case WaitKind.Routine:
+                return Awaited!.IsDone;
+            default:
+                return false;
+        }
+    }
+
+    private void SetWait(WaitKind kind)
+    {
+        Wait = kind;
+        YieldFrame = Time.FrameCount;
+        Instruction = null;
+        Awaited = null;
+    }
+
+    internal enum WaitKind
+    {
+        NextFrame,
+        Seconds,
+        RealSeconds,
+        EndOfFrame,
+        Instruction,
+        Routine,
+    }
+}

@@ -1,0 +1,469 @@
+using Tessaloon.Platform.Scene;
+
+namespace Tessaloon.Platform.Runtime;
+
+/// <summary>Every live object and component, the lifecycle calls and the deferred destroys.</summary>
+public static class World
+{
+    private static readonly List<SceneObject> Objects = new();
+    private static readonly List<Component> AllComponents = new();
+    private static readonly List<Component> PendingAwake = new();
+    private static readonly List<SceneObject> DestroyQueue = new();
+    private static readonly List<Component> ComponentDestroyQueue = new();
+    private static readonly List<(SceneObject Target, float Due)> TimedDestroys = new();
+    private static int _buildDepth;
+    private static bool _compactNeeded;
+
+    public static int ObjectCount => Objects.Count;
+
+    public static IReadOnlyList<SceneObject> AllObjects => Objects;
+
+    public static IReadOnlyList<Component> Components => AllComponents;
+
+    /// <summary>Raised for every object as it is destroyed (tweens, colliders and caches drop it).</summary>
+    public static event Action<SceneObject>? ObjectDestroyed;
+
+    /// <summary>While a build scope is open, Awake waits until the whole tree exists.</summary>
+    public static IDisposable BeginBuild()
+    {
+        _buildDepth++;
+        return new BuildScope();
+    }
+
+    public static SceneObject? Find(string nameOrPath)
+    {
+        if (nameOrPath.Contains('/'))
+        {
+            return FindByPath(nameOrPath);
+        }
+
+        foreach (SceneObject o in Objects)
+        {
+            if (!o.IsDestroyed && o.Name == nameOrPath && o.ActiveInHierarchy)
+            {
+                return o;
+            }
+        }
+
+        return null;
+    }
+
+    public static SceneObject? FindWithTag(string tag)
+    {
+        foreach (SceneObject o in Objects)
+        {
+            if (!o.IsDestroyed && o.Tag == tag && o.ActiveInHierarchy)
+            {
+                return o;
+            }
+        }
+
+        return null;
+    }
+
+    public static List<SceneObject> FindAllWithTag(string tag)
+    {
+        var list = new List<SceneObject>();
+        foreach (SceneObject o in Objects)
+        {
+            if (!o.IsDestroyed && o.Tag == tag && o.ActiveInHierarchy)
+            {
+                list.Add(o);
+            }
+        }
+
+        return list;
+    }
+
+    /// <summary>The first live component of a type anywhere (active objects only).</summary>
+    public static T? FindComponent<T>()
+        where T : class
+    {
+        foreach (Component c in AllComponents)
+        {
+            if (c is T t && !c.IsDestroyed && c.SceneObject.ActiveInHierarchy)
+            {
+                return t;
+            }
+        }
+
+        return null;
+    }
+
+    internal static void Register(SceneObject o) => Objects.Add(o);
+
+    internal static void OnComponentAdded(Component c)
+    {
+        AllComponents.Add(c);
+        if (_buildDepth > 0 || !c.SceneObject.ActiveInHierarchy)
+        {
+            PendingAwake.Add(c);
+        }
+        else
+        {
+            c.RunAwake();
+        }
+    }
+
+    internal static void OnActiveChanged(SceneObject root, bool active)
+    {
+        var list = root.GetComponentsInChildren<Component>();
+        foreach (Component c in list)
+        {
+            if (c.IsDestroyed || c.SceneObject.ActiveInHierarchy != active)
+            {
+                continue;
+            }
+
+            if (!c.IsAwake)
+            {
+                if (active && _buildDepth == 0)
+                {
+                    PendingAwake.Remove(c);
+                    c.RunAwake();
+                }
+
+                continue;
+            }
+
+            if (!c.Enabled)
+            {
+                continue;
+            }
+
+            if (active)
+            {
+                c.RunOnEnable();
+            }
+            else
+            {
+                c.RunOnDisable();
+            }
+        }
+    }
+
+    internal static void QueueDestroy(SceneObject target, float delay)
+    {
+        if (delay > 0f)
+        {
+            TimedDestroys.Add((target, Time.TimeSinceStart + delay));
+            return;
+        }
+
+        if (!target.DestroyQueued)
+        {
+            target.DestroyQueued = true;
+            DestroyQueue.Add(target);
+        }
+    }
+
+    internal static void QueueDestroy(Component component)
+    {
+        if (!component.DestroyQueued)
+        {
+            component.DestroyQueued = true;
+            ComponentDestroyQueue.Add(component);
+        }
+    }
+
+    internal static void RunPendingAwakes()
+    {
+        if (_buildDepth > 0 || PendingAwake.Count == 0)
+        {
+            return;
+        }
+
+        // Awake may create more objects; take them in creation order until none is left.
+        int i = 0;
+        while (i < PendingAwake.Count)
+        {
+            Component c = PendingAwake[i];
+            if (!c.IsDestroyed && !c.IsAwake && c.SceneObject.ActiveInHierarchy)
+            {
+                PendingAwake.RemoveAt(i);
+                c.RunAwake();
+                i = 0;
+                continue;
+            }
+
+            if (c.IsDestroyed || c.IsAwake)
+            {
+                PendingAwake.RemoveAt(i);
+                continue;
+            }
+
+            i++;
+        }
+    }
+
+    internal static void RunStarts()
+    {
+        int count = AllComponents.Count;
+        for (int i = 0; i < count; i++)
+        {
+            Component c = AllComponents[i];
+            if (!c.IsStarted && c.IsAwake && c.IsActiveAndEnabled)
+            {
+                c.RunStart();
+            }
+        }
+    }
+
+    internal static void RunUpdates()
+    {
+        int count = AllComponents.Count;
+        for (int i = 0; i < count; i++)
+        {
+            Component c = AllComponents[i];
+            if (c.IsStarted && c.IsActiveAndEnabled)
+            {
+                try
+                {
+                    c.RunUpdate();
+                }
+                catch (Exception e) when (!Engine.RethrowErrors)
+                {
+                    Log.Error($"Update of {c.GetType().Name} on '{c.Name}' failed: {e}");
+                }
+            }
+        }
+    }
+
+    internal static void RunLateUpdates()
+    {
+        int count = AllComponents.Count;
+        for (int i = 0; i < count; i++)
+        {
+            Component c = AllComponents[i];
+            if (c.IsStarted && c.IsActiveAndEnabled)
+            {
+                c.RunLateUpdate();
+            }
+        }
+    }
+
+    internal static void RunTimedDestroys()
+    {
+        if (TimedDestroys.Count == 0)
+        {
+            return;
+        }
+
+        float now = Time.TimeSinceStart;
+        for (int i = TimedDestroys.Count - 1; i >= 0; i--)
+        {
+            (SceneObject target, float due) = TimedDestroys[i];
+            if (target.IsDestroyed)
+            {
+                TimedDestroys.RemoveAt(i);
+            }
+            else if (due <= now + 1e-6f)
+            {
+                TimedDestroys.RemoveAt(i);
+                QueueDestroy(target, 0f);
+            }
+        }
+    }
+
+    internal static void RunDeferredDestroys()
+    {
+        // Destroying may queue more destroys (OnDestroy); drain until empty.
+        while (ComponentDestroyQueue.Count > 0 || DestroyQueue.Count > 0)
+        {
+            if (ComponentDestroyQueue.Count > 0)
+            {
+                Component[] comps = ComponentDestroyQueue.ToArray();
+                ComponentDestroyQueue.Clear();
+                foreach (Component c in comps)
+                {
+                    DestroyComponentNow(c);
+                }
+            }
+
+            if (DestroyQueue.Count > 0)
+            {
+                SceneObject[] objs = DestroyQueue.ToArray();
+                DestroyQueue.Clear();
+                foreach (SceneObject o in objs)
+                {
+                    DestroyNow(o);
+                }
+            }
+        }
+
+        Compact();
+    }
+
+    /// <summary>Destroys an object tree at once, calling OnDestroy of its components.</summary>
+    public static void DestroyNow(SceneObject target)
+    {
+        if (target.IsDestroyed)
+        {
+            return;
+        }
+
+        // Children first would break OnDestroy reading parents; mark the whole tree, then notify.
+        var tree = new List<SceneObject>();
+        Collect(target, tree);
+        foreach (SceneObject o in tree)
+        {
+            o.IsDestroyed = true;
+        }
+
+        foreach (SceneObject o in tree)
+        {
+            foreach (Component c in o.Components)
+            {
+                if (!c.IsDestroyed)
+                {
+                    c.IsDestroyed = true;
+                    if (c.IsAwake)
+                    {
+                        try
+                        {
+                            c.RunOnDestroy();
+                        }
+                        catch (Exception e) when (!Engine.RethrowErrors)
+                        {
+                            Log.Error($"OnDestroy of {c.GetType().Name} failed: {e}");
+                        }
+                    }
+                }
+            }
+
+            ObjectDestroyed?.Invoke(o);
+        }
+
+        target.Transform.DetachFromParent();
+        _compactNeeded = true;
+    }
+
+    /// <summary>Destroys everything not kept across loads (the first half of a scene load).</summary>
+    internal static void DestroySceneObjects()
+    {
+        var roots = new List<SceneObject>();
+        foreach (SceneObject o in Objects)
+        {
+            if (!o.IsDestroyed && o.Transform.Parent == null && !o.KeepAcrossLoads)
+            {
+                roots.Add(o);
+            }
+        }
+
+        foreach (SceneObject r in roots)
+        {
+            DestroyNow(r);
+        }
+
+        DestroyQueue.Clear();
+        TimedDestroys.RemoveAll(static d => d.Target.IsDestroyed);
+        Compact();
+    }
+
+    internal static void Clear()
+    {
+        foreach (SceneObject o in Objects.ToArray())
+        {
+            if (!o.IsDestroyed && o.Transform.Parent == null)
+            {
+                DestroyNow(o);
+            }
+        }
+
+        Objects.Clear();
+        AllComponents.Clear();
+        PendingAwake.Clear();
+        DestroyQueue.Clear();
+        ComponentDestroyQueue.Clear();
+        TimedDestroys.Clear();
+        _buildDepth = 0;
+        ObjectDestroyed = null;
+    }
+
+    private static void DestroyComponentNow(Component c)
+    {
+        if (c.IsDestroyed)
+        {
+            return;
+        }
+
+        c.IsDestroyed = true;
+        if (c.IsAwake)
+        {
+            c.RunOnDestroy();
+        }
+
+        c.SceneObject.RemoveComponent(c);
+        _compactNeeded = true;
+    }
+
+    private static void Compact()
+    {
+        if (!_compactNeeded)
+        {
+            return;
+        }
+
+        _compactNeeded = false;
+        Objects.RemoveAll(static o => o.IsDestroyed);
+        AllComponents.RemoveAll(static c => c.IsDestroyed);
+        PendingAwake.RemoveAll(static c => c.IsDestroyed);
+    }
+
+    private static void Collect(SceneObject o, List<SceneObject> into)
+    {
+        into.Add(o);
+        for (int i = 0; i < o.Transform.ChildCount; i++)
+        {
+            Collect(o.Transform.GetChild(i).SceneObject, into);
+        }
+    }
+
+    private static SceneObject? FindByPath(string path)
+    {
+        string[] parts = path.Split('/', StringSplitOptions.RemoveEmptyEntries);
+        if (parts.Length == 0)
+        {
+            return null;
+        }
+
+        bool rooted = path.StartsWith('/');
+        foreach (SceneObject o in Objects)
+        {
+            if (o.IsDestroyed || o.Name != parts[0] || (rooted && o.Transform.Parent != null))
+            {
+                continue;
+            }
+
+            Transform? t = o.Transform;
+            for (int i = 1; i < parts.Length && t != null; i++)
+            {
+                t = t.FindChild(parts[i]);
+            }
+
+            if (t != null && t.SceneObject.ActiveInHierarchy)
+            {
+                return t.SceneObject;
+            }
+        }
+
+        return null;
+    }
+
+    private sealed class BuildScope : IDisposable
+    {
+        private bool _done;
+
+        public void Dispose()
+        {
+            if (_done)
+            {
+                return;
+            }
+
+            _done = true;
+            _buildDepth--;
+            RunPendingAwakes();
+        }
+    }
+}
