@@ -5,8 +5,17 @@ namespace Tessaloon.Platform.Rendering;
 /// <summary>Decodes PNG files through raylib's image loader, which needs no window.</summary>
 internal static class TextureLoader
 {
+    private static bool _quiet;
+
     public static unsafe Texture2D? Load(string path)
     {
+        if (!_quiet)
+        {
+            // raylib reports every file it reads; keep that for --verbose.
+            Raylib_cs.Raylib.SetTraceLogLevel(Log.Verbose ? Raylib_cs.TraceLogLevel.Info : Raylib_cs.TraceLogLevel.Warning);
+            _quiet = true;
+        }
+
         if (!File.Exists(path))
         {
             return null;

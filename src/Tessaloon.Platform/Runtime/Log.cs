@@ -32,7 +32,14 @@ public static class Log
 
     public static void Warning(string message) => Write("warn", message);
 
-    public static void Error(string message) => Write("error", message);
+    /// <summary>Errors seen this run, counted even while the log is off (the soak test reads it).</summary>
+    public static int ErrorCount { get; private set; }
+
+    public static void Error(string message)
+    {
+        ErrorCount++;
+        Write("error", message);
+    }
 
     /// <summary>Lines that matter to players and maintainers (a damaged file set aside) always go out.</summary>
     public static void Notice(string message) => Write("notice", message, force: true);
@@ -68,6 +75,7 @@ public static class Log
         {
             Lines.Clear();
             Enabled = true;
+            ErrorCount = 0;
         }
     }
 }

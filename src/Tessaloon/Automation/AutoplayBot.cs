@@ -1,0 +1,286 @@
+using System.Numerics;
+using Tessaloon.Core;
+using Tessaloon.Platform.Runtime;
+using Tessaloon.Platform.Scene;
+using Tessaloon.Platform.Storage;
+using Tessaloon.Screens;
+
+namespace Tessaloon.Automation;
+
+/// <summary>
+/// Plays real games through the pointer: picks a fitting move (most lines first), drags the piece
+/// there frame by frame, and restarts from the result or title screen with the screens' own buttons.
+/// </summary>
+public sealed class AutoplayBot : Component
+{
+    private const int DragFrames = 8;
+    private readonly List<Vector2> _path = new();
+    private int _pathStep = -1;
+    private int _idleFrames;
+    private int _expectedScore;
+    private int _pendingCheck;
+    private GameManager? _checkedGame;
+
+    public GameStats Stats { get; } = new();
+
+    /// <summary>Presses a UI button by object name through the pointer; false when there is no such button.</summary>
+    public static Func<string, bool> ClickButton { get; set; } = static _ => false;
+
+    public static AutoplayBot Install()
+    {
+        var o = new SceneObject("Autoplay");
+        SceneObject.DontDestroyOnLoad(o);
+        return o.AddComponent<AutoplayBot>();
+    }
+
+    protected override void Update()
+    {
+        GameManager? game = SceneObject.FindWithTag("GameManager")?.GetComponent<GameManager>();
+        if (game == null)
+        {
+            return;
+        }
+
+        if (game != _checkedGame)
+        {
+            _checkedGame = game;
+            _expectedScore = game.currentScore;
+            _pathStep = -1;
+            _pendingCheck = 0;
+        }
+
+        if (_pathStep >= 0)
+        {
+            StepDrag();
+            return;
+        }
+
+        if (_pendingCheck > 0 && --_pendingCheck == 0 && game.currentScore != _expectedScore && game.selectedMenu == "2_Play")
+        {
+            Stats.ScoreMismatches++;
+            Log.Notice($"autoplay: score {game.currentScore}, expected {_expectedScore}");
+            _expectedScore = game.currentScore;
+        }
+
+        _idleFrames++;
+        switch (game.selectedMenu)
+        {
+            case "2_Play" when game.popupMode == 0:
+                TryMove(game);
+                break;
+            case "2_Play" when game.popupMode == 2:
+                if (_idleFrames > 30 && !ClickButton("Btn_TutorialSkip"))
+                {
+                    SettingsStore.SetInt(Constant.PREF_NAME_STATUS_TUTORIAL_FLG, 1);
+                    game.TutorialPopup(false, 0);
+                    game.PlayGame();
+                    _idleFrames = 0;
+                }
+
+                break;
+            case "3_Result":
+                if (_idleFrames > 120)
+                {
+                    FinishedGame(game);
+                    if (!ClickButton("Btn_Continue") && !ClickButton("Btn_Retry"))
+                    {
+                        Reload();
+                    }
+
+                    _idleFrames = 0;
+                }
+
+                break;
+            case "1_Top":
+                if (_idleFrames > 60)
+                {
+                    if (!ClickButton("Btn_Start"))
+                    {
+                        Reload();
+                    }
+
+                    _idleFrames = 0;
+                }
+
+                break;
+            default:
+                if (_idleFrames > 60)
+                {
+                    Reload();
+                    _idleFrames = 0;
+                }
+
+                break;
+        }
+    }
+
+    private static void Reload()
+    {
+        GameSceneSingleton.Instance.setGameStatus(2);
+        SceneManager.LoadScene("Main");
+    }
+
+    private void FinishedGame(GameManager game)
+    {
+        Stats.GamesFinished++;
+        Stats.FinalScores.Add(_expectedScore);
+        _expectedScore = 0;
+        _ = game;
+    }
+
+    private void TryMove(GameManager game)
+    {
+        // Wait for the tray to come to rest so the press lands on the piece.
+        foreach (SceneObject piece in game._currentBlocks)
+        {
+            if (MathF.Abs(piece.Transform.Position.Y - GameManager.TrayY) > 0.3f || MathF.Abs(piece.Transform.Position.X) > 3.2f)
+            {
+                return;
+            }
+        }
+
+        if (_idleFrames < 6 || !FindBestMove(game, out SceneObject? chosen, out Vector3 pieceTarget, out int blocks, out int lines))
+        {
+            return;
+        }
+
+        _path.Clear();
+        Vector3 start = chosen!.Transform.Position;
+        Vector3 pointerEnd = pieceTarget - new Vector3(0, BlockController.Lift, 0);
+        for (int i = 0; i <= DragFrames; i++)
+        {
+            _path.Add(PointerDriver.WorldToScreen(Vector3.Lerp(start, pointerEnd, i / (float)DragFrames)));
+        }
+
+        _pathStep = 0;
+        _expectedScore = Math.Min(GameManager.ScoreCap, _expectedScore + blocks + (GameManager.PointsPerLine * lines));
+        Stats.Moves++;
+        Stats.BlocksPlaced += blocks;
+        Stats.LinesCleared += lines;
+    }
+
+    private void StepDrag()
+    {
+        if (_pathStep == 0)
+        {
+            PointerDriver.Down(_path[0]);
+        }
+        else if (_pathStep < _path.Count)
+        {
+            PointerDriver.Move(_path[_pathStep]);
+        }
+        else
+        {
+            PointerDriver.Up(_path[^1]);
+            _pathStep = -1;
+            _idleFrames = 0;
+            _pendingCheck = 2;
+            return;
+        }
+
+        _pathStep++;
+    }
+
+    /// <summary>The fitting placement that clears the most lines, then the lowest-right-most one.</summary>
+    private static bool FindBestMove(GameManager game, out SceneObject? piece, out Vector3 target, out int blocks, out int lines)
+    {
+        piece = null;
+        target = default;
+        blocks = 0;
+        lines = -1;
+        // A block being cleared still blocks a drop but no longer counts towards a line.
+        bool[,] filled = new bool[9, 9];
+        bool[,] solid = new bool[9, 9];
+        for (int r = 0; r < 9; r++)
+        {
+            for (int c = 0; c < 9; c++)
+            {
+                filled[r, c] = game.GridTransforms[r, c].ChildCount > 0;
+                solid[r, c] = !game.GridDestroyCheck(r, c);
+            }
+        }
+
+        foreach (SceneObject candidate in game._currentBlocks)
+        {
+            BlockController? controller = candidate.GetComponent<BlockController>();
+            if (controller == null)
+            {
+                continue;
+            }
+
+            Vector2[] shape = controller.SinglieBlocksPositions;
+            (Vector2 min, Vector2 max) = Scene.PieceShapes.Bounds(shape);
+            Vector2 centre = (min + max) / 2f;
+            for (int i = 0; i < 9; i++)
+            {
+                for (int j = 0; j < 9; j++)
+                {
+                    if (!Fits(filled, shape, i, j))
+                    {
+                        continue;
+                    }
+
+                    int cleared = LinesAfter(solid, shape, i, j);
+                    if (cleared > lines)
+                    {
+                        lines = cleared;
+                        piece = candidate;
+                        blocks = shape.Length;
+                        target = new Vector3(j - 4 + centre.X, 4 - i - centre.Y, 0);
+                    }
+                }
+            }
+        }
+
+        return piece != null;
+    }
+
+    private static bool Fits(bool[,] filled, Vector2[] shape, int i, int j)
+    {
+        foreach (Vector2 o in shape)
+        {
+            int r = i + (int)o.Y;
+            int c = j + (int)o.X;
+            if (r > 8 || c > 8 || filled[r, c])
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private static int LinesAfter(bool[,] solid, Vector2[] shape, int i, int j)
+    {
+        bool[,] board = (bool[,])solid.Clone();
+        foreach (Vector2 o in shape)
+        {
+            board[i + (int)o.Y, j + (int)o.X] = true;
+        }
+
+        int count = 0;
+        for (int r = 0; r < 9; r++)
+        {
+            bool full = true;
+            for (int c = 0; c < 9 && full; c++)
+            {
+                full = board[r, c];
+            }
+
+            count += full ? 1 : 0;
+        }
+
+        for (int c = 0; c < 9; c++)
+        {
+            bool full = true;
+            for (int r = 0; r < 9 && full; r++)
+            {
+                full = board[r, c];
+            }
+
+            count += full ? 1 : 0;
+        }
+
+        return count;
+    }
+}

@@ -1,0 +1,90 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Tessaloon.Core;
+using Tessaloon.Platform.Runtime;
+using Tessaloon.Platform.Scene;
+using Tessaloon.Platform.Storage;
+using Tessaloon.Screens;
+
+namespace Tessaloon.Automation;
+
+/// <summary>The game's state as JSON, for scripts, tests and reviewers.</summary>
+public static class StateDump
+{
+    public static JsonObject Capture(GameStats? stats = null)
+    {
+        var root = new JsonObject
+        {
+            ["frame"] = Time.FrameCount,
+            ["time"] = Math.Round(Time.TimeSinceStart, 3),
+            ["gameStatus"] = GameSceneSingleton.Instance.gameStatus,
+            ["bannerVisible"] = GameSceneSingleton.Instance.bannerVisible,
+        };
+        GameManager? game = SceneObject.FindWithTag("GameManager")?.GetComponent<GameManager>();
+        if (game != null)
+        {
+            root["panel"] = game.selectedMenu;
+            root["popupMode"] = game.popupMode;
+            root["currentScore"] = game.currentScore;
+            root["recordsScore"] = game.recordsScore;
+            root["playCount"] = game.playCount;
+            var tray = new JsonArray();
+            foreach (SceneObject piece in game._currentBlocks)
+            {
+                BlockController? c = piece.GetComponent<BlockController>();
+                tray.Add(new JsonObject
+                {
+                    ["type"] = c?.Type.ToString(),
+                    ["x"] = Math.Round(piece.Transform.Position.X, 3),
+                    ["y"] = Math.Round(piece.Transform.Position.Y, 3),
+                });
+            }
+
+            root["tray"] = tray;
+            var board = new JsonArray();
+            for (int r = 0; r < 9; r++)
+            {
+                var line = new char[9];
+                for (int c = 0; c < 9; c++)
+                {
+                    bool child = game.GridTransforms[r, c].ChildCount > 0;
+                    line[c] = !child ? '.' : game.GridDestroyCheck(r, c) ? '*' : '#';
+                }
+
+                board.Add(new string(line));
+            }
+
+            root["board"] = board;
+        }
+
+        GameState state = GameState.GetInstance();
+        root["saved"] = new JsonObject
+        {
+            ["gameIsFinish"] = state.gameIsFinish,
+            ["currentPoints"] = state.currentPoints,
+            ["recordPoints"] = state.recordPoints,
+            ["records"] = state.blockStates.Length,
+        };
+        if (stats != null)
+        {
+            root["stats"] = new JsonObject
+            {
+                ["gamesFinished"] = stats.GamesFinished,
+                ["moves"] = stats.Moves,
+                ["blocksPlaced"] = stats.BlocksPlaced,
+                ["linesCleared"] = stats.LinesCleared,
+                ["scoreMismatches"] = stats.ScoreMismatches,
+                ["finalScores"] = new JsonArray(stats.FinalScores.Select(static s => (JsonNode)s).ToArray()),
+            };
+        }
+
+        root["dataDir"] = AppFolders.DataPath;
+        return root;
+    }
+
+    public static void Write(string path, GameStats? stats = null)
+    {
+        string text = Capture(stats).ToJsonString(new JsonSerializerOptions { WriteIndented = true });
+        AtomicFile.WriteAllText(path, text);
+    }
+}

@@ -1,0 +1,170 @@
+using System.Globalization;
+
+namespace Tessaloon;
+
+/// <summary>The command line, parsed before anything touches the data folder.</summary>
+public sealed record CommandLineOptions
+{
+    public const string Usage = """
+        Usage: Tessaloon [options]
+
+          --data-dir DIR       keep the save file, settings and logs under DIR
+          --seed N             seed the random source (integer)
+          --verbose            keep the development log on (stderr and DIR/tessaloon.log)
+          --window WxH         window size in pixels at start (default 540x960)
+          --fullscreen         start full screen
+          --headless           run without a window (fixed 1/60 s steps)
+          --frames N           run N frames, then exit
+          --screenshot FILE    write a PNG of the last frame to FILE (needs the window)
+          --script FILE        run an automation script (JSON lines of steps)
+          --dump-state FILE    write the game state as JSON to FILE at exit
+          --autoplay           let a bot play through the real pointer path
+          --server URL         game server for the remote switches (development)
+          --help               show this text
+        """;
+
+    public string? DataDir { get; init; }
+
+    public int? Seed { get; init; }
+
+    public bool Verbose { get; init; }
+
+    public int WindowWidth { get; init; } = 540;
+
+    public int WindowHeight { get; init; } = 960;
+
+    public bool Fullscreen { get; init; }
+
+    public bool Headless { get; init; }
+
+    public int? Frames { get; init; }
+
+    public string? Screenshot { get; init; }
+
+    public string? Script { get; init; }
+
+    public string? DumpState { get; init; }
+
+    public bool Autoplay { get; init; }
+
+    public string? Server { get; init; }
+
+    public bool Help { get; init; }
+
+    /// <summary>Parses the arguments; on failure <paramref name="error"/> says what was wrong.</summary>
+    public static CommandLineOptions? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        error = null;
+        var o = new CommandLineOptions();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string a = args[i];
+            string? Value()
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                {
+                    return null;
+                }
+
+                return args[++i];
+            }
+
+            switch (a)
+            {
+                case "--help":
+                case "-h":
+                    o = o with { Help = true };
+                    break;
+                case "--verbose":
+                    o = o with { Verbose = true };
+                    break;
+                case "--fullscreen":
+                    o = o with { Fullscreen = true };
+                    break;
+                case "--headless":
+                    o = o with { Headless = true };
+                    break;
+                case "--autoplay":
+                    o = o with { Autoplay = true };
+                    break;
+                case "--data-dir":
+                    string? dir = Value();
+                    if (string.IsNullOrWhiteSpace(dir))
+                    {
+                        error = "--data-dir needs a folder";
+                        return null;
+                    }
+
+                    o = o with { DataDir = dir };
+                    break;
+                case "--seed":
+                    if (!int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int seed))
+                    {
+                        error = "--seed needs an integer";
+                        return null;
+                    }
+
+                    o = o with { Seed = seed };
+                    break;
+                case "--frames":
+                    if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out int frames) || frames < 1)
+                    {
+                        error = "--frames needs a whole number of at least 1";
+                        return null;
+                    }
+
+                    o = o with { Frames = frames };
+                    break;
+                case "--window":
+                    if (!TryParseSize(Value(), out int w, out int h))
+                    {
+                        error = "--window needs a size like 540x960 (each side 100 to 10000)";
+                        return null;
+                    }
+
+                    o = o with { WindowWidth = w, WindowHeight = h };
+                    break;
+                case "--screenshot":
+                case "--script":
+                case "--dump-state":
+                case "--server":
+                    string? file = Value();
+                    if (string.IsNullOrWhiteSpace(file))
+                    {
+                        error = $"{a} needs a value";
+                        return null;
+                    }
+
+                    o = a switch
+                    {
+                        "--screenshot" => o with { Screenshot = file },
+                        "--script" => o with { Script = file },
+                        "--dump-state" => o with { DumpState = file },
+                        _ => o with { Server = file },
+                    };
+                    break;
+                default:
+                    error = $"unknown option '{a}'";
+                    return null;
+            }
+        }
+
+        return o;
+    }
+
+    private static bool TryParseSize(string? text, out int width, out int height)
+    {
+        width = 0;
+        height = 0;
+        if (text == null)
+        {
+            return false;
+        }
+
+        string[] parts = text.Split('x', 'X');
+        return parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height)
+            && width is >= 100 and <= 10000 && height is >= 100 and <= 10000;
+    }
+}

@@ -1,0 +1,62 @@
+using Tessaloon.Platform.Rendering;
+using Tessaloon.Platform.Scene;
+
+namespace Tessaloon.Core;
+
+public partial class GameManager
+{
+    /// <summary>A fresh tray, the 9 × 9 cell array from the board's children, and the camera fit.</summary>
+    public void LogicStart()
+    {
+        _currentBlocks = new List<SceneObject>();
+        _gridTransforms = new Transform[gridSize, gridSize];
+        if (_gridObj != null)
+        {
+            for (int row = 0; row < gridSize; row++)
+            {
+                for (int column = 0; column < gridSize; column++)
+                {
+                    _gridTransforms[row, column] = _gridObj.Transform.GetChild((gridSize * row) + column);
+                }
+            }
+        }
+
+        FitCamera();
+    }
+
+    /// <summary>Keeps the world's visible width on every screen; taller screens see more above and below.</summary>
+    internal void FitCamera()
+    {
+        if (_camera == null)
+        {
+            return;
+        }
+
+        float w = _defaultResolution.X;
+        float h = _defaultResolution.Y;
+        float screenW = _camera.PixelWidth;
+        float screenH = _camera.PixelHeight;
+        _camera.OrthographicSize = _camera.OrthographicSize * (w / h) / (screenW / screenH);
+    }
+
+    /// <summary>True when the cell counts as empty for lines and the end check: no block, or one being cleared.</summary>
+    public bool GridDestroyCheck(int row, int column)
+    {
+        Transform cell = _gridTransforms[row, column];
+        if (cell.ChildCount == 0)
+        {
+            return true;
+        }
+
+        SingleBlockController? block = cell.SceneObject.GetComponentInChildren<SingleBlockController>();
+        return block != null && block.IsDestroy;
+    }
+
+    /// <summary>World point to cell with ties to even; false when the point is off the board.</summary>
+    public static bool TryWorldToCell(float x, float y, out int row, out int column)
+    {
+        row = 4 - (int)MathF.Round(y, MidpointRounding.ToEven);
+        column = (int)MathF.Round(x, MidpointRounding.ToEven) + 4;
+        return MathF.Abs(x) < 4.5f && MathF.Abs(y) < 4.5f;
+    }
+}

@@ -1,0 +1,23 @@
+namespace Tessaloon;
+
+internal static class Program
+{
+    private static int Main(string[] args)
+    {
+        CommandLineOptions? options = CommandLineOptions.Parse(args, out string? error);
+        if (options == null)
+        {
+            Console.Error.WriteLine($"Tessaloon: {error}");
+            Console.Error.WriteLine("Try --help.");
+            return 2;
+        }
+
+        if (options.Help)
+        {
+            Console.WriteLine(CommandLineOptions.Usage);
+            return 0;
+        }
+
+        return GameHost.Run(options);
+    }
+}

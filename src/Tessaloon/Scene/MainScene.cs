@@ -1,0 +1,112 @@
+using System.Numerics;
+using Tessaloon.Core;
+using Tessaloon.Platform.Rendering;
+using Tessaloon.Platform.Scene;
+
+namespace Tessaloon.Scene;
+
+/// <summary>Builds the scene "Main": cameras, the board, the stage, the UI root and the driver.</summary>
+public static class MainScene
+{
+    public const string Name = "Main";
+
+    public static void Register() => SceneManager.Register(Name, Build);
+
+    public static void Build()
+    {
+        SceneObject camera3D = BuildSkyCamera();
+        Camera mainCamera = BuildMainCamera();
+        SceneObject stage = new("MainStage");
+        SceneObject board = BuildBoard(stage.Transform);
+        SceneObject uiCamera = BuildUiRoot();
+
+        var driverObject = new SceneObject("GameManager") { Tag = "GameManager" };
+        GameManager driver = driverObject.AddComponent<GameManager>();
+        driver._camera = mainCamera;
+        driver._defaultResolution = SceneLayout.DesignResolution;
+        driver._gridObj = board;
+        driver.mainStageObj = stage;
+        driver.debugMode = true;
+        driver._blocks = PieceTemplates.BuildPieces();
+        driver._singleBlock = PieceTemplates.BuildSingleBlock();
+        driver._colors = PieceTemplates.Palette;
+        _ = camera3D;
+        _ = uiCamera;
+    }
+
+    private static SceneObject BuildSkyCamera()
+    {
+        var o = new SceneObject("Main Camera2");
+        o.Transform.Position = new Vector3(0, 0, -10);
+        Camera c = o.AddComponent<Camera>();
+        c.Depth = -10;
+        c.BackgroundColor = SceneLayout.SkyTop;
+        c.CullingMask = 1 << SceneLayout.BackdropLayer;
+        return o;
+    }
+
+    private static Camera BuildMainCamera()
+    {
+        var o = new SceneObject("Main Camera") { Tag = "MainCamera" };
+        o.Transform.Position = SceneLayout.MainCameraPosition;
+        Camera c = o.AddComponent<Camera>();
+        c.OrthographicSize = SceneLayout.OrthographicSize;
+        c.ClearFlags = CameraClearFlags.DepthOnly;
+        c.CullingMask = 1 << SceneLayout.WorldLayer;
+        return c;
+    }
+
+    /// <summary>The board: a frame and 81 cells, child k being cell [k div 9, k mod 9] at (column − 4, 4 − row).</summary>
+    private static SceneObject BuildBoard(Transform stage)
+    {
+        var frame = new SceneObject("BoardFrame");
+        frame.Transform.SetParent(stage, false);
+        SpriteRenderer frameRenderer = frame.AddComponent<SpriteRenderer>();
+        frameRenderer.Sprite = SpriteLibrary.Get("Images/Board/board", 64f);
+        frameRenderer.DrawMode = SpriteDrawMode.Sliced;
+        frameRenderer.Size = new Vector2(9f + (2 * SceneLayout.BoardMargin), 9f + (2 * SceneLayout.BoardMargin));
+        frameRenderer.Color = frameRenderer.Sprite == SpriteLibrary.White ? SceneLayout.BoardColor : Color.White;
+        frameRenderer.SortingOrder = -10;
+
+        var board = new SceneObject("Board");
+        board.Transform.SetParent(stage, false);
+        Sprite cellSprite = SpriteLibrary.Get("Images/Board/cell", 64f);
+        for (int k = 0; k < GameManager.gridSize * GameManager.gridSize; k++)
+        {
+            int row = k / GameManager.gridSize;
+            int column = k % GameManager.gridSize;
+            var cell = new SceneObject($"Cell_{row}_{column}");
+            cell.Transform.SetParent(board.Transform, false);
+            cell.Transform.LocalPosition = new Vector3(column - 4, 4 - row, 0);
+            cell.Transform.LocalScale = new Vector3(SceneLayout.CellScale, SceneLayout.CellScale, 1f);
+            // The cell draws itself: its only children may be blocks, since a child means "occupied".
+            SpriteRenderer r = cell.AddComponent<SpriteRenderer>();
+            r.Sprite = cellSprite;
+            r.Size = new Vector2(SceneLayout.CellFill / SceneLayout.CellScale, SceneLayout.CellFill / SceneLayout.CellScale);
+            r.Color = cellSprite == SpriteLibrary.White ? SceneLayout.CellColor : Color.White;
+            r.SortingOrder = -5;
+        }
+
+        board.SetActive(false);
+        return board;
+    }
+
+    private static SceneObject BuildUiRoot()
+    {
+        var root = new SceneObject("UI Root") { Layer = SceneLayout.UiLayer };
+        var camera = new SceneObject("Camera") { Layer = SceneLayout.UiLayer };
+        camera.Transform.SetParent(root.Transform, false);
+        foreach (string panel in new[] { "0_Common", "1_Top", "2_Play", "3_Result", "Popup_Switch", "Tutorial", "Popup_Alert" })
+        {
+            var p = new SceneObject(panel) { Layer = SceneLayout.UiLayer };
+            p.Transform.SetParent(camera.Transform, false);
+        }
+
+        var debugMenus = new SceneObject("DebugMenus") { Layer = SceneLayout.UiLayer };
+        debugMenus.Transform.SetParent(camera.Transform.Find("2_Play")!, false);
+        var sandbox = new SceneObject("Label_SandBoxMes") { Layer = SceneLayout.UiLayer };
+        sandbox.Transform.SetParent(debugMenus.Transform, false);
+        debugMenus.SetActive(false);
+        return camera;
+    }
+}

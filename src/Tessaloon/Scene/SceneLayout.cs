@@ -1,0 +1,43 @@
+using System.Numerics;
+using Tessaloon.Platform.Rendering;
+
+namespace Tessaloon.Scene;
+
+/// <summary>The scene values that are ours to choose: sizes, layers, colours.</summary>
+public static class SceneLayout
+{
+    /// <summary>Design resolution of the screens (portrait phone).</summary>
+    public static readonly Vector2 DesignResolution = new(720, 1280);
+
+    /// <summary>Half the visible world height at the design aspect: 11.25 units across, the board is 9.</summary>
+    public const float OrthographicSize = 10f;
+
+    /// <summary>Where the main camera looks: a little below the board's centre so the tray fits.</summary>
+    public static readonly Vector3 MainCameraPosition = new(0f, -0.6f, -10f);
+
+    public const int WorldLayer = 0;
+    public const int UiLayer = 5;
+    public const int BackdropLayer = 8;
+
+    /// <summary>World size of a block sprite at scale 1: held blocks (0.8 × 1.1) show at about 0.84 of a cell.</summary>
+    public const float BlockSize = 0.95f;
+
+    /// <summary>The block sprites are 128 px wide.</summary>
+    public const float BlockSpritePixelsPerUnit = 128f / BlockSize;
+
+    /// <summary>Cells are scaled so a snapped block (local scale 1.3) fills about 92 % of the cell.</summary>
+    public const float CellScale = 0.92f / (BlockSize * 1.3f);
+
+    /// <summary>Template blocks sit in the tray at this scale, small enough that pieces never touch.</summary>
+    public const float TrayBlockScale = 0.85f;
+
+    public const float CellFill = 0.96f;
+
+    /// <summary>The board's frame reaches this far beyond the 9 × 9 cells.</summary>
+    public const float BoardMargin = 0.3f;
+
+    public static readonly Color BoardColor = Color.FromHex("#5B3A29");
+    public static readonly Color CellColor = Color.FromHex("#F6E7CF");
+    public static readonly Color SkyTop = Color.FromHex("#F9D9C2");
+    public static readonly Color SkyBottom = Color.FromHex("#E7B7A0");
+}

@@ -1,0 +1,80 @@
+using System.Numerics;
+using Tessaloon.Core;
+using Tessaloon.Platform.Runtime;
+using Tessaloon.Platform.Scene;
+
+namespace Tessaloon.Tests.Core;
+
+/// <summary>Sets up boards and trays for the game-core tests.</summary>
+internal static class BoardBuilder
+{
+    /// <summary>Starts play on a fresh game (status 2) with the tray dealt and at rest.</summary>
+    public static GameManager StartPlay(GameFixture f)
+    {
+        f.Load();
+        Tessaloon.Screens.GameSceneSingleton.Instance.setGameStatus(2);
+        GameManager game = f.Load();
+        f.Seconds(0.6f);
+        return game;
+    }
+
+    public static SingleBlockController PlaceBlock(GameManager game, int row, int column, int spriteType = 3)
+    {
+        SceneObject o = game._singleBlock!.Instantiate(new Vector3(column - 4, 4 - row, 0), Quaternion.Identity);
+        SingleBlockController block = o.GetComponent<SingleBlockController>()!;
+        block.spriteType = spriteType;
+        block.SetColorAndType(Platform.Rendering.Color.White, spriteType);
+        block.SetNewPosition(game.GridTransforms);
+        return block;
+    }
+
+    /// <summary>Fills every cell listed in the rows of a picture: '#' a block, '.' empty.</summary>
+    public static void Fill(GameManager game, params string[] rows)
+    {
+        for (int r = 0; r < rows.Length; r++)
+        {
+            for (int c = 0; c < rows[r].Length; c++)
+            {
+                if (rows[r][c] == '#')
+                {
+                    PlaceBlock(game, r, c);
+                }
+            }
+        }
+    }
+
+    /// <summary>Replaces the tray with pieces of the given shapes, at rest in their slots and started.</summary>
+    public static List<BlockController> SetTray(GameFixture f, GameManager game, params BlockType[] types)
+    {
+        foreach (SceneObject old in game._currentBlocks)
+        {
+            World.DestroyNow(old);
+        }
+
+        game._currentBlocks.Clear();
+        var controllers = new List<BlockController>();
+        for (int p = 0; p < types.Length; p++)
+        {
+            SceneObject piece = game._blocks[(int)types[p]].Instantiate(new Vector3(-3 + (3 * p), -6, 0), Quaternion.Identity);
+            BlockController c = piece.GetComponent<BlockController>()!;
+            c.Type = types[p];
+            game._currentBlocks.Add(piece);
+            controllers.Add(c);
+        }
+
+        f.Frames(1);
+        return controllers;
+    }
+
+    /// <summary>Holds a piece, puts it so its first block is at the given world point, and releases it there.</summary>
+    public static bool DropAt(GameFixture f, BlockController piece, float x, float y)
+    {
+        piece.OnPointerDown();
+        Vector3 firstBlock = piece.Transform.GetChild(0).Position - piece.Transform.Position;
+        piece.Transform.Position = new Vector3(x, y, 0) - firstBlock;
+        bool good = piece.PositionIsGood();
+        piece.Release();
+        f.Frames(1);
+        return good;
+    }
+}

@@ -1,0 +1,39 @@
+using AssetGen.Imaging;
+
+namespace AssetGen.Art;
+
+/// <summary>The cocoa board behind the grid and the cream cell tile; both nine-slice cleanly.</summary>
+internal static class BoardPainter
+{
+    private static readonly Rgba Cocoa = Rgba.FromHex(0x6E4128);
+    private static readonly Rgba Cream = Rgba.FromHex(0xFBF0DC);
+
+    /// <summary>256 x 256 with 40 px corners; everything inside the corners is uniform across the stretch.</summary>
+    public static RgbaImage Board() => RgbaImage.Render(256, 256, p =>
+    {
+        double shape(Vec2 q) => Sdf.RoundBox(q - new Vec2(128, 128), new Vec2(128, 128), 40);
+        Rgba body = Puffy.Paint(shape, p, Cocoa, 9, 5, ambient: 0.5, gloss: 0.25, shininess: 24);
+
+        // A recessed tray inside the rim, where the cells sit.
+        double inner = Sdf.RoundBox(p - new Vec2(128, 128), new Vec2(116, 116), 28);
+        double groove = MathUtil.SmoothStep(3, -1, inner) * MathUtil.SmoothStep(-6, 0, inner);
+        return body.A <= 0 ? body : Rgba.Lerp(body, body.Scale(0.78), groove * 0.6).WithAlpha(body.A);
+    });
+
+    /// <summary>64 x 64 cream tile pressed slightly into the board, 2 px gap on every side.</summary>
+    public static RgbaImage Cell() => RgbaImage.Render(64, 64, p =>
+    {
+        double shape(Vec2 q) => Sdf.RoundBox(q - new Vec2(32, 32), new Vec2(30, 30), 10);
+        double d = shape(p);
+        double coverage = MathUtil.Coverage(d, 1.0);
+        if (coverage <= 0)
+        {
+            return Rgba.Transparent;
+        }
+
+        // Negative relief: the top edge falls in shadow, the bottom edge catches the light.
+        var normal = Lighting.Normal(q => -Puffy.Height(shape(q), 6, 2.5), p);
+        double light = Lighting.Diffuse(normal, 0.55);
+        return Lighting.Shade(Cream, light, 0).WithAlpha(coverage);
+    });
+}
