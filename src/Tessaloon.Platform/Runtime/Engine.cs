@@ -25,6 +25,23 @@ public static class Engine
     /// <summary>Raised once before the program ends normally (settings are flushed after it).</summary>
     public static event Action? Quitting;
 
+    /// <summary>Raised with true when the app goes to the background (window minimised or unfocused), false when it comes back.</summary>
+    public static event Action<bool>? PauseChanged;
+
+    public static bool IsPaused { get; private set; }
+
+    /// <summary>Backends report focus changes here.</summary>
+    public static void SetPaused(bool paused)
+    {
+        if (paused == IsPaused)
+        {
+            return;
+        }
+
+        IsPaused = paused;
+        PauseChanged?.Invoke(paused);
+    }
+
     /// <summary>Raised by <see cref="Reset"/> so engine modules drop their state (tests).</summary>
     public static event Action? Resetting;
 
@@ -117,6 +134,8 @@ public static class Engine
         Log.Reset();
         SettingsStore.Unload();
         Quitting = null;
+        PauseChanged = null;
+        IsPaused = false;
         QuitRequested = false;
         Backend = backend;
     }

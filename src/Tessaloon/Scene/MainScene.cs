@@ -2,6 +2,7 @@ using System.Numerics;
 using Tessaloon.Core;
 using Tessaloon.Platform.Rendering;
 using Tessaloon.Platform.Scene;
+using Tessaloon.Platform.UI;
 
 namespace Tessaloon.Scene;
 
@@ -30,8 +31,9 @@ public static class MainScene
         driver._blocks = PieceTemplates.BuildPieces();
         driver._singleBlock = PieceTemplates.BuildSingleBlock();
         driver._colors = PieceTemplates.Palette;
-        _ = camera3D;
-        _ = uiCamera;
+        Backdrop.Build(camera3D);
+        UiScene.Build(uiCamera, driverObject);
+        EffectTemplates.Register();
     }
 
     private static SceneObject BuildSkyCamera()
@@ -91,22 +93,14 @@ public static class MainScene
         return board;
     }
 
+    /// <summary>"UI Root" scales the 720 × 1280 design to the screen; its child "Camera" draws the UI after the world.</summary>
     private static SceneObject BuildUiRoot()
     {
         var root = new SceneObject("UI Root") { Layer = SceneLayout.UiLayer };
+        root.AddComponent<UIRoot>();
         var camera = new SceneObject("Camera") { Layer = SceneLayout.UiLayer };
         camera.Transform.SetParent(root.Transform, false);
-        foreach (string panel in new[] { "0_Common", "1_Top", "2_Play", "3_Result", "Popup_Switch", "Tutorial", "Popup_Alert" })
-        {
-            var p = new SceneObject(panel) { Layer = SceneLayout.UiLayer };
-            p.Transform.SetParent(camera.Transform, false);
-        }
-
-        var debugMenus = new SceneObject("DebugMenus") { Layer = SceneLayout.UiLayer };
-        debugMenus.Transform.SetParent(camera.Transform.Find("2_Play")!, false);
-        var sandbox = new SceneObject("Label_SandBoxMes") { Layer = SceneLayout.UiLayer };
-        sandbox.Transform.SetParent(debugMenus.Transform, false);
-        debugMenus.SetActive(false);
+        camera.AddComponent<UICamera>();
         return camera;
     }
 }

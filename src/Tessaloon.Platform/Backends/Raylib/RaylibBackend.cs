@@ -62,6 +62,8 @@ public sealed class RaylibBackend : IBackend
             CloseRequested = true;
         }
 
+        Engine.SetPaused(RL.IsWindowMinimized() || !RL.IsWindowFocused());
+
         double now = _clock.Elapsed.TotalSeconds;
         float delta = (float)(now - _lastFrame);
         _lastFrame = now;
