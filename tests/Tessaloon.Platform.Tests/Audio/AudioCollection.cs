@@ -1,0 +1,8 @@
+namespace Tessaloon.Platform.Tests.Audio;
+
+/// <summary>Sources live in the one static world: these tests run alone.</summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class AudioCollection
+{
+    public const string Name = "Audio";
+}
