@@ -1,5 +1,6 @@
 using Tessaloon.Core;
 using Tessaloon.Platform.Storage;
+using Tessaloon.Platform.UI;
 
 namespace Tessaloon;
 
@@ -10,6 +11,8 @@ public static class GameSetup
     {
         Resources.DefaultPixelsPerUnit = 100f;
         _ = options;
-        _ = GameHooks.DeviceLanguage();
+        GameHooks.SetLanguageHook = static language => Localization.Language = language;
+        GameHooks.DeviceLanguageHook = SystemLanguage.Detect;
+        Automation.UiClicker.Install();
     }
 }

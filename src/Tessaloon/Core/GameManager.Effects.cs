@@ -71,6 +71,9 @@ public partial class GameManager
             if (trophyObj != null)
             {
                 burst.Transform.SetParent(trophyObj.Transform, true);
+                // The trophy lives in the UI, which counts in design pixels: keep the burst's size on screen.
+                burst.Transform.LocalScale = Vector3.One * Scene.SceneLayout.UiUnitsPerWorldUnit();
+                Scene.SceneLayout.SetLayerRecursively(burst, Scene.SceneLayout.UiLayer);
             }
 
             burst.Transform.LocalPosition = Vector3.Zero;

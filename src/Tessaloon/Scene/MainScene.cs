@@ -100,7 +100,8 @@ public static class MainScene
         root.AddComponent<UIRoot>();
         var camera = new SceneObject("Camera") { Layer = SceneLayout.UiLayer };
         camera.Transform.SetParent(root.Transform, false);
-        camera.AddComponent<UICamera>();
+        // UI-layer sprites (the star burst at the trophy) are drawn by the UI camera, in UI units.
+        camera.AddComponent<UICamera>().CullingMask = 1 << SceneLayout.UiLayer;
         return camera;
     }
 }

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Tessaloon.Platform.Rendering;
+using Tessaloon.Platform.Scene;
+using Tessaloon.Platform.UI;
 
 namespace Tessaloon.Scene;
 
@@ -35,6 +37,29 @@ public static class SceneLayout
 
     /// <summary>The board's frame reaches this far beyond the 9 × 9 cells.</summary>
     public const float BoardMargin = 0.3f;
+
+    /// <summary>How many UI design units one world unit of the main camera covers on screen.</summary>
+    public static float UiUnitsPerWorldUnit()
+    {
+        Camera? main = Camera.Main;
+        UIRoot? root = UIRoot.Roots.Count > 0 ? UIRoot.Roots[0] : null;
+        if (main == null || root == null)
+        {
+            return 1f;
+        }
+
+        float worldUnitPixels = main.PixelHeight / (2f * main.OrthographicSize);
+        return worldUnitPixels / root.PixelScale;
+    }
+
+    public static void SetLayerRecursively(SceneObject o, int layer)
+    {
+        o.Layer = layer;
+        foreach (Transform child in o.Transform.Children)
+        {
+            SetLayerRecursively(child.SceneObject, layer);
+        }
+    }
 
     public static readonly Color BoardColor = Color.FromHex("#5B3A29");
     public static readonly Color CellColor = Color.FromHex("#F6E7CF");
