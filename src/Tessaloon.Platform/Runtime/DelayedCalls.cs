@@ -40,9 +40,16 @@ internal static class DelayedCalls
             }
 
             Pending[i] = e with { Done = true };
-            if (!MethodCache.Call(e.Owner, e.Method))
+            try
             {
-                Log.Warning($"delayed call: {e.Owner.GetType().Name} has no method '{e.Method}'");
+                if (!MethodCache.Call(e.Owner, e.Method))
+                {
+                    Log.Warning($"delayed call: {e.Owner.GetType().Name} has no method '{e.Method}'");
+                }
+            }
+            catch (Exception ex) when (!Engine.RethrowErrors)
+            {
+                Log.Error($"delayed call {e.Method} of {e.Owner.GetType().Name} on '{e.Owner.Name}' failed: {ex}");
             }
         }
 

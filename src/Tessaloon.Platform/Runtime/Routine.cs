@@ -49,8 +49,13 @@ public sealed class Routine
             }
             catch (Exception e)
             {
-                Log.Error($"routine of {Owner.GetType().Name} on '{Owner.Name}' failed: {e}");
                 IsDone = true;
+                if (Engine.RethrowErrors)
+                {
+                    throw;
+                }
+
+                Log.Error($"routine of {Owner.GetType().Name} on '{Owner.Name}' failed: {e}");
                 return;
             }
 

@@ -71,6 +71,34 @@ internal static class Routines
             }
         }
 
+        if (!endOfFrame)
+        {
+            ResumeWaitersOfFinished(count);
+        }
+
         Running.RemoveAll(static r => r.IsDone);
+    }
+
+    /// <summary>
+    /// A routine checked before the one it waits for finished later in the same pass; resume it now,
+    /// as if it came after it, instead of a frame late.
+    /// </summary>
+    private static void ResumeWaitersOfFinished(int count)
+    {
+        bool resumed = true;
+        while (resumed)
+        {
+            resumed = false;
+            for (int i = 0; i < count; i++)
+            {
+                Routine r = Running[i];
+                if (!r.IsDone && r.Wait == Routine.WaitKind.Routine && r.YieldFrame < Time.FrameCount && r.Awaited!.IsDone
+                    && !r.Owner.IsDestroyed && r.Owner.SceneObject.ActiveInHierarchy)
+                {
+                    r.Step();
+                    resumed = true;
+                }
+            }
+        }
     }
 }

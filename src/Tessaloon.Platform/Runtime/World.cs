@@ -204,7 +204,14 @@ public static class World
             Component c = AllComponents[i];
             if (!c.IsStarted && c.IsAwake && c.IsActiveAndEnabled)
             {
-                c.RunStart();
+                try
+                {
+                    c.RunStart();
+                }
+                catch (Exception e) when (!Engine.RethrowErrors)
+                {
+                    Log.Error($"Start of {c.GetType().Name} on '{c.Name}' failed: {e}");
+                }
             }
         }
     }
@@ -237,7 +244,14 @@ public static class World
             Component c = AllComponents[i];
             if (c.IsStarted && c.IsActiveAndEnabled)
             {
-                c.RunLateUpdate();
+                try
+                {
+                    c.RunLateUpdate();
+                }
+                catch (Exception e) when (!Engine.RethrowErrors)
+                {
+                    Log.Error($"LateUpdate of {c.GetType().Name} on '{c.Name}' failed: {e}");
+                }
             }
         }
     }
@@ -390,7 +404,14 @@ public static class World
         c.IsDestroyed = true;
         if (c.IsAwake)
         {
-            c.RunOnDestroy();
+            try
+            {
+                c.RunOnDestroy();
+            }
+            catch (Exception e) when (!Engine.RethrowErrors)
+            {
+                Log.Error($"OnDestroy of {c.GetType().Name} failed: {e}");
+            }
         }
 
         c.SceneObject.RemoveComponent(c);

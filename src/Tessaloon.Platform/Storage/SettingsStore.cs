@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Tessaloon.Platform.Runtime;
@@ -81,7 +82,7 @@ public static class SettingsStore
             root[key] = e.Kind switch
             {
                 Kind.Int => new JsonObject { ["int"] = e.Int },
-                Kind.Float => new JsonObject { ["float"] = e.Float },
+                Kind.Float => new JsonObject { ["float"] = FloatNode(e.Float) },
                 _ => new JsonObject { ["string"] = e.String },
             };
         }
@@ -167,7 +168,10 @@ public static class SettingsStore
 
         if (o["float"] is JsonValue f)
         {
-            return new Entry(Kind.Float, 0, f.GetValue<float>(), null);
+            float number = f.GetValueKind() == JsonValueKind.String
+                ? float.Parse(f.GetValue<string>(), NumberStyles.Float, CultureInfo.InvariantCulture)
+                : f.GetValue<float>();
+            return new Entry(Kind.Float, 0, number, null);
         }
 
         if (o["string"] is JsonValue s)
@@ -177,6 +181,10 @@ public static class SettingsStore
 
         throw new FormatException("an entry has an unknown type");
     }
+
+    /// <summary>JSON has no NaN or infinity; those go as "NaN", "Infinity", "-Infinity" so a flush never fails.</summary>
+    private static JsonNode FloatNode(float value) =>
+        float.IsFinite(value) ? JsonValue.Create(value) : JsonValue.Create(value.ToString(CultureInfo.InvariantCulture))!;
 
     private enum Kind
     {
