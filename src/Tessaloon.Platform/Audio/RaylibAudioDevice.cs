@@ -34,6 +34,7 @@ internal sealed class RaylibAudioDevice : IAudioDevice
         try
         {
             RL.SetTraceLogLevel(Log.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
+            AlsaQuiet.Apply();
             RL.InitAudioDevice();
             // A failed init has already cleaned up after itself.
             if (!RL.IsAudioDeviceReady())
