@@ -1,15 +1,28 @@
 using Raylib_cs;
 using Tessaloon.Platform.Rendering;
+using Tessaloon.Platform.Runtime;
+using Tessaloon.Platform.UI;
 
 namespace Tessaloon.Platform.Backends.Raylib;
 
-/// <summary>Rasterises <see cref="FontAsset"/>s into raylib fonts on first use.</summary>
+/// <summary>
+/// Rasterises <see cref="FontAsset"/>s into raylib fonts on first use. Atlases are packed with the
+/// skyline packer: the row packer silently drops glyphs once its first size estimate is too small,
+/// which a few hundred Japanese characters reach easily.
+/// </summary>
 internal static class RaylibFonts
 {
+    /// <summary>Pixels kept free around every glyph so bilinear sampling does not bleed into neighbours.</summary>
+    public const int GlyphPadding = 4;
+
+    private const int SkylinePacking = 1;
+
     private static readonly List<FontAsset> Loaded = new();
+    private static readonly HashSet<FontAsset> Borrowed = new();
 
     public static Font Get(FontAsset? asset)
     {
+        ReleaseRetired();
         if (asset == null)
         {
             return Raylib_cs.Raylib.GetFontDefault();
@@ -20,26 +33,125 @@ internal static class RaylibFonts
             return f;
         }
 
-        int[] codepoints = asset.Characters.EnumerateRunes().Select(static r => r.Value).Distinct().ToArray();
-        Font font = Raylib_cs.Raylib.LoadFontEx(asset.Path, asset.BaseSize, codepoints, codepoints.Length);
-        Raylib_cs.Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        Font font;
+        if (TryBuild(asset.Path, asset.BaseSize, Codepoints(asset.Characters), out font, out Image atlas))
+        {
+            font.Texture = Raylib_cs.Raylib.LoadTextureFromImage(atlas);
+            Raylib_cs.Raylib.UnloadImage(atlas);
+            Raylib_cs.Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        }
+        else
+        {
+            Log.Warning($"could not load font {asset.Path}; using the built-in font");
+            font = Raylib_cs.Raylib.GetFontDefault();
+            Borrowed.Add(asset);
+        }
+
         asset.NativeHandle = font;
         Loaded.Add(asset);
         return font;
     }
 
+    /// <summary>
+    /// Builds glyphs and atlas on the CPU (no window needed). On success <paramref name="font"/> holds
+    /// the glyphs and rects but no texture yet; the caller uploads <paramref name="atlas"/> or frees both.
+    /// </summary>
+    internal static unsafe bool TryBuild(string path, int baseSize, int[] codepoints, out Font font, out Image atlas)
+    {
+        font = default;
+        atlas = default;
+        if (codepoints.Length == 0 || !File.Exists(path))
+        {
+            return false;
+        }
+
+        byte[] data;
+        try
+        {
+            data = File.ReadAllBytes(path);
+        }
+        catch (IOException)
+        {
+            return false;
+        }
+
+        GlyphInfo* glyphs;
+        fixed (byte* d = data)
+        fixed (int* cps = codepoints)
+        {
+            glyphs = Raylib_cs.Raylib.LoadFontData(d, data.Length, baseSize, cps, codepoints.Length, FontType.Default);
+        }
+
+        if (glyphs == null)
+        {
+            return false;
+        }
+
+        Rectangle* recs = null;
+        atlas = Raylib_cs.Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, baseSize, GlyphPadding, SkylinePacking);
+        if (atlas.Data == null || recs == null)
+        {
+            Raylib_cs.Raylib.UnloadFontData(glyphs, codepoints.Length);
+            return false;
+        }
+
+        font = new Font
+        {
+            BaseSize = baseSize,
+            GlyphCount = codepoints.Length,
+            GlyphPadding = GlyphPadding,
+            Glyphs = glyphs,
+            Recs = recs,
+        };
+        return true;
+    }
+
+    /// <summary>Frees what <see cref="TryBuild"/> made when it is not uploaded (tests).</summary>
+    internal static unsafe void FreeCpu(Font font, Image atlas)
+    {
+        Raylib_cs.Raylib.UnloadImage(atlas);
+        Raylib_cs.Raylib.UnloadFontData(font.Glyphs, font.GlyphCount);
+        Raylib_cs.Raylib.MemFree(font.Recs);
+    }
+
+    internal static int[] Codepoints(string characters) =>
+        characters.EnumerateRunes().Select(static r => r.Value).Distinct().ToArray();
+
     public static void UnloadAll()
     {
-        foreach (FontAsset a in Loaded)
+        foreach (FontAsset a in Loaded.ToArray())
         {
-            if (a.NativeHandle is Font f)
-            {
-                Raylib_cs.Raylib.UnloadFont(f);
-            }
-
-            a.NativeHandle = null;
+            Unload(a);
         }
 
         Loaded.Clear();
+        Borrowed.Clear();
+    }
+
+    /// <summary>Atlases the font library replaced with bigger ones are freed here, on the drawing thread.</summary>
+    private static void ReleaseRetired()
+    {
+        List<FontAsset>? retired = FontLibrary.TakeRetired();
+        if (retired == null)
+        {
+            return;
+        }
+
+        foreach (FontAsset a in retired)
+        {
+            Unload(a);
+        }
+    }
+
+    private static void Unload(FontAsset a)
+    {
+        if (a.NativeHandle is Font f && !Borrowed.Contains(a))
+        {
+            Raylib_cs.Raylib.UnloadFont(f);
+        }
+
+        a.NativeHandle = null;
+        Borrowed.Remove(a);
+        Loaded.Remove(a);
     }
 }

@@ -1,0 +1,8 @@
+namespace Tessaloon.Platform.UI;
+
+public enum UIScrollMovement
+{
+    Horizontal,
+    Vertical,
+    Both,
+}

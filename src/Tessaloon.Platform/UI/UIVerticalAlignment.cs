@@ -1,0 +1,8 @@
+namespace Tessaloon.Platform.UI;
+
+public enum UIVerticalAlignment
+{
+    Top,
+    Middle,
+    Bottom,
+}
