@@ -10,9 +10,9 @@ public static class GameSetup
     public static void Install(CommandLineOptions options)
     {
         Resources.DefaultPixelsPerUnit = 100f;
-        _ = options;
         GameHooks.SetLanguageHook = static language => Localization.Language = language;
         GameHooks.DeviceLanguageHook = SystemLanguage.Detect;
         Automation.UiClicker.Install();
+        Services.ServicesSetup.Install(options);
     }
 }

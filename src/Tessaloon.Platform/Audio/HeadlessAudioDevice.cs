@@ -10,6 +10,7 @@ public sealed class HeadlessAudioDevice : IAudioDevice
 {
     private readonly List<AudioPlayRecord> _played = new();
     private readonly Dictionary<int, Voice> _voices = new();
+    private readonly List<int> _ended = new();
 
     public string Name => "headless";
 
@@ -56,7 +57,17 @@ public sealed class HeadlessAudioDevice : IAudioDevice
 
     public void Update()
     {
-        foreach (int id in _voices.Keys.Where(id => !IsPlaying(id)).ToList())
+        // Runs every frame: collect into a kept list rather than a fresh query.
+        _ended.Clear();
+        foreach (int id in _voices.Keys)
+        {
+            if (!IsPlaying(id))
+            {
+                _ended.Add(id);
+            }
+        }
+
+        foreach (int id in _ended)
         {
             _voices.Remove(id);
         }

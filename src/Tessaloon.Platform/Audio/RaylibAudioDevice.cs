@@ -19,6 +19,7 @@ internal sealed class RaylibAudioDevice : IAudioDevice
     private readonly Dictionary<AudioClip, SoundBank?> _sounds = new();
     private readonly Dictionary<AudioClip, List<Slot>> _streams = new();
     private readonly Dictionary<int, Slot> _voices = new();
+    private readonly List<Slot> _scan = new();
 
     private RaylibAudioDevice()
     {
@@ -131,7 +132,10 @@ internal sealed class RaylibAudioDevice : IAudioDevice
             }
         }
 
-        foreach (Slot slot in _voices.Values.ToList())
+        // Every frame: copy into a kept list, since finished voices leave the dictionary.
+        _scan.Clear();
+        _scan.AddRange(_voices.Values);
+        foreach (Slot slot in _scan)
         {
             if (Sounding(slot))
             {

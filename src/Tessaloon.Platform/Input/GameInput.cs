@@ -38,11 +38,17 @@ public static class GameInput
 
     public static Touch GetTouch(int index) => TouchesThisFrame[index];
 
-    public static bool GetKeyDown(Key key) => DownThisFrame.Contains(key);
+    /// <summary>While set (a full-screen ad is up) the game sees no keys at all.</summary>
+    public static bool KeysBlocked { get; set; }
 
-    public static bool GetKey(Key key) => Held.Contains(key);
+    public static bool GetKeyDown(Key key) => !KeysBlocked && DownThisFrame.Contains(key);
 
-    public static bool GetKeyUp(Key key) => UpThisFrame.Contains(key);
+    public static bool GetKey(Key key) => !KeysBlocked && Held.Contains(key);
+
+    public static bool GetKeyUp(Key key) => !KeysBlocked && UpThisFrame.Contains(key);
+
+    /// <summary>The key state for whatever blocks the keys (the ad's own back key).</summary>
+    internal static bool GetKeyDownUnblocked(Key key) => DownThisFrame.Contains(key);
 
     /// <summary>Backends (and tests) push events as they arrive.</summary>
     public static void Enqueue(InputEvent e)
@@ -169,6 +175,7 @@ public static class GameInput
         _captured = null;
         _pressedCollider = null;
         _pointerHeld = false;
+        KeysBlocked = false;
         PointerPosition = Vector2.Zero;
         PointerDownThisFrame = false;
         PointerUpThisFrame = false;

@@ -33,11 +33,13 @@ public static class RenderPipeline
         }
 
         Cameras.Clear();
-        foreach (Camera c in Camera.AllCameras)
+        // Indexed: a foreach over the read-only list would box its enumerator every frame.
+        IReadOnlyList<Camera> all = Camera.AllCameras;
+        for (int i = 0; i < all.Count; i++)
         {
-            if (c.IsActiveAndEnabled)
+            if (all[i].IsActiveAndEnabled)
             {
-                Cameras.Add(c);
+                Cameras.Add(all[i]);
             }
         }
 

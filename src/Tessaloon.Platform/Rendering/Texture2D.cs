@@ -3,7 +3,7 @@ using Tessaloon.Platform.Runtime;
 namespace Tessaloon.Platform.Rendering;
 
 /// <summary>A texture: pixels on the CPU (RGBA8) until a backend uploads them.</summary>
-public sealed class Texture2D
+public sealed class Texture2D : Texture
 {
     public Texture2D(string name, int width, int height, byte[] rgba)
     {
@@ -18,11 +18,11 @@ public sealed class Texture2D
         Pixels = rgba;
     }
 
-    public string Name { get; }
+    public override string Name { get; }
 
-    public int Width { get; }
+    public override int Width { get; }
 
-    public int Height { get; }
+    public override int Height { get; }
 
     /// <summary>RGBA8, row 0 at the top.</summary>
     public byte[] Pixels { get; private set; }

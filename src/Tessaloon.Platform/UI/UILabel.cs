@@ -67,6 +67,12 @@ public class UILabel : UIWidget
         }
 
         _layoutKey = key;
+        Relayout(measurer, font);
+    }
+
+    // Apart from UpdateLayout so that its closure is only made when the text really changes.
+    private void Relayout(IRenderer measurer, FontAsset? font)
+    {
         float size = FontSize;
         float spacing = Spacing;
         UITextLayout.Wrap(_text, MaxWidth, s => measurer.MeasureText(font, s, size, spacing).X, _lines);

@@ -36,6 +36,8 @@ public sealed class UiClicker : Component
                 continue;
             }
 
+            // A button shown this frame has not been laid out yet.
+            root.Refresh();
             Vector2[] corners = widget.WorldCorners();
             Vector2 centre = (corners[0] + corners[2]) / 2f;
             return root.WorldToScreen(centre);

@@ -34,6 +34,7 @@ public static class MainScene
         Backdrop.Build(camera3D);
         UiScene.Build(uiCamera, driverObject);
         EffectTemplates.Register();
+        Services.ServicesScene.Build();
     }
 
     private static SceneObject BuildSkyCamera()

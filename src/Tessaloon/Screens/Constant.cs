@@ -3,8 +3,9 @@ namespace Tessaloon.Screens;
 /// <summary>The game's compiled-in configuration and the names of its stored settings.</summary>
 public class Constant
 {
-    public static readonly string STAGE_CHECK_URL = BuildSettings.ServerHost + "/kest-mural/api/index.php?t=g&o=a&u=";
-    public static readonly string STAGE_CLEAR_SET_URL = BuildSettings.ServerHost + "/kest-mural/api/index.php?t=s&u=";
+    // Read each time, so "--server" can point them at a development server.
+    public static string STAGE_CHECK_URL => BuildSettings.ServerHost + "/kest-mural/api/index.php?t=g&o=a&u=";
+    public static string STAGE_CLEAR_SET_URL => BuildSettings.ServerHost + "/kest-mural/api/index.php?t=s&u=";
 
     public static readonly string PREF_NAME_STATUS_TUTORIAL_FLG = "STF_";
     public static readonly string PREF_NAME_UUID = "U_";

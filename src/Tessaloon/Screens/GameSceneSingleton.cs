@@ -1,4 +1,6 @@
+using Tessaloon.Core;
 using Tessaloon.Platform.Runtime;
+using Tessaloon.Platform.Services;
 
 namespace Tessaloon.Screens;
 
@@ -28,14 +30,121 @@ public sealed class GameSceneSingleton
     /// <summary>0 title, 1 play, 2 play after a result retry, 3 play after a pause retry, 4 back to the title.</summary>
     public int gameStatus;
 
-    /// <summary>Shown for tests and the debug label: whether the banner is on screen.</summary>
-    public bool bannerVisible;
+    /// <summary>The interstitial most recently requested.</summary>
+    public IInterstitialAd? interstitial;
+
+    /// <summary>The banner: created once per run, then only shown and hidden.</summary>
+    public IBannerAd? bannerView;
+
+    /// <summary>Set once the player has closed an interstitial; cleared by the next request.</summary>
+    public bool is_close_interstitial;
+
+    public IRewardedVideoAd? rewardBasedVideo;
+
+    /// <summary>Who hears the rewarded video's outcome.</summary>
+    public GameManager? gameSceneControlls;
+
+    /// <summary>Whether the banner is on screen (debug label, state dump, tests).</summary>
+    public bool bannerVisible => bannerView?.IsVisible == true;
 
     public void setGameStatus(int st) => gameStatus = st;
 
-    public void BannerShow() => bannerVisible = true;
+    public void RequestBanner()
+    {
+        Log.Info("RequestBanner");
+        IAdvertising ads = PlatformServices.Ads;
+        ads.Initialize(Constant.SDK_ADS_APP_ID);
+        bannerView = ads.CreateBanner(Constant.SDK_ADS_BANNER_UNIT_ID, BannerSize.AdaptiveFullWidth, AdPosition.Bottom);
+        bannerView.LoadAd(CreateAdRequest());
+        // Only BannerShow makes it visible.
+        bannerView.Hide();
+    }
 
-    public void BannerHide() => bannerVisible = false;
+    public void BannerShow()
+    {
+        Log.Info("BannerShow");
+        if (bannerView != null)
+        {
+            Log.Info("BannerShow OK");
+            bannerView.Show();
+        }
+    }
+
+    public void BannerHide()
+    {
+        Log.Info("BannerHide");
+        if (bannerView != null)
+        {
+            Log.Info("BannerHide OK");
+            bannerView.Hide();
+        }
+    }
+
+    public void RequestInterstitial()
+    {
+        IAdvertising ads = PlatformServices.Ads;
+        ads.Initialize(Constant.SDK_ADS_APP_ID);
+        // One that was never closed (not shown yet, or on screen now) is only dropped, not destroyed.
+        if (is_close_interstitial)
+        {
+            interstitial?.Destroy();
+        }
+
+        interstitial = ads.CreateInterstitial(Constant.SDK_ADS_INSTI_UNIT_ID);
+        interstitial.LoadAd(CreateAdRequest());
+        interstitial.OnAdClosed += HandleAdClosed;
+        is_close_interstitial = false;
+    }
+
+    public void HandleAdClosed(object? sender, EventArgs args) => is_close_interstitial = true;
+
+    public void InterstitialShow()
+    {
+        if (interstitial != null && interstitial.IsLoaded())
+        {
+            interstitial.Show();
+        }
+        else
+        {
+            RequestInterstitial();
+        }
+    }
+
+    public void RequestRewardBasedVideo()
+    {
+        rewardBasedVideo = PlatformServices.Ads.RewardedVideo;
+        rewardBasedVideo.OnAdRewarded -= HandleRewardBasedVideoRewarded;
+        rewardBasedVideo.OnAdClosed -= HandleRewardBasedVideoClosed;
+        rewardBasedVideo.OnAdFailedToLoad -= HandleRewardBasedVideoFailedToLoad;
+        rewardBasedVideo.OnAdRewarded += HandleRewardBasedVideoRewarded;
+        rewardBasedVideo.OnAdClosed += HandleRewardBasedVideoClosed;
+        rewardBasedVideo.OnAdFailedToLoad += HandleRewardBasedVideoFailedToLoad;
+        rewardBasedVideo.LoadAd(CreateAdRequest(), Constant.SDK_ADS_VIDEO_REWARD_AD_UNIT_ID);
+    }
+
+    public void setVideoSdkCallbackListener(GameManager controller) => gameSceneControlls = controller;
+
+    public bool madiationIsLoaded() => rewardBasedVideo?.IsLoaded() == true;
+
+    public void pushAds()
+    {
+        if (madiationIsLoaded())
+        {
+            rewardBasedVideo!.Show();
+        }
+    }
+
+    public void HandleRewardBasedVideoRewarded(object? sender, AdReward reward) => gameSceneControlls?.mediationVideoFinishedCallBack(0);
+
+    public void HandleRewardBasedVideoClosed(object? sender, EventArgs args) => gameSceneControlls?.mediationVideoFinishedCallBack(1);
+
+    public void HandleRewardBasedVideoFailedToLoad(object? sender, string message)
+    {
+    }
+
+    /// <summary>Every request names the simulator and the two test devices, in this order.</summary>
+    internal static AdRequest CreateAdRequest() =>
+        new([AdRequest.SimulatorDevice, BuildSettings.TestDevice1, BuildSettings.TestDevice2]);
 
     internal static void ResetForTests() => mInstance = null;
 }

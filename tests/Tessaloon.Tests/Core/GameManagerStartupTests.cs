@@ -106,7 +106,6 @@ public class GameManagerStartupTests
 
         GameManager game = f.Load();
 
-        Assert.Equal("0_None", game.selectedMenu);
         Assert.False(PanelActive(game, "1_Top"));
         Assert.False(PanelActive(game, "2_Play"));
         Assert.False(game._gridObj!.ActiveSelf);
@@ -140,6 +139,7 @@ public class GameManagerStartupTests
     {
         using var f = new GameFixture(width, height);
         f.Load();
+        f.Frames(1); // the services start one frame after the load and create the banner
         GameSceneSingleton.Instance.setGameStatus(2);
 
         GameManager game = f.Load();

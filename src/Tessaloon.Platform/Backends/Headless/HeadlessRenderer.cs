@@ -4,14 +4,18 @@ using Tessaloon.Platform.Rendering;
 namespace Tessaloon.Platform.Backends.Headless;
 
 /// <summary>Records what would be drawn; tests read <see cref="Commands"/> of the last frame.</summary>
-public sealed class HeadlessRenderer : IRenderer
+public sealed partial class HeadlessRenderer : IRenderer, IEffectRenderer
 {
     public List<DrawCommand> Commands { get; } = new(1024);
 
     /// <summary>When false, nothing is recorded (benchmarks measure the engine, not the log).</summary>
     public bool Record { get; set; } = true;
 
-    public void BeginFrame() => Commands.Clear();
+    public void BeginFrame()
+    {
+        Commands.Clear();
+        BoxCount = 0;
+    }
 
     public void Clear(RectF windowRect, Color color)
     {

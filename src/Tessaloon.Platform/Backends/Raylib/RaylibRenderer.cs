@@ -9,7 +9,7 @@ using Texture2D = Tessaloon.Platform.Rendering.Texture2D;
 namespace Tessaloon.Platform.Backends.Raylib;
 
 /// <summary>Draws through raylib's immediate-mode quads, so any transformed quad is one call.</summary>
-internal sealed class RaylibRenderer : IRenderer
+internal sealed partial class RaylibRenderer : IRenderer
 {
     private readonly Stack<RectF> _clips = new();
     private readonly List<Texture2D> _uploaded = new();
@@ -86,6 +86,7 @@ internal sealed class RaylibRenderer : IRenderer
         }
 
         _uploaded.Clear();
+        UnloadEffects();
     }
 
     internal static RlColor ToRl(Color c)

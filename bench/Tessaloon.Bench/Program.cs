@@ -1,0 +1,3 @@
+using Tessaloon.Bench;
+
+return TitleFrameBench.Run(args);

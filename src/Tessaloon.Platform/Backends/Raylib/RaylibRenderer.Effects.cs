@@ -1,0 +1,370 @@
+using System.Numerics;
+using Raylib_cs;
+using Tessaloon.Platform.Rendering;
+using Tessaloon.Platform.Runtime;
+using Color = Tessaloon.Platform.Rendering.Color;
+using Material = Tessaloon.Platform.Rendering.Material;
+using RenderTexture = Tessaloon.Platform.Rendering.RenderTexture;
+using RlColor = Raylib_cs.Color;
+using RlTexture = Raylib_cs.Texture2D;
+using Shader = Tessaloon.Platform.Rendering.Shader;
+using Texture = Tessaloon.Platform.Rendering.Texture;
+using Texture2D = Tessaloon.Platform.Rendering.Texture2D;
+
+namespace Tessaloon.Platform.Backends.Raylib;
+
+/// <summary>Shader passes, render textures and the lit 3D pass.</summary>
+internal sealed partial class RaylibRenderer : IEffectRenderer
+{
+    // The engine's world is left-handed (z away from the viewer); raylib's is right-handed.
+    private static readonly Matrix4x4 Mirror = Matrix4x4.CreateScale(1f, 1f, -1f);
+
+    private readonly List<RenderTexture> _targets = new();
+    private readonly List<Shader> _shaders = new();
+    private RaylibShaderHandle? _lit;
+    private Raylib_cs.Material _litMaterial;
+    private Mesh _cube;
+    private bool _has3D;
+    private RenderTexture? _target3D;
+
+    public void DrawMaterial(Material material, RectF windowRect)
+    {
+        RaylibShaderHandle? shader = Compile(material.Shader);
+        Prepare(material);
+        if (shader == null)
+        {
+            // No shader: the two colours as a plain vertical gradient.
+            Raylib_cs.Raylib.DrawRectangleGradientV(
+                (int)windowRect.X, (int)windowRect.Y, (int)MathF.Ceiling(windowRect.Width), (int)MathF.Ceiling(windowRect.Height),
+                ToRl(material.GetColor("_Color1")), ToRl(material.GetColor("_Color2")));
+            return;
+        }
+
+        Raylib_cs.Raylib.BeginShaderMode(shader.Shader);
+        Bind(shader, material, windowRect.Width, windowRect.Height);
+        Quad(Rlgl.GetTextureIdDefault(), new RectF(0, 0, 1, 1), new Vector2(windowRect.X, windowRect.Y), new Vector2(windowRect.XMax, windowRect.Y), new Vector2(windowRect.XMax, windowRect.YMax), new Vector2(windowRect.X, windowRect.YMax), RlColor.White);
+        Raylib_cs.Raylib.EndShaderMode();
+    }
+
+    public void DrawTextureQuad(Texture texture, RectF uv, Vector2 topLeft, Vector2 topRight, Vector2 bottomRight, Vector2 bottomLeft, Color tint, Material? material)
+    {
+        uint id = TextureId(texture);
+        RaylibShaderHandle? shader = material == null ? null : Compile(material.Shader);
+        Prepare(material);
+        if (shader != null)
+        {
+            Raylib_cs.Raylib.BeginShaderMode(shader.Shader);
+            Bind(shader, material!, texture.Width, texture.Height);
+        }
+
+        Quad(id, uv, topLeft, topRight, bottomRight, bottomLeft, ToRl(tint));
+        if (shader != null)
+        {
+            Raylib_cs.Raylib.EndShaderMode();
+        }
+    }
+
+    public void DrawCameraTexture(RenderTexture content, RectF windowRect, Material? effect)
+    {
+        RenderTexture2D rt = Target(content);
+        RaylibShaderHandle? shader = effect == null ? null : Compile(effect.Shader);
+        Prepare(effect);
+        if (shader != null)
+        {
+            Raylib_cs.Raylib.BeginShaderMode(shader.Shader);
+            Bind(shader, effect!, content.Width, content.Height);
+        }
+
+        // What was drawn in texture mode is stored bottom row first: read it upside down.
+        var uv = new RectF(0, 1, 1, -1);
+        Quad(rt.Texture.Id, uv, new Vector2(windowRect.X, windowRect.Y), new Vector2(windowRect.XMax, windowRect.Y), new Vector2(windowRect.XMax, windowRect.YMax), new Vector2(windowRect.X, windowRect.YMax), RlColor.White);
+        if (shader != null)
+        {
+            Raylib_cs.Raylib.EndShaderMode();
+        }
+    }
+
+    public void Blit(Texture? source, RenderTexture target, Material? material)
+    {
+        RenderTexture2D rt = Target(target);
+        uint sourceId = source == null ? Rlgl.GetTextureIdDefault() : TextureId(source);
+        RaylibShaderHandle? shader = material == null ? null : Compile(material.Shader);
+        Prepare(material);
+        BeginTarget(rt);
+        Rlgl.DisableColorBlend();
+        if (shader != null)
+        {
+            Raylib_cs.Raylib.BeginShaderMode(shader.Shader);
+            Bind(shader, material!, target.Width, target.Height);
+        }
+
+        // A copy keeps texture coordinates: texel (u, v) of the source lands on texel (u, v) of the target.
+        float w = target.Width;
+        float h = target.Height;
+        Quad(sourceId, new RectF(0, 1, 1, -1), Vector2.Zero, new Vector2(w, 0), new Vector2(w, h), new Vector2(0, h), RlColor.White);
+        if (shader != null)
+        {
+            Raylib_cs.Raylib.EndShaderMode();
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+        EndTarget();
+        target.WriteCount++;
+        target.LastSource = source;
+    }
+
+    public unsafe void Begin3D(RenderTexture target, in View3D view, Color clear)
+    {
+        Ensure3D();
+        RenderTexture2D rt = Target(target);
+        _target3D = target;
+        BeginTarget(rt);
+        Raylib_cs.Raylib.ClearBackground(ToRl(clear));
+        Vector3 eye = Vector3.Transform(view.Position, Mirror);
+        var camera = new Camera3D
+        {
+            Position = eye,
+            Target = Vector3.Transform(view.Position + view.Forward, Mirror),
+            Up = Vector3.TransformNormal(view.Up, Mirror),
+            FovY = view.FieldOfView,
+            Projection = CameraProjection.Perspective,
+        };
+        Raylib_cs.Raylib.BeginMode3D(camera);
+        Rlgl.DisableBackfaceCulling();
+        Raylib_cs.Shader lit = _lit!.Shader;
+        Vector3 light = Vector3.TransformNormal(view.LightDirection, Mirror);
+        var ambient = new Vector3(view.Ambient.R, view.Ambient.G, view.Ambient.B);
+        Raylib_cs.Raylib.SetShaderValue(lit, _lit.Location("lightDir"), light, ShaderUniformDataType.Vec3);
+        Raylib_cs.Raylib.SetShaderValue(lit, _lit.Location("ambient"), ambient, ShaderUniformDataType.Vec3);
+        Raylib_cs.Raylib.SetShaderValue(lit, _lit.Location("viewPos"), eye, ShaderUniformDataType.Vec3);
+    }
+
+    public unsafe void DrawBox(in Matrix4x4 world, Color color)
+    {
+        if (!_has3D)
+        {
+            return;
+        }
+
+        _litMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(color);
+        Raylib_cs.Raylib.DrawMesh(_cube, _litMaterial, Matrix4x4.Transpose(world * Mirror));
+    }
+
+    public void End3D()
+    {
+        Rlgl.EnableBackfaceCulling();
+        Raylib_cs.Raylib.EndMode3D();
+        EndTarget();
+        if (_target3D != null)
+        {
+            _target3D.WriteCount++;
+            _target3D = null;
+        }
+    }
+
+    public void ReleaseTexture(RenderTexture texture)
+    {
+        if (texture.NativeHandle is RenderTexture2D rt)
+        {
+            Raylib_cs.Raylib.UnloadRenderTexture(rt);
+        }
+
+        texture.NativeHandle = null;
+        _targets.Remove(texture);
+    }
+
+    private static void Quad(uint textureId, RectF uv, Vector2 topLeft, Vector2 topRight, Vector2 bottomRight, Vector2 bottomLeft, RlColor c)
+    {
+        Rlgl.SetTexture(textureId);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.Normal3f(0, 0, 1);
+        Rlgl.TexCoord2f(uv.X, uv.Y);
+        Rlgl.Vertex2f(topLeft.X, topLeft.Y);
+        Rlgl.TexCoord2f(uv.X, uv.YMax);
+        Rlgl.Vertex2f(bottomLeft.X, bottomLeft.Y);
+        Rlgl.TexCoord2f(uv.XMax, uv.YMax);
+        Rlgl.Vertex2f(bottomRight.X, bottomRight.Y);
+        Rlgl.TexCoord2f(uv.XMax, uv.Y);
+        Rlgl.Vertex2f(topRight.X, topRight.Y);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    /// <summary>Hands the material's properties to the shader: textures by name, colours, floats and vectors.</summary>
+    private void Bind(RaylibShaderHandle handle, Material material, float width, float height)
+    {
+        Raylib_cs.Shader s = handle.Shader;
+        Raylib_cs.Raylib.SetShaderValue(s, handle.Location("_Resolution"), new Vector2(width, height), ShaderUniformDataType.Vec2);
+        Raylib_cs.Raylib.SetShaderValue(s, handle.Location("_Time"), Time.TimeSinceStart, ShaderUniformDataType.Float);
+        foreach (KeyValuePair<string, Color> c in material.Colors)
+        {
+            Raylib_cs.Raylib.SetShaderValue(s, handle.Location(c.Key), c.Value.ToVector4(), ShaderUniformDataType.Vec4);
+        }
+
+        foreach (KeyValuePair<string, float> f in material.Floats)
+        {
+            Raylib_cs.Raylib.SetShaderValue(s, handle.Location(f.Key), f.Value, ShaderUniformDataType.Float);
+        }
+
+        foreach (KeyValuePair<string, Vector4> v in material.Vectors)
+        {
+            Raylib_cs.Raylib.SetShaderValue(s, handle.Location(v.Key), v.Value, ShaderUniformDataType.Vec4);
+        }
+
+        foreach (KeyValuePair<string, Texture?> t in material.Textures)
+        {
+            if (t.Value == null || t.Key == Material.MainTextureName)
+            {
+                continue;
+            }
+
+            int loc = handle.Location(t.Key);
+            if (loc >= 0)
+            {
+                Raylib_cs.Raylib.SetShaderValueTexture(s, loc, NativeTexture(t.Value));
+            }
+        }
+    }
+
+    /// <summary>Makes the GPU side of every texture the material names before a pass begins (never inside one).</summary>
+    private void Prepare(Material? material)
+    {
+        if (material == null)
+        {
+            return;
+        }
+
+        foreach (KeyValuePair<string, Texture?> t in material.Textures)
+        {
+            if (t.Value != null)
+            {
+                NativeTexture(t.Value);
+            }
+        }
+    }
+
+    private uint TextureId(Texture texture) => NativeTexture(texture).Id;
+
+    private RlTexture NativeTexture(Texture texture) => texture switch
+    {
+        Texture2D picture => Upload(picture),
+        RenderTexture target => Target(target).Texture,
+        _ => default,
+    };
+
+    private RenderTexture2D Target(RenderTexture texture)
+    {
+        if (texture.NativeHandle is RenderTexture2D existing)
+        {
+            return existing;
+        }
+
+        RenderTexture2D rt = Raylib_cs.Raylib.LoadRenderTexture(texture.Width, texture.Height);
+        Raylib_cs.Raylib.SetTextureFilter(rt.Texture, texture.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
+        Raylib_cs.Raylib.SetTextureWrap(rt.Texture, texture.WrapMode == TextureWrapMode.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
+        texture.NativeHandle = rt;
+        _targets.Add(texture);
+        BeginTarget(rt);
+        Raylib_cs.Raylib.ClearBackground(ToRl(texture.InitialColor));
+        EndTarget();
+        return rt;
+    }
+
+    /// <summary>Draws into a render texture; the window's clip does not apply there.</summary>
+    private static void BeginTarget(RenderTexture2D rt)
+    {
+        Raylib_cs.Raylib.BeginTextureMode(rt);
+        Rlgl.DisableScissorTest();
+    }
+
+    private void EndTarget()
+    {
+        Raylib_cs.Raylib.EndTextureMode();
+        // Back to render pixels (raylib would apply its own screen scale here).
+        Rlgl.LoadIdentity();
+        if (_clips.Count > 0)
+        {
+            Apply(_clips.Peek());
+        }
+    }
+
+    private RaylibShaderHandle? Compile(Shader? shader)
+    {
+        if (shader == null || shader.Failed)
+        {
+            return null;
+        }
+
+        if (shader.NativeHandle is RaylibShaderHandle handle)
+        {
+            return handle;
+        }
+
+        Raylib_cs.Shader native = Raylib_cs.Raylib.LoadShaderFromMemory(shader.VertexSource ?? RaylibLitShader.PassVertex, shader.FragmentSource);
+        if (native.Id == 0 || native.Id == Rlgl.GetShaderIdDefault())
+        {
+            shader.Failed = true;
+            Log.Warning($"shader {shader.Name} did not compile; drawing without it");
+            return null;
+        }
+
+        handle = new RaylibShaderHandle(native);
+        shader.NativeHandle = handle;
+        _shaders.Add(shader);
+        return handle;
+    }
+
+    private unsafe void Ensure3D()
+    {
+        if (_lit != null)
+        {
+            return;
+        }
+
+        Raylib_cs.Shader lit = Raylib_cs.Raylib.LoadShaderFromMemory(RaylibLitShader.Vertex, RaylibLitShader.Fragment);
+        _lit = new RaylibShaderHandle(lit);
+        _cube = Raylib_cs.Raylib.GenMeshCube(1f, 1f, 1f);
+        _litMaterial = Raylib_cs.Raylib.LoadMaterialDefault();
+        _litMaterial.Shader = lit;
+        _has3D = lit.Id != 0 && lit.Id != Rlgl.GetShaderIdDefault();
+        if (!_has3D)
+        {
+            Log.Warning("the 3D shader did not compile; the backdrop stays flat");
+        }
+    }
+
+    private void UnloadEffects()
+    {
+        foreach (RenderTexture t in _targets)
+        {
+            if (t.NativeHandle is RenderTexture2D rt)
+            {
+                Raylib_cs.Raylib.UnloadRenderTexture(rt);
+            }
+
+            t.NativeHandle = null;
+        }
+
+        _targets.Clear();
+        foreach (Shader s in _shaders)
+        {
+            if (s.NativeHandle is RaylibShaderHandle h)
+            {
+                Raylib_cs.Raylib.UnloadShader(h.Shader);
+            }
+
+            s.NativeHandle = null;
+        }
+
+        _shaders.Clear();
+        if (_lit != null)
+        {
+            Raylib_cs.Raylib.UnloadMesh(_cube);
+            Raylib_cs.Raylib.UnloadShader(_lit.Shader);
+            _lit = null;
+            _has3D = false;
+        }
+    }
+}

@@ -1,0 +1,106 @@
+using System.Numerics;
+using Tessaloon.Platform.Runtime;
+using Tessaloon.Platform.Scene;
+
+namespace Tessaloon.Platform.Rendering;
+
+/// <summary>
+/// The camera behind everything: it fills its viewport with <see cref="RenderSettings.Skybox"/>, then
+/// draws the <see cref="Box3D"/> objects of its layers in perspective from its own transform, through
+/// a <see cref="BloomEffect"/> on the same object when that is on.
+/// </summary>
+public class BackdropCamera : Camera
+{
+    private static readonly List<Box3D> Boxes = new();
+    private RenderTexture? _content;
+
+    public float FieldOfView { get; set; } = 40f;
+
+    /// <summary>Direction the light travels, world space.</summary>
+    public Vector3 LightDirection { get; set; } = Vector3.Normalize(new Vector3(-0.4f, -0.8f, 0.45f));
+
+    /// <summary>Boxes drawn in the last frame (tests and the benchmark read it).</summary>
+    public int LastBoxCount { get; private set; }
+
+    /// <summary>True when the last frame went to the screen through the bloom pass.</summary>
+    public bool LastFrameBloomed { get; private set; }
+
+    public View3D View => new(Transform.Position, Transform.Forward, Transform.Up, FieldOfView, RenderSettings.AmbientSkyColor, LightDirection);
+
+    public override void Render(RenderContext context)
+    {
+        RectF window = WindowRect();
+        if (context.Renderer is not IEffectRenderer fx)
+        {
+            base.Render(context);
+            return;
+        }
+
+        Material? sky = RenderSettings.Skybox;
+        if (sky != null)
+        {
+            fx.DrawMaterial(sky, window);
+        }
+
+        CollectBoxes();
+        LastBoxCount = Boxes.Count;
+        LastFrameBloomed = false;
+        if (Boxes.Count == 0 || window.Width < 1 || window.Height < 1)
+        {
+            return;
+        }
+
+        RenderTexture content = ContentTexture((int)window.Width, (int)window.Height);
+        fx.Begin3D(content, View, Color.Clear);
+        for (int i = 0; i < Boxes.Count; i++)
+        {
+            Matrix4x4 m = Boxes[i].WorldMatrix;
+            fx.DrawBox(m, Boxes[i].Color);
+        }
+
+        fx.End3D();
+        Material? effect = GetComponent<BloomEffect>()?.PassFor(content.Width, content.Height);
+        LastFrameBloomed = effect != null;
+        fx.DrawCameraTexture(content, window, effect);
+        Boxes.Clear();
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        _content?.Release();
+        _content = null;
+    }
+
+    private RectF WindowRect()
+    {
+        RectF g = Screen.GameRect;
+        RectF vp = PixelRect;
+        return new RectF(g.X + vp.X, g.Y + g.Height - vp.Y - vp.Height, vp.Width, vp.Height);
+    }
+
+    private void CollectBoxes()
+    {
+        Boxes.Clear();
+        IReadOnlyList<Component> all = World.Components;
+        for (int i = 0; i < all.Count; i++)
+        {
+            if (all[i] is Box3D b && b.IsActiveAndEnabled && (CullingMask & (1 << b.SceneObject.Layer)) != 0)
+            {
+                Boxes.Add(b);
+            }
+        }
+    }
+
+    /// <summary>One texture the size of the viewport, made again only when the window size changes.</summary>
+    private RenderTexture ContentTexture(int width, int height)
+    {
+        if (_content == null || _content.Width != width || _content.Height != height)
+        {
+            _content?.Release();
+            _content = new RenderTexture(width, height, 24, "BackdropContent");
+        }
+
+        return _content;
+    }
+}

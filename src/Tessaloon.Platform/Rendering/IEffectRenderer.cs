@@ -1,0 +1,32 @@
+using System.Numerics;
+
+namespace Tessaloon.Platform.Rendering;
+
+/// <summary>
+/// What a backend offers beyond sprites and text: shader passes, render textures and a lit 3D pass.
+/// Window coordinates as in <see cref="IRenderer"/>; render textures count from their own top-left.
+/// </summary>
+public interface IEffectRenderer
+{
+    /// <summary>Fills a window rectangle through the material's shader; uv runs 0..1, v = 0 at the top.</summary>
+    void DrawMaterial(Material material, RectF windowRect);
+
+    /// <summary>A textured quad, through the material's shader when given (the texture is its main texture).</summary>
+    void DrawTextureQuad(Texture texture, RectF uv, Vector2 topLeft, Vector2 topRight, Vector2 bottomRight, Vector2 bottomLeft, Color tint, Material? material);
+
+    /// <summary>Shows what a camera drew into <paramref name="content"/> in a window rectangle, through an image effect when given.</summary>
+    void DrawCameraTexture(RenderTexture content, RectF windowRect, Material? effect);
+
+    /// <summary>Copies <paramref name="source"/> into <paramref name="target"/> through the material (null: a plain copy).</summary>
+    void Blit(Texture? source, RenderTexture target, Material? material);
+
+    /// <summary>Starts a lit 3D pass into <paramref name="target"/>, cleared to <paramref name="clear"/>.</summary>
+    void Begin3D(RenderTexture target, in View3D view, Color clear);
+
+    /// <summary>A unit cube centred on the origin, placed by <paramref name="world"/> (scale included).</summary>
+    void DrawBox(in Matrix4x4 world, Color color);
+
+    void End3D();
+
+    void ReleaseTexture(RenderTexture texture);
+}

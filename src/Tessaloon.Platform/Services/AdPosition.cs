@@ -1,0 +1,8 @@
+namespace Tessaloon.Platform.Services;
+
+/// <summary>Where a banner is anchored on the game's screen.</summary>
+public enum AdPosition
+{
+    Bottom,
+    Top,
+}

@@ -1,0 +1,7 @@
+namespace Tessaloon.Platform.Services;
+
+public enum BusyIndicatorStyle
+{
+    Small,
+    Large,
+}

@@ -1,0 +1,30 @@
+using Tessaloon.Platform.UI;
+
+namespace Tessaloon.Platform.Services;
+
+/// <summary>
+/// Sharing on the desktop: the message and link go to the clipboard, the picture stays where the game
+/// wrote it (the data folder), and a toast says so.
+/// </summary>
+public sealed class DesktopShareSheet : IShareSheet
+{
+    public string? LastMessage { get; private set; }
+
+    public string? LastUrl { get; private set; }
+
+    public string? LastImagePath { get; private set; }
+
+    public int Shares { get; private set; }
+
+    public void Share(string message, string url, string imagePath)
+    {
+        Shares++;
+        LastMessage = message;
+        LastUrl = url;
+        LastImagePath = imagePath;
+        PlatformServices.Clipboard.SetText(message + url);
+        Toast.Show(Localization.Language == Localization.Japanese
+            ? "メッセージとリンクをコピーしました"
+            : "Message and link copied to the clipboard");
+    }
+}

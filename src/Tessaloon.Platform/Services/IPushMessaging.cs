@@ -1,0 +1,9 @@
+namespace Tessaloon.Platform.Services;
+
+/// <summary>Push messages: the device token and incoming messages.</summary>
+public interface IPushMessaging
+{
+    event EventHandler<string>? TokenReceived;
+
+    event EventHandler<string>? MessageReceived;
+}

@@ -1,0 +1,11 @@
+namespace Tessaloon.Platform.Services;
+
+/// <summary>The social network's app SDK: start-up and app-activation reports.</summary>
+public interface ISocialSdk
+{
+    bool IsInitialized { get; }
+
+    void Initialize(Action onInitialized);
+
+    void ActivateApp();
+}

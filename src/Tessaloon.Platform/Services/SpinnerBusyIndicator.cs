@@ -1,0 +1,58 @@
+using System.Numerics;
+using Tessaloon.Platform.Rendering;
+using Tessaloon.Platform.Runtime;
+
+namespace Tessaloon.Platform.Services;
+
+/// <summary>
+/// A ring of dots turning in the middle of the game's screen. It is drawn from the frame after it
+/// starts, so a screenshot taken in the frame that started it does not show it.
+/// </summary>
+internal sealed class SpinnerBusyIndicator : OverlayItem, IBusyIndicator
+{
+    private const int Dots = 8;
+    private int _startFrame = int.MaxValue;
+    private bool _running;
+    private BusyIndicatorStyle _style = BusyIndicatorStyle.Large;
+
+    public bool IsRunning => _running;
+
+    public BusyIndicatorStyle Style => _style;
+
+    public override int Order => 60;
+
+    public override bool Visible => _running && Time.FrameCount > _startFrame;
+
+    public void SetStyle(BusyIndicatorStyle style) => _style = style;
+
+    public void Start()
+    {
+        _running = true;
+        _startFrame = Time.FrameCount;
+        ServiceOverlay.Activate(this);
+    }
+
+    public void Stop() => _running = false;
+
+    public override void Draw(IRenderer r)
+    {
+        RectF g = Screen.GameRect;
+        float radius = g.Width * (_style == BusyIndicatorStyle.Small ? 0.035f : 0.06f);
+        Vector2 centre = g.Center;
+        OverlayPainter.Circle(r, centre, radius * 1.9f, AdLayout.Ink.WithAlpha(0.55f));
+        int lead = (int)(Time.UnscaledTimeSinceStart * 12f) % Dots;
+        for (int i = 0; i < Dots; i++)
+        {
+            float angle = i * MathF.Tau / Dots;
+            var p = new Vector2(centre.X + (MathF.Sin(angle) * radius), centre.Y - (MathF.Cos(angle) * radius));
+            int behind = (lead - i + Dots) % Dots;
+            OverlayPainter.Circle(r, p, radius * 0.22f, Color.White.WithAlpha(1f - (behind * 0.11f)));
+        }
+    }
+
+    public override void Reset()
+    {
+        _running = false;
+        _startFrame = int.MaxValue;
+    }
+}

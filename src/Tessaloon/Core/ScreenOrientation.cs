@@ -1,0 +1,12 @@
+namespace Tessaloon.Core;
+
+/// <summary>The screen orientations the orientation toggle knows.</summary>
+public enum ScreenOrientation
+{
+    Unknown = 0,
+    Portrait = 1,
+    PortraitUpsideDown = 2,
+    LandscapeLeft = 3,
+    LandscapeRight = 4,
+    AutoRotation = 5,
+}

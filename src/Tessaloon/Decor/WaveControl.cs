@@ -1,0 +1,67 @@
+using Tessaloon.Platform.Rendering;
+using Tessaloon.Platform.Scene;
+
+namespace Tessaloon.Decor;
+
+/// <summary>
+/// A ripple simulated on three render textures in rotation: each frame the wave-step material
+/// computes the next state from the last two ("_prev_1", "_prev_2") and the disturbance ("_draw"),
+/// and <see cref="targetRenderer"/> shows the newest one.
+/// </summary>
+public class WaveControl : Component
+{
+    public const int BufferSize = 1024;
+
+    public RenderTexture[] _waveBuf = new RenderTexture[3];
+    public Material? myMaterial;
+    public int _currentTargetIdx;
+    public QuadRenderer? targetRenderer;
+    public Texture? inputTex;
+
+    /// <summary>What a still surface holds in the buffers (the wave-step shader's height 0).</summary>
+    public Color restColor = new(127f / 255f, 0.5f, 0f, 1f);
+
+    protected override void Start()
+    {
+        myMaterial = myMaterial == null ? new Material(null, "WaveStep") : new Material(myMaterial);
+        for (int i = 0; i < _waveBuf.Length; i++)
+        {
+            _waveBuf[i] = new RenderTexture(BufferSize, BufferSize, 24, "Wave" + i)
+            {
+                WrapMode = TextureWrapMode.Clamp,
+                Smooth = false,
+                InitialColor = restColor,
+            };
+        }
+
+        myMaterial.SetTexture("_draw", inputTex);
+    }
+
+    protected override void Update()
+    {
+        if (myMaterial == null)
+        {
+            return;
+        }
+
+        int i = _currentTargetIdx;
+        RenderTexture last = _waveBuf[(i + 2) % 3];
+        myMaterial.SetTexture("_prev_1", last);
+        myMaterial.SetTexture("_prev_2", _waveBuf[(i + 1) % 3]);
+        Graphics.Blit(last, _waveBuf[i], myMaterial);
+        if (targetRenderer != null)
+        {
+            targetRenderer.Material.MainTexture = _waveBuf[i];
+        }
+
+        _currentTargetIdx = (i + 1) % 3;
+    }
+
+    protected override void OnDestroy()
+    {
+        foreach (RenderTexture? buffer in _waveBuf)
+        {
+            buffer?.Release();
+        }
+    }
+}

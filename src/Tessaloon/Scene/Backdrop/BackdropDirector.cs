@@ -1,0 +1,75 @@
+using Tessaloon.Core;
+using Tessaloon.Decor;
+using Tessaloon.Platform.Scene;
+
+namespace Tessaloon.Scene;
+
+/// <summary>
+/// Dresses the backdrop for the screen shown: the title gets the turning view, the ripple and the
+/// bobbing chocolates; play and result keep it calm behind the board; the result adds a gold drift.
+/// </summary>
+public sealed class BackdropDirector : Component
+{
+    public const float CalmSpeed = 0.25f;
+
+    private GameManager? _game;
+
+    public BackdropMode Mode { get; private set; }
+
+    public ObservationCamera? Observation { get; set; }
+
+    public SceneObject? TitleDecor { get; set; }
+
+    public SceneObject? ResultDecor { get; set; }
+
+    public List<FloatingPiece> Pieces { get; } = new();
+
+    /// <summary>The mode for a panel name; anything but the three screens leaves the backdrop as it is.</summary>
+    public static BackdropMode ModeFor(string? panel) => panel switch
+    {
+        "1_Top" => BackdropMode.Title,
+        "2_Play" => BackdropMode.Play,
+        "3_Result" => BackdropMode.Result,
+        _ => BackdropMode.None,
+    };
+
+    public void Apply(BackdropMode mode)
+    {
+        Mode = mode;
+        bool title = mode == BackdropMode.Title;
+        TitleDecor?.SetActive(title);
+        ResultDecor?.SetActive(mode == BackdropMode.Result);
+        if (Observation != null)
+        {
+            Observation.Enabled = title;
+        }
+
+        for (int i = 0; i < Pieces.Count; i++)
+        {
+            Pieces[i].SpeedScale = title ? 1f : CalmSpeed;
+        }
+    }
+
+    protected override void Start()
+    {
+        _game = SceneObject.FindWithTag("GameManager")?.GetComponent<GameManager>();
+        Follow();
+    }
+
+    protected override void Update() => Follow();
+
+    private void Follow()
+    {
+        BackdropMode wanted = ModeFor(_game?.selectedMenu);
+        if (wanted == BackdropMode.Title && _game!.popupMode == 2)
+        {
+            // The first game's tutorial opens straight over the title panel: it leads into play.
+            wanted = BackdropMode.Play;
+        }
+
+        if (wanted != BackdropMode.None && wanted != Mode)
+        {
+            Apply(wanted);
+        }
+    }
+}

@@ -1,0 +1,104 @@
+using System.Numerics;
+using Tessaloon.Platform.Rendering;
+using Tessaloon.Platform.Scene;
+using Tessaloon.Platform.UI;
+
+namespace Tessaloon.Scene.Ui;
+
+/// <summary>
+/// "2_Play": a bar along the top edge (pause, trophy with the current score under it, best score)
+/// and the fever cheer over the board. Nothing here takes presses except the pause button, so the
+/// board and the tray stay free.
+/// </summary>
+public static class PlayPanel
+{
+    public const int Depth = 10;
+
+    /// <summary>Design units the top bar takes; the board starts about this far below the top on 3:4.</summary>
+    public const float BarHeight = 176f;
+
+    public static SceneObject Build(UiKit ui, SceneObject camera)
+    {
+        SceneObject panel = ui.Node(camera, "2_Play");
+        ui.Depth = Depth;
+        BuildPauseButton(ui, panel);
+        BuildScores(ui, panel);
+        BuildFever(ui, panel);
+        DebugMenu.Build(ui, panel);
+        panel.SetActive(false);
+        return panel;
+    }
+
+    private static void BuildPauseButton(UiKit ui, SceneObject panel)
+    {
+        UIWidget bar = ui.Group(panel, "MenuObjs", 0f, 0f, UIRoot.DesignWidth, BarHeight);
+        TopEdge(bar);
+        ui.IconButton(bar.SceneObject, "Btn_Stop", Glyphs.Pause, -280f, -74f, 96f, UiPalette.Cocoa, UiPalette.Cream);
+    }
+
+    private static void BuildScores(UiKit ui, SceneObject panel)
+    {
+        UIWidget scores = ui.Group(panel, "ScoreObjs", 0f, 0f, UIRoot.DesignWidth, BarHeight);
+        TopEdge(scores);
+        SceneObject s = scores.SceneObject;
+
+        // The trophy is where the stars of cleared blocks fly to, and the parent of their burst.
+        UISprite trophy = ui.Sprite(s, "TrophyObj", ui.Art.Trophy, 0f, -48f, 76f, 76f, UiPalette.White);
+        UiTweens.Sway(trophy.SceneObject, -4f, 4f, 2.8f);
+
+        SceneObject current = ui.Node(s, "CurrentScoreObj", 0f, -128f);
+        UILabel currentLabel = ui.Number(current, "Label", "0", 0f, 0f, 90f, UiPalette.Cocoa, 520f);
+        UiKit.Outline(currentLabel, UiPalette.Cream, 4f);
+        UiTweens.Scale(currentLabel.SceneObject, UiTweens.ScoreGroup, 1.28f, 1f, 0.35f, UITweenCurve.EaseOut);
+
+        SceneObject plus = ui.Node(s, "PlusPointObj", 58f, -66f);
+        UILabel plusLabel = ui.Number(plus, "Label", string.Empty, 0f, 0f, 44f, UiPalette.Strawberry, 200f);
+        plusLabel.Alignment = UITextAlignment.Left;
+        plusLabel.Pivot = new Vector2(0f, 0.5f);
+        UiKit.Outline(plusLabel, UiPalette.White, 3f);
+        plusLabel.Alpha = 0f;
+        UiTweens.Scale(plusLabel.SceneObject, UiTweens.ScoreGroup, 0.4f, 1f, 0.28f, UITweenCurve.Overshoot);
+        UiTweens.Rise(plusLabel.SceneObject, UiTweens.ScoreGroup, 34f, 0.8f);
+        UiTweens.Alpha(plusLabel.SceneObject, UiTweens.ScoreGroup, 1f, 0f, 0.3f, 0.55f);
+
+        UISprite best = ui.Sprite(s, "BestScoreObj", ui.Art.Pill, 262f, -74f, 176f, 86f, UiPalette.Cream.WithAlpha(0.92f));
+        UILabel caption = ui.Text(best.SceneObject, "Label_Caption", "PLAY_BEST", 0f, 20f, 22f, UiPalette.Caramel, 150f);
+        caption.Height = 26f;
+        UILabel bestLabel = ui.Number(best.SceneObject, "Label", "0", 0f, -12f, 36f, UiPalette.Cocoa, 160f);
+        bestLabel.Height = 40f;
+        UiTweens.Scale(bestLabel.SceneObject, UiTweens.ScoreGroup, 1.3f, 1f, 0.35f, UITweenCurve.EaseOut);
+    }
+
+    /// <summary>
+    /// "FeverEffect": two copies of the cheer (a cocoa shadow and the bright word) that the game
+    /// fills in and replays together; both start hidden.
+    /// </summary>
+    private static void BuildFever(UiKit ui, SceneObject panel)
+    {
+        SceneObject fever = ui.Node(panel, "FeverEffect", 0f, 80f);
+        FeverLabel(ui, fever, "Label_Fever_1", new Vector2(6f, -8f), UiPalette.DarkCocoa.WithAlpha(0.55f), null, 0f);
+        FeverLabel(ui, fever, "Label_Fever_2", Vector2.Zero, UiPalette.Gold, UiPalette.Cocoa, 0.04f);
+    }
+
+    private static void FeverLabel(UiKit ui, SceneObject fever, string name, Vector2 at, Color color, Color? rim, float lag)
+    {
+        UILabel l = ui.Number(fever, name, string.Empty, at.X, at.Y, 104f, color, 700f);
+        if (rim is Color r)
+        {
+            UiKit.Outline(l, r, 6f);
+        }
+
+        l.Alpha = 0f;
+        SceneObject o = l.SceneObject;
+        UiTweens.Scale(o, UiTweens.FeverGroup, 0.3f, 1f, 0.42f, UITweenCurve.Overshoot, lag);
+        UiTweens.Rise(o, UiTweens.FeverGroup, 60f, 1.3f);
+        UiTweens.Alpha(o, UiTweens.FeverGroup, 1f, 0f, 0.35f, 0.95f);
+    }
+
+    private static void TopEdge(UIWidget w)
+    {
+        w.Pivot = new Vector2(0.5f, 1f);
+        w.Anchor = UIAnchor.Top;
+        w.SceneObject.AddComponent<BoardGapAnchor>();
+    }
+}

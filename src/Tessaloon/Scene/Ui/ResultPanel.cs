@@ -1,0 +1,87 @@
+using System.Numerics;
+using Tessaloon.Platform.Scene;
+using Tessaloon.Platform.UI;
+
+namespace Tessaloon.Scene.Ui;
+
+/// <summary>
+/// "3_Result": a card over the dimmed board with the final and best score, the chocolates collected
+/// this game, and the ways on (retry, home, continue, history); "HighScoreAnime" celebrates a new best.
+/// </summary>
+public static class ResultPanel
+{
+    public const int Depth = 20;
+
+    private const float CardWidth = 640f;
+    private const float CardHeight = 1000f;
+    private const float CardY = 30f;
+
+    public static SceneObject Build(UiKit ui, SceneObject camera)
+    {
+        SceneObject panel = ui.Node(camera, "3_Result");
+        ui.Depth = Depth;
+        ui.Backdrop(panel, "Backdrop", UiPalette.Dim);
+        UIWidget card = ui.Card(panel, "PanelObj", 0f, CardY, CardWidth, CardHeight);
+        UiTweens.PopInOnShow(card.SceneObject);
+        SceneObject c = card.SceneObject;
+        ui.Ribbon(c, "Ribbon", "RESULT_TITLE", 0f, (CardHeight / 2f) - 6f, 380f);
+        BuildScores(ui, c);
+        CollectionTable.Build(ui, c, 0f, -50f);
+        BuildButtons(ui, c);
+        BuildHighScore(ui, panel);
+        panel.SetActive(false);
+        return panel;
+    }
+
+    private static void BuildScores(UiKit ui, SceneObject card)
+    {
+        SceneObject scores = ui.Node(card, "ScoreObjs", 0f, 300f);
+
+        SceneObject current = ui.Node(scores, "CurrentScoreObj", 0f, 40f);
+        UILabel caption = ui.Text(current, "Label_Caption", "RESULT_SCORE", 0f, 62f, 32f, UiPalette.Milk, 400f);
+        caption.Height = 40f;
+        UILabel final = ui.Number(current, "Label", "0", 0f, -10f, 112f, UiPalette.Cocoa, 580f);
+        final.Height = 120f;
+
+        UISprite best = ui.Sprite(scores, "BestScoreObj", ui.Art.Pill, 0f, -108f, 400f, 92f, UiPalette.CreamDeep);
+        ui.Sprite(best.SceneObject, "Trophy", ui.Art.Trophy, -142f, 2f, 66f, 66f, UiPalette.White);
+        UILabel bestCaption = ui.Text(best.SceneObject, "Label_Caption", "RESULT_BEST", -60f, 0f, 30f, UiPalette.Caramel, 110f);
+        bestCaption.Height = 40f;
+        UILabel bestLabel = ui.Number(best.SceneObject, "Label", "0", 74f, -2f, 50f, UiPalette.Cocoa, 220f);
+        bestLabel.Height = 56f;
+        UiTweens.Scale(bestLabel.SceneObject, UiTweens.ScoreGroup, 1.6f, 1f, 0.5f, UITweenCurve.Overshoot, 0.2f);
+    }
+
+    private static void BuildButtons(UiKit ui, SceneObject card)
+    {
+        ui.PillButton(card, "Btn_Retry", "RESULT_RETRY", 0f, -270f, 440f, 116f, UiPalette.Strawberry, UiPalette.White, Glyphs.Retry, 50f);
+        ui.IconButton(card, "Btn_Home", Glyphs.Home, -212f, -404f, 104f, UiPalette.Cocoa, UiPalette.Cream);
+        ui.PillButton(card, "Btn_Continue", "RESULT_CONTINUE", 0f, -404f, 290f, 96f, UiPalette.Caramel, UiPalette.White, null, 36f);
+        ui.IconButton(card, "Btn_Graph", Glyphs.Chart, 212f, -404f, 104f, UiPalette.Mint, UiPalette.White);
+    }
+
+    /// <summary>A ribbon on the card's corner with a turning burst and twinkling stars; shown by the game on a new best.</summary>
+    private static void BuildHighScore(UiKit ui, SceneObject panel)
+    {
+        SceneObject anime = ui.Node(panel, "HighScoreAnime", 0f, CardY);
+        SceneObject badge = ui.Node(anime, "Badge", 196f, 410f);
+        badge.Transform.LocalEulerAngles = new Vector3(0f, 0f, -14f);
+        UISprite burst = ui.Sprite(badge, "Burst", ui.Art.Burst, 0f, 0f, 230f, 230f, UiPalette.Gold.WithAlpha(0.6f));
+        UiTweens.Spin(burst.SceneObject, 7f);
+        UISprite tag = ui.Sprite(badge, "Tag", ui.Art.Pill, 0f, 0f, 230f, 76f, UiPalette.Strawberry);
+        UILabel text = ui.Text(tag.SceneObject, "Label", "RESULT_NEW_BEST", 0f, 2f, 34f, UiPalette.White, 210f);
+        UiKit.Outline(text, UiPalette.Cocoa.WithAlpha(0.5f), 2f);
+        UiTweens.Pulse(badge, 1.08f, 0.8f);
+
+        Vector2[] stars = [new(-250f, 360f), new(250f, 250f), new(-200f, 230f), new(120f, 380f)];
+        for (int i = 0; i < stars.Length; i++)
+        {
+            UISprite star = ui.Sprite(anime, "Star_" + i, ui.Art.Star, stars[i].X, stars[i].Y, 46f, 46f, UiPalette.Gold);
+            TweenScale twinkle = UiTweens.Pulse(star.SceneObject, 0.55f, 0.9f + (i * 0.17f));
+            twinkle.Delay = i * 0.2f;
+            UiTweens.Spin(star.SceneObject, 3f + i);
+        }
+
+        anime.SetActive(false);
+    }
+}

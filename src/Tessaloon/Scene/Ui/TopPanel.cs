@@ -1,0 +1,57 @@
+using Tessaloon.Platform.Scene;
+using Tessaloon.Platform.UI;
+
+namespace Tessaloon.Scene.Ui;
+
+/// <summary>"1_Top", the title screen: the logo and name, the best score, the start button and two small links.</summary>
+public static class TopPanel
+{
+    public const int Depth = 10;
+
+    public static SceneObject Build(UiKit ui, SceneObject camera)
+    {
+        SceneObject panel = ui.Node(camera, "1_Top");
+        ui.Depth = Depth;
+        BuildLogo(ui, panel);
+        BuildBestScore(ui, panel);
+        BuildButtons(ui, panel);
+        panel.SetActive(false);
+        return panel;
+    }
+
+    private static void BuildLogo(UiKit ui, SceneObject panel)
+    {
+        SceneObject logoGroup = ui.Node(panel, "LogoObj", 0f, 300f);
+        ui.Sprite(logoGroup, "Glow", ui.Art.Glow, 0f, 0f, 460f, 460f, UiPalette.White.WithAlpha(0.55f));
+        UISprite logo = ui.Sprite(logoGroup, "Logo", ui.Art.Logo, 0f, 0f, 340f, 340f, UiPalette.White);
+        UiTweens.Bob(logo.SceneObject, 14f, 2.6f);
+        UiTweens.Sway(logo.SceneObject, -3f, 3f, 3.4f);
+
+        UILabel title = ui.Text(panel, "Label_Title", "TITLE_NAME", 0f, 70f, 108f, UiPalette.Cocoa, 700f, fontByLanguage: false);
+        title.FontName = Fonts.DisplayName;
+        UiKit.Outline(title, UiPalette.Cream, 5f);
+        UILabel tagline = ui.Text(panel, "Label_Tagline", "TITLE_TAGLINE", 0f, -22f, 34f, UiPalette.Milk, 640f);
+        UiKit.Outline(tagline, UiPalette.Cream.WithAlpha(0.9f), 2f);
+    }
+
+    /// <summary>"BestScoreObj/Label" gets the best score from the game when the panel is shown.</summary>
+    private static void BuildBestScore(UiKit ui, SceneObject panel)
+    {
+        UISprite plate = ui.Sprite(panel, "BestScoreObj", ui.Art.Pill, 0f, -140f, 380f, 104f, UiPalette.Cream.WithAlpha(0.94f));
+        ui.Sprite(plate.SceneObject, "Trophy", ui.Art.Trophy, -128f, 2f, 78f, 78f, UiPalette.White);
+        UILabel caption = ui.Text(plate.SceneObject, "Label_Caption", "TITLE_BEST", 30f, 26f, 26f, UiPalette.Caramel, 240f);
+        caption.Height = 30f;
+        UILabel best = ui.Number(plate.SceneObject, "Label", "0", 30f, -14f, 50f, UiPalette.Cocoa, 240f);
+        best.Height = 56f;
+    }
+
+    private static void BuildButtons(UiKit ui, SceneObject panel)
+    {
+        UIButton start = ui.PillButton(panel, "Btn_Start", "TITLE_START", 0f, -310f, 460f, 132f, UiPalette.Strawberry, UiPalette.White, Glyphs.Play, 60f);
+        UiKit.Shadow(start.SceneObject.Transform.Find("Label")!.SceneObject.GetComponent<UILabel>()!, UiPalette.Shadow, 3f);
+        UiTweens.Pulse(start.SceneObject, 1.05f, 1.4f);
+
+        ui.PillButton(panel, "Btn_MoreGame", "TITLE_MORE_GAMES", -120f, -480f, 330f, 96f, UiPalette.Caramel, UiPalette.White, Glyphs.Gamepad, 32f);
+        ui.PillButton(panel, "Btn_KroTwitter", "TITLE_NEWS", 180f, -480f, 210f, 96f, UiPalette.Cocoa, UiPalette.Cream, Glyphs.Bullhorn, 32f);
+    }
+}

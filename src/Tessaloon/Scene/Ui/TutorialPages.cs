@@ -1,0 +1,82 @@
+using Tessaloon.Platform.Scene;
+using Tessaloon.Platform.UI;
+
+namespace Tessaloon.Scene.Ui;
+
+/// <summary>"Tutorial": three pages ("Page_1" to "Page_3"), each a card with a picture, a title, a line of help and its buttons.</summary>
+public static class TutorialPages
+{
+    public const int Depth = 110;
+    public const int Pages = 3;
+
+    private const float Width = 640f;
+    private const float Height = 1040f;
+
+    public static SceneObject Build(UiKit ui, SceneObject camera)
+    {
+        SceneObject tutorial = ui.Node(camera, "Tutorial");
+        ui.Depth = Depth;
+        ui.Backdrop(tutorial, "Backdrop", UiPalette.Dim);
+        for (int page = 1; page <= Pages; page++)
+        {
+            BuildPage(ui, tutorial, page);
+        }
+
+        tutorial.SetActive(false);
+        return tutorial;
+    }
+
+    private static void BuildPage(UiKit ui, SceneObject tutorial, int page)
+    {
+        UIWidget card = ui.Card(tutorial, "Page_" + page, 0f, 0f, Width, Height);
+        SceneObject c = card.SceneObject;
+        UiTweens.PopInOnShow(c);
+        ui.Ribbon(c, "Ribbon", "TUTORIAL_HEADER", 0f, (Height / 2f) - 6f, 360f);
+
+        ui.Sprite(c, "PictureFrame", ui.Art.Panel, 0f, 220f, 570f, 450f, UiPalette.CreamDeep);
+        SceneObject picture = ui.Node(c, "Picture", 0f, 220f);
+        switch (page)
+        {
+            case 1:
+                TutorialPictures.Drag(ui, picture);
+                break;
+            case 2:
+                TutorialPictures.Lines(ui, picture);
+                break;
+            default:
+                TutorialPictures.GameOver(ui, picture);
+                break;
+        }
+
+        UILabel title = ui.Text(c, "Label_Title", $"TUTORIAL_{page}_TITLE", 0f, -50f, 48f, UiPalette.Cocoa, Width - 80f);
+        title.Height = 64f;
+        UILabel body = ui.Text(c, "Label_Body", $"TUTORIAL_{page}_BODY", 0f, -170f, 31f, UiPalette.Milk, Width - 100f);
+        body.Height = 150f;
+        body.LineSpacing = 10f;
+        BuildDots(ui, c, page);
+
+        if (page < Pages)
+        {
+            ui.PillButton(c, "Btn_TutorialSkip", "TUTORIAL_SKIP", -160f, -410f, 220f, 100f, UiPalette.CreamDeep, UiPalette.Cocoa, null, 34f);
+            ui.PillButton(c, "Btn_TutorialNext", "TUTORIAL_NEXT", 120f, -410f, 300f, 110f, UiPalette.Strawberry, UiPalette.White, Glyphs.Forward, 40f);
+        }
+        else
+        {
+            UIButton go = ui.PillButton(c, "Btn_TutorialNext", "TUTORIAL_START", 0f, -410f, 420f, 116f, UiPalette.Strawberry, UiPalette.White, Glyphs.Play, 44f);
+            UiTweens.Pulse(go.SceneObject, 1.05f, 1.3f);
+        }
+
+        c.SetActive(false);
+    }
+
+    private static void BuildDots(UiKit ui, SceneObject card, int page)
+    {
+        SceneObject dots = ui.Node(card, "PageDots", 0f, -290f);
+        for (int i = 1; i <= Pages; i++)
+        {
+            bool here = i == page;
+            float size = here ? 26f : 18f;
+            ui.Sprite(dots, "Dot_" + i, ui.Art.Dot, (i - 2) * 40f, 0f, size, size, here ? UiPalette.Caramel : UiPalette.Milk.WithAlpha(0.35f));
+        }
+    }
+}

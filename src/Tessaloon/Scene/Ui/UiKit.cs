@@ -1,0 +1,203 @@
+using System.Numerics;
+using Tessaloon.Platform.Rendering;
+using Tessaloon.Platform.Scene;
+using Tessaloon.Platform.UI;
+
+namespace Tessaloon.Scene.Ui;
+
+/// <summary>
+/// Makes the widgets of the UI tree in design units (720 × 1280, y up, origin at the centre). Widgets
+/// made after <see cref="Depth"/> is set draw at that depth; within one depth, later widgets and
+/// children draw on top, so each container is laid out back to front.
+/// </summary>
+public sealed class UiKit
+{
+    /// <summary>The one operation every button calls on the game manager.</summary>
+    public const string ClickMethod = "OnClick";
+
+    public UiKit(SceneObject clickTarget, UiArt art)
+    {
+        ClickTarget = clickTarget;
+        Art = art;
+    }
+
+    public SceneObject ClickTarget { get; }
+
+    public UiArt Art { get; }
+
+    public int Depth { get; set; }
+
+    public SceneObject Node(SceneObject parent, string name, float x = 0f, float y = 0f)
+    {
+        var o = new SceneObject(name) { Layer = SceneLayout.UiLayer };
+        o.Transform.SetParent(parent.Transform, false);
+        o.Transform.LocalPosition = new Vector3(x, y, 0f);
+        return o;
+    }
+
+    /// <summary>A rect that draws nothing: groups, anchors and fades its children.</summary>
+    public UIWidget Group(SceneObject parent, string name, float x, float y, float width, float height)
+    {
+        UIWidget w = Node(parent, name, x, y).AddComponent<UIWidget>();
+        w.Width = width;
+        w.Height = height;
+        w.Depth = Depth;
+        return w;
+    }
+
+    /// <summary>A tinted image; bordered images are nine-sliced so corners keep their radius at any size.</summary>
+    public UISprite Sprite(SceneObject parent, string name, Sprite? sprite, float x, float y, float width, float height, Color color)
+    {
+        UISprite s = Node(parent, name, x, y).AddComponent<UISprite>();
+        s.Sprite = sprite;
+        s.Type = sprite != null && sprite.Border != Vector4.Zero ? UISpriteType.Sliced : UISpriteType.Simple;
+        s.Width = width;
+        s.Height = height;
+        s.Color = color;
+        s.Depth = Depth;
+        return s;
+    }
+
+    /// <summary>Fixed text (numbers, or text the game sets later) in the rounded face.</summary>
+    public UILabel Label(SceneObject parent, string name, string text, float x, float y, float size, Color color, float width = 620f)
+    {
+        UILabel l = Node(parent, name, x, y).AddComponent<UILabel>();
+        l.Text = text;
+        l.FontSize = size;
+        l.Color = color;
+        l.Width = width;
+        l.Height = size * 1.3f;
+        l.Depth = Depth;
+        return l;
+    }
+
+    /// <summary>Text from the localisation table, wrapped to <paramref name="width"/>.</summary>
+    public UILabel Text(SceneObject parent, string name, string key, float x, float y, float size, Color color, float width = 620f, bool fontByLanguage = true)
+    {
+        UILabel l = Label(parent, name, string.Empty, x, y, size, color, width);
+        l.MaxWidth = width;
+        l.SceneObject.AddComponent<UILocalize>().Key = key;
+        if (fontByLanguage)
+        {
+            l.SceneObject.AddComponent<LanguageFont>();
+        }
+
+        return l;
+    }
+
+    public UILabel Icon(SceneObject parent, string name, string glyph, float x, float y, float size, Color color)
+    {
+        UILabel l = Label(parent, name, glyph, x, y, size, color, size * 2f);
+        l.FontName = FontLibrary.IconsName;
+        return l;
+    }
+
+    /// <summary>Numbers in the display face with a cream rim, readable over the sky and the board.</summary>
+    public UILabel Number(SceneObject parent, string name, string text, float x, float y, float size, Color color, float width = 620f)
+    {
+        UILabel l = Label(parent, name, text, x, y, size, color, width);
+        l.FontName = Fonts.DisplayName;
+        return l;
+    }
+
+    /// <summary>
+    /// A button: a hit box holding a drop shadow and a face that the press tints; its text goes in
+    /// the child "Label" added by the callers.
+    /// </summary>
+    public UIButton Button(SceneObject parent, string name, Sprite? sprite, float x, float y, float width, float height, Color face)
+    {
+        UIWidget box = Group(parent, name, x, y, width, height);
+        Sprite(box.SceneObject, "Shadow", sprite, 0f, -6f, width, height, UiPalette.Shadow);
+        UISprite faceSprite = Sprite(box.SceneObject, "Face", sprite, 0f, 0f, width, height, face);
+        UIButton b = box.SceneObject.AddComponent<UIButton>();
+        b.OnClickTarget = ClickTarget;
+        b.OnClickMethod = ClickMethod;
+        b.TintTarget = faceSprite;
+        b.PressedColor = new Color(0.78f, 0.72f, 0.7f, 1f);
+        return b;
+    }
+
+    /// <summary>A pill with a localised caption and an optional icon in front of it.</summary>
+    public UIButton PillButton(SceneObject parent, string name, string key, float x, float y, float width, float height, Color face, Color ink, string? glyph = null, float fontSize = 40f)
+    {
+        UIButton b = Button(parent, name, Art.Pill, x, y, width, height, face);
+        float textX = 0f;
+        float textWidth = width - (height * 0.6f);
+        if (glyph != null)
+        {
+            float iconX = (-width / 2f) + (height * 0.62f);
+            Icon(b.SceneObject, "Icon", glyph, iconX, 0f, fontSize * 0.95f, ink);
+            textX = height * 0.3f;
+            textWidth = width - (height * 1.5f);
+        }
+
+        UILabel label = Text(b.SceneObject, "Label", key, textX, 0f, fontSize, ink, textWidth);
+        label.Height = height;
+        return b;
+    }
+
+    /// <summary>A round button with one icon.</summary>
+    public UIButton IconButton(SceneObject parent, string name, string glyph, float x, float y, float diameter, Color face, Color ink)
+    {
+        UIButton b = Button(parent, name, Art.Circle, x, y, diameter, diameter, face);
+        Icon(b.SceneObject, "Label", glyph, 0f, 0f, diameter * 0.46f, ink);
+        return b;
+    }
+
+    /// <summary>A switch whose whole face is the toggle glyph in its child "Label" (the game swaps the glyph).</summary>
+    public UIButton GlyphSwitch(SceneObject parent, string name, string glyph, float x, float y, Color ink)
+    {
+        UIWidget box = Group(parent, name, x, y, 150f, 88f);
+        UILabel label = Icon(box.SceneObject, "Label", glyph, 0f, 0f, 76f, ink);
+        UIButton b = box.SceneObject.AddComponent<UIButton>();
+        b.OnClickTarget = ClickTarget;
+        b.OnClickMethod = ClickMethod;
+        b.TintTarget = label;
+        return b;
+    }
+
+    /// <summary>Covers the whole visible area; when it blocks, presses never reach what lies under it.</summary>
+    public UISprite Backdrop(SceneObject parent, string name, Color color, bool blocks = true)
+    {
+        UISprite s = Sprite(parent, name, null, 0f, 0f, UIRoot.DesignWidth, UIRoot.DesignHeight, color);
+        s.FillVisibleArea = true;
+        s.BlocksInput = blocks;
+        return s;
+    }
+
+    /// <summary>A cream card with a caramel rim and a soft shadow; what is added to it lies on the card.</summary>
+    public UIWidget Card(SceneObject parent, string name, float x, float y, float width, float height)
+    {
+        UIWidget holder = Group(parent, name, x, y, width, height);
+        holder.BlocksInput = true;
+        Sprite(holder.SceneObject, "Shadow", Art.Panel, 0f, -12f, width, height, UiPalette.Shadow);
+        Sprite(holder.SceneObject, "Rim", Art.Panel, 0f, 0f, width, height, UiPalette.Caramel);
+        Sprite(holder.SceneObject, "Face", Art.Panel, 0f, 0f, width - 14f, height - 14f, UiPalette.Cream);
+        return holder;
+    }
+
+    /// <summary>A title ribbon: a cocoa pill with a localised caption, sitting on a card's top edge.</summary>
+    public UISprite Ribbon(SceneObject parent, string name, string key, float x, float y, float width)
+    {
+        UISprite pill = Sprite(parent, name, Art.Pill, x, y, width, 96f, UiPalette.Cocoa);
+        UILabel l = Text(pill.SceneObject, "Label", key, 0f, 2f, 44f, UiPalette.Cream, width - 60f);
+        l.Height = 96f;
+        return pill;
+    }
+
+    public static UILabel Outline(UILabel label, Color color, float distance)
+    {
+        label.Effect = UILabelEffect.Outline;
+        label.EffectColor = color;
+        label.EffectDistance = distance;
+        return label;
+    }
+
+    public static UILabel Shadow(UILabel label, Color color, float distance)
+    {
+        label.Effect = UILabelEffect.Shadow;
+        label.EffectColor = color;
+        label.EffectDistance = distance;
+        return label;
+    }
+}

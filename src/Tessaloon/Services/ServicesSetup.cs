@@ -1,0 +1,24 @@
+using Tessaloon.Core;
+using Tessaloon.Platform.Net;
+using Tessaloon.Platform.Services;
+using Tessaloon.Screens;
+
+namespace Tessaloon.Services;
+
+/// <summary>Connects the outside services once per run, before the first scene load.</summary>
+public static class ServicesSetup
+{
+    public static void Install(CommandLineOptions options)
+    {
+        PlatformServices.UseDesktopServices();
+        HttpGetRequest.Timeout = HttpGetRequest.DefaultTimeout;
+        TestAdvertising.LoadSeconds = 0.5f;
+        BuildSettings.ServerHostOverride = options.Server;
+        GameHooks.LogEventHook = static name => PlatformServices.Analytics.LogEvent(name);
+        GameHooks.CanVibrateHook = static () => PlatformServices.Device.SupportsVibration;
+        if (options.Autoplay)
+        {
+            TestAdCloser.Install();
+        }
+    }
+}

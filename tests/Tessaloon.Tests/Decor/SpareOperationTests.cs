@@ -1,0 +1,136 @@
+using System.Numerics;
+using Tessaloon.Core;
+using Tessaloon.Decor;
+using Tessaloon.Platform.Rendering;
+using Tessaloon.Platform.Runtime;
+using Tessaloon.Platform.Scene;
+using Tessaloon.Scene;
+
+namespace Tessaloon.Tests.Decor;
+
+public sealed class SpareOperationTests : IDisposable
+{
+    private readonly GameFixture _f = new();
+    private readonly GameManager _game;
+
+    public SpareOperationTests()
+    {
+        _game = _f.Load();
+        _f.Frames(2);
+    }
+
+    public void Dispose() => _f.Dispose();
+
+    [Fact]
+    public void A_firework_bursts_above_the_board_for_1_8_seconds_and_shakes_the_camera_back_to_rest()
+    {
+        SceneObject cam = SceneObject.Find("Main Camera")!;
+        Vector3 rest = cam.Transform.Position;
+        _game.FireWorkEvent();
+        _f.Frames(1);
+        SceneObject firework = SceneObject.Find("FIrework_shard")!;
+        Vector3 at = firework.Transform.Position;
+        Assert.Equal(7.01f, at.X + at.Y, 3);
+        Assert.InRange(at.X, -5f, 5f);
+        Assert.NotEqual(rest, cam.Transform.Position);
+        _f.Seconds(0.4f);
+        Assert.Equal(rest, cam.Transform.Position);
+        _f.Seconds(1.5f);
+        Assert.True(firework.IsDestroyed);
+    }
+
+    [Fact]
+    public void A_fever_label_waits_then_shows_on_the_stage_for_3_seconds()
+    {
+        _game.UiMenuSwitch("2_Play");
+        _game.StartRoutine(_game.FeverLabel(0.5f, 2));
+        _f.Seconds(0.4f);
+        Assert.Null(SceneObject.Find("TextMesh_FeverLabel_2"));
+        _f.Seconds(0.2f);
+        SceneObject label = SceneObject.Find("TextMesh_FeverLabel_2")!;
+        Assert.Same(_game.mainStageObj!.Transform, label.Transform.Parent);
+        TextMesh mesh = label.GetComponentInChildren<TextMesh>()!;
+        Assert.Equal("Great!", mesh.Text);
+        Assert.Equal(100, mesh.SortingOrder);
+        _f.Seconds(3f);
+        Assert.True(label.IsDestroyed);
+    }
+
+    [Fact]
+    public void Looking_at_a_target_turns_the_sky_camera_back_to_its_usual_point_after_2_5_seconds()
+    {
+        Transform sky = SceneObject.Find("Main Camera2")!.Transform;
+        var target = new SceneObject("Target");
+        target.Transform.Position = sky.Position + new Vector3(10f, 0f, 0f);
+        RenderSettings.AmbientSkyColor = Color.Black;
+        _game.LookAtEvent(target);
+        Assert.Equal(1f, sky.Forward.X, 3);
+        _f.Seconds(2.6f);
+        Vector3 toDefault = Vector3.Normalize(GameManager.DefaultLookAtPoint - sky.Position);
+        Assert.Equal(1f, Vector3.Dot(toDefault, sky.Forward), 3);
+        Assert.Equal(Color.White, RenderSettings.AmbientSkyColor);
+    }
+
+    [Fact]
+    public void The_development_render_step_darkens_the_sky_and_switches_ambient_light_and_bloom()
+    {
+        BloomEffect bloom = SceneObject.Find("Main Camera2")!.GetComponent<BloomEffect>()!;
+        Assert.False(bloom.Enabled);
+        _game.DebugRenderVisuals(0);
+        Assert.Equal(Color.Black, RenderSettings.AmbientSkyColor);
+        Assert.Equal(Color.Black, RenderSettings.Skybox!.GetColor("_Color1"));
+        Assert.Equal(new Color(0f, 0f, 1f), RenderSettings.Skybox.GetColor("_Color2"));
+        _game.DebugRenderVisuals(1);
+        Assert.Equal(Color.White, RenderSettings.AmbientSkyColor);
+        _game.DebugRenderVisuals(2);
+        _f.Frames(1);
+        Assert.True(bloom.Enabled);
+        Assert.True(SceneObject.Find("Main Camera2")!.GetComponent<BackdropCamera>()!.LastFrameBloomed);
+        _game.DebugRenderVisuals(2);
+        Assert.False(bloom.Enabled);
+    }
+
+    [Fact]
+    public void The_title_turns_and_ripples_while_play_keeps_the_backdrop_calm()
+    {
+        BackdropDirector director = World.FindComponent<BackdropDirector>()!;
+        Assert.Equal(BackdropMode.Title, director.Mode);
+        Assert.True(director.Observation!.IsActiveAndEnabled);
+        Assert.True(director.Observation.isAutoRotate);
+        Assert.True(director.TitleDecor!.ActiveSelf);
+        Assert.True(World.FindComponent<WaveControl>()!._waveBuf[0].WriteCount > 0);
+
+        _game.UiMenuSwitch("2_Play");
+        _f.Frames(1);
+        Assert.Equal(BackdropMode.Play, director.Mode);
+        Assert.False(director.Observation.IsActiveAndEnabled);
+        Assert.False(director.TitleDecor.ActiveSelf);
+        Assert.All(director.Pieces, p => Assert.Equal(BackdropDirector.CalmSpeed, p.SpeedScale));
+
+        _game.UiMenuSwitch("3_Result");
+        _f.Frames(1);
+        Assert.True(director.ResultDecor!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Each_new_most_valuable_touch_object_loses_its_scissors()
+    {
+        float[] values = [3f, 7f, 6f, 9f, 9f, 12f];
+        int[] types = [100, 100, 100, 100, 100, 1];
+        var objects = new List<SceneObject>();
+        for (int i = 0; i < values.Length; i++)
+        {
+            var o = new SceneObject("Touch_" + i) { Tag = "3DTouchObj" };
+            TouchObjParam p = o.AddComponent<TouchObjParam>();
+            p.objectType = types[i];
+            p.objectVal = values[i];
+            new SceneObject("ScissorsObj").Transform.SetParent(o.Transform, false);
+            objects.Add(o);
+        }
+
+        _game.SenteiMarkGen();
+        _f.Frames(1);
+        bool[] kept = objects.Select(o => o.Transform.FindChild("ScissorsObj") != null).ToArray();
+        Assert.Equal([true, false, true, false, true, true], kept);
+    }
+}

@@ -1,0 +1,65 @@
+using Tessaloon.Core;
+using Tessaloon.Platform.Services;
+using Tessaloon.Platform.Storage;
+using Tessaloon.Platform.UI;
+using Tessaloon.Screens;
+using Tessaloon.Services;
+
+namespace Tessaloon.Tests.Services;
+
+public sealed class ShareTests
+{
+    private static readonly DateTime FifthOfMarch = new(2024, 3, 5, 23, 59, 58);
+
+    [Theory]
+    [InlineData("English", "Today's brain training♪ #Brevicant #Tessaloon #ZIZEVOZ ")]
+    [InlineData("Japanese", "2024年03月05日 今日の脳トレ♪ #ブレヴィカント #テッサルーン #ZIZEVOZ ")]
+    [InlineData("japanese", "Today's brain training♪ #Brevicant #Tessaloon #ZIZEVOZ ")]
+    public void The_message_is_english_or_japanese_with_the_day(string language, string message) =>
+        Assert.Equal(message, ShareMessage.Compose(language, FifthOfMarch));
+
+    [Fact]
+    public void Share_captures_the_screen_spins_a_second_then_hands_over_message_link_and_picture()
+    {
+        using var f = new GameFixture();
+        GameManager game = f.Load();
+        PlatformServices.Clock = new ServiceKit.FixedClock(FifthOfMarch);
+        Localization.Language = Localization.Japanese;
+        var capture = (BackendScreenCapture)PlatformServices.ScreenCapture;
+        var sheet = (DesktopShareSheet)PlatformServices.ShareSheet;
+        IBusyIndicator busy = PlatformServices.BusyIndicator;
+        string image = AppFolders.DataPath + "/image.png";
+
+        game.StartRoutine(game.Share());
+        game.StartRoutine(game.Share());
+        Assert.True(busy.IsRunning);
+        f.Frames(1);
+        Assert.Equal((2, image), (capture.Captures, capture.LastPath));
+        f.Seconds(0.9f);
+        Assert.Equal(0, sheet.Shares);
+        Assert.True(busy.IsRunning);
+
+        f.Seconds(0.2f);
+        Assert.False(busy.IsRunning);
+        Assert.Equal(2, sheet.Shares);
+        Assert.Equal("2024年03月05日 " + Constant.SHARE_MESSAGE_JP_1, sheet.LastMessage);
+        Assert.Equal(Constant.SHARE_URL, sheet.LastUrl);
+        Assert.Equal(image, sheet.LastImagePath);
+        Assert.Equal(sheet.LastMessage + Constant.SHARE_URL, ((DesktopClipboard)PlatformServices.Clipboard).LastText);
+        Assert.Contains(f.Backend.Recorder.Commands, c => c.Kind == "text" && c.Name == "メッセージとリンクをコピーしました");
+    }
+
+    [Fact]
+    public void A_reload_while_sharing_leaves_no_spinner_behind()
+    {
+        using var f = new GameFixture();
+        GameManager game = f.Load();
+        game.StartRoutine(game.Share());
+
+        f.Load();
+        f.Seconds(1.5f);
+
+        Assert.False(PlatformServices.BusyIndicator.IsRunning);
+        Assert.Equal(0, ((DesktopShareSheet)PlatformServices.ShareSheet).Shares);
+    }
+}
