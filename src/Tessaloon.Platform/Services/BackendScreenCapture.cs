@@ -15,6 +15,7 @@ public sealed class BackendScreenCapture : IScreenCapture
 
     public IEnumerator CaptureAtEndOfFrame(string path)
     {
+        ServiceOverlay.HideSystemItemsForCapture();
         yield return WaitForEndOfFrame.Instance;
         Captures++;
         LastPath = path;

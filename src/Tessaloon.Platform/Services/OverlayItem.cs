@@ -14,6 +14,9 @@ internal abstract class OverlayItem
     /// <summary>While visible, the game sees no keys and no presses at all.</summary>
     public virtual bool TakesAllInput => false;
 
+    /// <summary>Drawn by the system, not the app (spinner, toast): kept out of screen captures.</summary>
+    public virtual bool IsSystemItem => false;
+
     public abstract void Draw(IRenderer renderer);
 
     /// <summary>Whether a press at this game-screen point (bottom-left origin) belongs to the item.</summary>

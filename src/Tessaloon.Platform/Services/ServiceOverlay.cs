@@ -21,6 +21,7 @@ internal sealed class ServiceOverlay : IPointerLayer
     private readonly Action<IRenderer> _draw;
     private OverlayItem? _pressed;
     private bool _attached;
+    private int _hideForCaptureThrough = -1;
 
     private ServiceOverlay()
     {
@@ -43,6 +44,12 @@ internal sealed class ServiceOverlay : IPointerLayer
             o._items.Sort(static (a, b) => a.Order.CompareTo(b.Order));
         }
     }
+
+    /// <summary>
+    /// A screen capture waits for the end of this frame (or, asked between frames, the next): items
+    /// that belong to the system rather than the picture (spinner, toast) stay out of it.
+    /// </summary>
+    public static void HideSystemItemsForCapture() => Instance._hideForCaptureThrough = Time.FrameCount + 1;
 
     /// <summary>Called when an item becomes visible: hooks into drawing and input, which an engine reset unhooks.</summary>
     public static void Activate(OverlayItem item)
@@ -127,9 +134,10 @@ internal sealed class ServiceOverlay : IPointerLayer
 
     private void Draw(IRenderer renderer)
     {
+        bool capturing = Time.FrameCount <= _hideForCaptureThrough;
         for (int i = 0; i < _items.Count; i++)
         {
-            if (_items[i].Visible)
+            if (_items[i].Visible && !(capturing && _items[i].IsSystemItem))
             {
                 _items[i].Draw(renderer);
             }
@@ -146,5 +154,6 @@ internal sealed class ServiceOverlay : IPointerLayer
         _items.Clear();
         _pressed = null;
         _attached = false;
+        _hideForCaptureThrough = -1;
     }
 }

@@ -4,14 +4,10 @@ using Tessaloon.Platform.Runtime;
 
 namespace Tessaloon.Platform.Services;
 
-/// <summary>
-/// A ring of dots turning in the middle of the game's screen. It is drawn from the frame after it
-/// starts, so a screenshot taken in the frame that started it does not show it.
-/// </summary>
+/// <summary>A ring of dots turning in the middle of the game's screen; screen captures leave it out.</summary>
 internal sealed class SpinnerBusyIndicator : OverlayItem, IBusyIndicator
 {
     private const int Dots = 8;
-    private int _startFrame = int.MaxValue;
     private bool _running;
     private BusyIndicatorStyle _style = BusyIndicatorStyle.Large;
 
@@ -21,14 +17,15 @@ internal sealed class SpinnerBusyIndicator : OverlayItem, IBusyIndicator
 
     public override int Order => 60;
 
-    public override bool Visible => _running && Time.FrameCount > _startFrame;
+    public override bool IsSystemItem => true;
+
+    public override bool Visible => _running;
 
     public void SetStyle(BusyIndicatorStyle style) => _style = style;
 
     public void Start()
     {
         _running = true;
-        _startFrame = Time.FrameCount;
         ServiceOverlay.Activate(this);
     }
 
@@ -53,6 +50,5 @@ internal sealed class SpinnerBusyIndicator : OverlayItem, IBusyIndicator
     public override void Reset()
     {
         _running = false;
-        _startFrame = int.MaxValue;
     }
 }

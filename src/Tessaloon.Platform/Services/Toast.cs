@@ -23,6 +23,8 @@ internal sealed class Toast : OverlayItem
 
     public override int Order => 50;
 
+    public override bool IsSystemItem => true;
+
     public override bool Visible => _text != null && Time.UnscaledTimeSinceStart < _until;
 
     private string? _text;
@@ -43,7 +45,7 @@ internal sealed class Toast : OverlayItem
         float size = OverlayPainter.Fit(r, text, g.Width * 0.04f, g.Width * 0.8f);
         float width = MathF.Min(g.Width * 0.9f, r.MeasureText(UI.FontLibrary.Get(UI.FontLibrary.DefaultName), text, size, size / 20f).X + (size * 2f));
         float height = size * 2.2f;
-        var box = new RectF(g.X + ((g.Width - width) / 2f), g.Y + (g.Height * 0.78f), width, height);
+        var box = new RectF(g.X + ((g.Width - width) / 2f), g.Y + (g.Height * 0.81f), width, height);
         OverlayPainter.RoundRect(r, box, height / 2f, AdLayout.Ink.WithAlpha(0.92f * alpha));
         OverlayPainter.Text(r, text, box.Center, size, Color.White.WithAlpha(alpha));
     }

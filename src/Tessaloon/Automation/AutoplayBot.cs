@@ -20,6 +20,7 @@ public sealed class AutoplayBot : Component
     private int _expectedScore;
     private int _pendingCheck;
     private GameManager? _checkedGame;
+    private bool _resultCounted;
 
     public GameStats Stats { get; } = new();
 
@@ -63,6 +64,11 @@ public sealed class AutoplayBot : Component
         }
 
         _idleFrames++;
+        if (game.selectedMenu != "3_Result")
+        {
+            _resultCounted = false;
+        }
+
         switch (game.selectedMenu)
         {
             case "2_Play" when game.popupMode == 0:
@@ -122,6 +128,12 @@ public sealed class AutoplayBot : Component
 
     private void FinishedGame(GameManager game)
     {
+        if (_resultCounted)
+        {
+            return;
+        }
+
+        _resultCounted = true;
         Stats.GamesFinished++;
         Stats.FinalScores.Add(_expectedScore);
         _expectedScore = 0;

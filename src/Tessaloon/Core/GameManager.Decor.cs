@@ -143,35 +143,6 @@ public partial class GameManager
         SceneObject.Destroy(star, 2f);
     }
 
-    /// <summary>
-    /// The visible half of the development render step: a black-to-blue sky, then by step 0 a black
-    /// ambient light, 1 a white one, 2 the bloom on the sky camera switched over.
-    /// </summary>
-    internal void DebugRenderVisuals(int step)
-    {
-        Material sky = CopySky();
-        sky.SetColor("_Color1", Color.Black);
-        sky.SetColor("_Color2", new Color(0f, 0f, 1f));
-        RenderSettings.Skybox = sky;
-        switch (step)
-        {
-            case 0:
-                RenderSettings.AmbientSkyColor = Color.Black;
-                break;
-            case 1:
-                RenderSettings.AmbientSkyColor = Color.White;
-                break;
-            case 2:
-                BloomEffect? bloom = cam3D?.GetComponent<BloomEffect>();
-                if (bloom != null)
-                {
-                    bloom.Enabled = !bloom.Enabled;
-                }
-
-                break;
-        }
-    }
-
     /// <summary>After <paramref name="waitTime"/> s, the fever label of <paramref name="feverType"/> on the stage for 3 s.</summary>
     internal IEnumerator FeverLabel(float waitTime, int feverType)
     {

@@ -7,7 +7,7 @@ namespace Tessaloon.Decor;
 /// <summary>
 /// A pager: a click scrolls <see cref="scrollView"/> by <see cref="delta"/>; with a positive
 /// <see cref="type"/> a "Btn_PagingMaru_N" button first lights dot N of <see cref="pagingObj"/>.
-/// Wire the buttons' click to "OnClick" on this object.
+/// Wire the buttons' click to "OnClick" on this object, or use <see cref="ListenTo"/>.
 /// </summary>
 public class ClickScrollView : Component
 {
@@ -19,6 +19,9 @@ public class ClickScrollView : Component
     public int type;
 
     public void OnClick() => Clicked(UIButton.Current?.Name);
+
+    /// <summary>Also answers the clicks of <paramref name="button"/>, whatever its own click target is.</summary>
+    public void ListenTo(UIButton button) => button.Clicked += _ => OnClick();
 
     /// <summary>The click of the button named <paramref name="buttonName"/>.</summary>
     public void Clicked(string? buttonName)

@@ -49,13 +49,13 @@ public static class DecorTemplates
         flash.Transform.LocalScale = new Vector3(0.2f, 0.2f, 1f);
         SpriteRenderer f = flash.AddComponent<SpriteRenderer>();
         f.Sprite = SpriteLibrary.Get("Images/Effects/burst", 100f);
-        f.Size = new Vector2(3.2f, 3.2f);
+        f.Size = new Vector2(4f, 4f);
         f.Color = new Color(1f, 0.9f, 0.55f, 0.85f);
         f.SortingOrder = 60;
         BombAnimation burst = flash.AddComponent<BombAnimation>();
         burst.type = "bomb_color_waku_1";
 
-        Sprite spark = SpriteLibrary.Get("Images/Effects/spark", 32f / 0.5f);
+        Sprite spark = SpriteLibrary.Get("Images/Effects/spark", 32f / 0.9f);
         for (int i = 0; i < SparkCount; i++)
         {
             var piece = new SceneObject("Spark_" + i);

@@ -69,14 +69,25 @@ public sealed class DesktopServiceTests : EngineFixture
     }
 
     [Fact]
-    public void The_spinner_turns_from_the_frame_after_it_starts_until_it_stops()
+    public void The_spinner_turns_until_it_stops_and_a_screen_capture_leaves_it_out()
     {
         IBusyIndicator busy = PlatformServices.BusyIndicator;
         busy.SetStyle(BusyIndicatorStyle.Small);
         busy.Start();
         Assert.True(busy.IsRunning);
-        Assert.Equal(0, SpinnerQuads());
+        RunFrames(1);
+        Assert.True(SpinnerQuads() >= 8);
 
+        // Asked between frames, the capture is taken at the end of the next one.
+        var capture = new BackendScreenCapture();
+        using (World.BeginBuild())
+        {
+            new SceneObject("host").AddComponent<RoutineHost>().StartRoutine(capture.CaptureAtEndOfFrame(Path.Combine(DataDir, "image.png")));
+        }
+
+        RunFrames(1);
+        Assert.Equal(1, capture.Captures);
+        Assert.Equal(0, SpinnerQuads());
         RunFrames(1);
         Assert.True(SpinnerQuads() >= 8);
 

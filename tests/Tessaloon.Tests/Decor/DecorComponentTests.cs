@@ -171,13 +171,20 @@ public sealed class DecorComponentTests : IDisposable
     public void ClickScrollView_reads_the_name_of_the_button_being_clicked()
     {
         ClickScrollView pager = Pager(1);
-        var buttonObject = new SceneObject("Btn_PagingMaru_3");
-        UIButton button = buttonObject.AddComponent<UIButton>();
-        button.OnClickTarget = pager.SceneObject;
-        button.OnClickMethod = "OnClick";
-        button.Click();
+        UIButton byTarget = new SceneObject("Btn_PagingMaru_3").AddComponent<UIButton>();
+        byTarget.OnClickTarget = pager.SceneObject;
+        byTarget.OnClickMethod = "OnClick";
+        byTarget.Click();
         Assert.Equal([false, false, true], pager.pagingObj.Select(d => d!.ActiveSelf).ToArray());
-        Assert.Equal(new Vector2(50f, 0f), pager.scrollView!.ContentOffset);
+
+        // A button whose click goes elsewhere (the driver) can still page the view.
+        UIButton listened = new SceneObject("Btn_PagingMaru_1").AddComponent<UIButton>();
+        listened.OnClickTarget = new SceneObject("Elsewhere");
+        listened.OnClickMethod = "OnClick";
+        pager.ListenTo(listened);
+        listened.Click();
+        Assert.Equal([true, false, false], pager.pagingObj.Select(d => d!.ActiveSelf).ToArray());
+        Assert.Equal(new Vector2(100f, 0f), pager.scrollView!.ContentOffset);
     }
 
     private static ClickScrollView Pager(int type)

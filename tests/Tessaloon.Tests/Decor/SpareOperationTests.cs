@@ -76,18 +76,23 @@ public sealed class SpareOperationTests : IDisposable
     {
         BloomEffect bloom = SceneObject.Find("Main Camera2")!.GetComponent<BloomEffect>()!;
         Assert.False(bloom.Enabled);
-        _game.DebugRenderVisuals(0);
+        _game.debugTypeCnt = 0;
+        _game.DebugRenderStep();
         Assert.Equal(Color.Black, RenderSettings.AmbientSkyColor);
         Assert.Equal(Color.Black, RenderSettings.Skybox!.GetColor("_Color1"));
         Assert.Equal(new Color(0f, 0f, 1f), RenderSettings.Skybox.GetColor("_Color2"));
-        _game.DebugRenderVisuals(1);
+        _game.DebugRenderStep();
         Assert.Equal(Color.White, RenderSettings.AmbientSkyColor);
-        _game.DebugRenderVisuals(2);
+        _game.DebugRenderStep();
         _f.Frames(1);
         Assert.True(bloom.Enabled);
-        Assert.True(SceneObject.Find("Main Camera2")!.GetComponent<BackdropCamera>()!.LastFrameBloomed);
-        _game.DebugRenderVisuals(2);
-        Assert.False(bloom.Enabled);
+        BackdropCamera sky = SceneObject.Find("Main Camera2")!.GetComponent<BackdropCamera>()!;
+        Assert.True(sky.LastFrameBloomed);
+        Assert.Contains(_f.Backend.Recorder.Commands, c => c.Kind == "camera-texture" && c.Name == "Bloom");
+        _game.debugTypeCnt = 2;
+        _game.DebugRenderStep();
+        _f.Frames(1);
+        Assert.False(sky.LastFrameBloomed);
     }
 
     [Fact]

@@ -87,6 +87,8 @@ public sealed class RaylibBackend : IBackend
 
     public bool CaptureScreen(string path)
     {
+        // Draw what is still batched (the last quads of the frame) before reading the pixels back.
+        Rlgl.DrawRenderBatchActive();
         Image image = RL.LoadImageFromScreen();
         try
         {

@@ -11,6 +11,7 @@ namespace Tessaloon.Scene;
 public sealed class BackdropDirector : Component
 {
     public const float CalmSpeed = 0.25f;
+    public const float ZoomOutSeconds = 1.2f;
 
     private GameManager? _game;
 
@@ -42,6 +43,11 @@ public sealed class BackdropDirector : Component
         if (Observation != null)
         {
             Observation.Enabled = title;
+            if (!title)
+            {
+                // Away from the title the tablets drift back, small and quiet behind the board.
+                Observation.ZoomOutEvent(ZoomOutSeconds, "easeInOutSine");
+            }
         }
 
         for (int i = 0; i < Pieces.Count; i++)

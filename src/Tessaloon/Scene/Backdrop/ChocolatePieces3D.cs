@@ -17,7 +17,7 @@ public static class ChocolatePieces3D
         (new Vector3(3.9f, 4.2f, -1.5f), 2, 2, "#F1E0C0", new Vector3(-15f, -25f, 20f), new Vector3(4f, -11f, 0f), 1.3f),
         (new Vector3(1.8f, -5.6f, 1.0f), 3, 2, "#3E2418", new Vector3(35f, 10f, -15f), new Vector3(0f, 7f, -4f), 2.1f),
         (new Vector3(-3.2f, -3.4f, -2.5f), 2, 2, "#E59AA6", new Vector3(-25f, 40f, 5f), new Vector3(-5f, 10f, 0f), 3.4f),
-        (new Vector3(0.6f, 9.8f, 3.5f), 2, 3, "#9DBB79", new Vector3(10f, -35f, 25f), new Vector3(3f, 8f, 2f), 4.2f),
+        (new Vector3(-4.6f, 1.0f, 3.5f), 2, 3, "#9DBB79", new Vector3(10f, -35f, 25f), new Vector3(3f, 8f, 2f), 4.2f),
     ];
 
     /// <summary>Builds the tablets under <paramref name="parent"/> on the backdrop layer.</summary>

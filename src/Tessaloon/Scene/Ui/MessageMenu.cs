@@ -8,7 +8,7 @@ namespace Tessaloon.Scene.Ui;
 public static class MessageMenu
 {
     public const float Width = 600f;
-    public const float Height = 620f;
+    public const float Height = 580f;
 
     /// <summary>One button of the card: its object name, caption key and fill.</summary>
     public readonly record struct Choice(string Name, string Key, Color Face);
@@ -21,13 +21,13 @@ public static class MessageMenu
         ui.Icon(disc.SceneObject, "Icon", glyph, 0f, 0f, 62f, UiPalette.White);
         UiTweens.Sway(disc.SceneObject, -6f, 6f, 2.4f);
 
-        UILabel title = ui.Text(c, "Label_Title", titleKey, 0f, 170f, 44f, UiPalette.Cocoa, Width - 80f);
+        UILabel title = ui.Text(c, "Label_Title", titleKey, 0f, 156f, 44f, UiPalette.Cocoa, Width - 80f);
         title.Height = 60f;
-        UILabel body = ui.Text(c, "Label_Body", bodyKey, 0f, 30f, 32f, UiPalette.Milk, Width - 110f);
-        body.Height = 170f;
+        UILabel body = ui.Text(c, "Label_Body", bodyKey, 0f, 36f, 32f, UiPalette.Milk, Width - 110f);
+        body.Height = 150f;
         body.LineSpacing = 10f;
 
-        const float y = -200f;
+        const float y = -176f;
         if (right is Choice r)
         {
             Choose(ui, c, left, -142f, y, 256f);

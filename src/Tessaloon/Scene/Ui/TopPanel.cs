@@ -51,7 +51,7 @@ public static class TopPanel
         UiKit.Shadow(start.SceneObject.Transform.Find("Label")!.SceneObject.GetComponent<UILabel>()!, UiPalette.Shadow, 3f);
         UiTweens.Pulse(start.SceneObject, 1.05f, 1.4f);
 
-        ui.PillButton(panel, "Btn_MoreGame", "TITLE_MORE_GAMES", -120f, -480f, 330f, 96f, UiPalette.Caramel, UiPalette.White, Glyphs.Gamepad, 32f);
-        ui.PillButton(panel, "Btn_KroTwitter", "TITLE_NEWS", 180f, -480f, 210f, 96f, UiPalette.Cocoa, UiPalette.Cream, Glyphs.Bullhorn, 32f);
+        ui.PillButton(panel, "Btn_MoreGame", "TITLE_MORE_GAMES", -125f, -480f, 330f, 96f, UiPalette.Caramel, UiPalette.White, Glyphs.Gamepad, 32f);
+        ui.PillButton(panel, "Btn_KroTwitter", "TITLE_NEWS", 185f, -480f, 260f, 96f, UiPalette.Cocoa, UiPalette.Cream, Glyphs.Bullhorn, 32f);
     }
 }

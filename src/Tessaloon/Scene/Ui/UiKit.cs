@@ -128,7 +128,7 @@ public sealed class UiKit
             float iconX = (-width / 2f) + (height * 0.62f);
             Icon(b.SceneObject, "Icon", glyph, iconX, 0f, fontSize * 0.95f, ink);
             textX = height * 0.3f;
-            textWidth = width - (height * 1.5f);
+            textWidth = width - (height * 1.2f);
         }
 
         UILabel label = Text(b.SceneObject, "Label", key, textX, 0f, fontSize, ink, textWidth);
