@@ -69,6 +69,8 @@ public static class DecorTemplates
             piece.AddComponent<Particle>();
         }
 
+        // Fireworks celebrate over the result card, so they are drawn by the front effects camera.
+        SceneLayout.SetLayerRecursively(root, SceneLayout.FrontEffectsLayer);
         return root;
     }
 

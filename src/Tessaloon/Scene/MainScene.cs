@@ -20,6 +20,7 @@ public static class MainScene
         SceneObject stage = new("MainStage");
         SceneObject board = BuildBoard(stage.Transform);
         SceneObject uiCamera = BuildUiRoot();
+        BuildFrontEffectsCamera(mainCamera);
 
         var driverObject = new SceneObject("GameManager") { Tag = "GameManager" };
         GameManager driver = driverObject.AddComponent<GameManager>();
@@ -57,6 +58,17 @@ public static class MainScene
         c.ClearFlags = CameraClearFlags.DepthOnly;
         c.CullingMask = 1 << SceneLayout.WorldLayer;
         return c;
+    }
+
+    /// <summary>Sees the world like the main camera, but draws only front effects, after the UI.</summary>
+    private static void BuildFrontEffectsCamera(Camera main)
+    {
+        var o = new SceneObject("Front Effects Camera");
+        Camera c = o.AddComponent<Camera>();
+        c.Depth = 200;
+        c.ClearFlags = CameraClearFlags.Nothing;
+        c.CullingMask = 1 << SceneLayout.FrontEffectsLayer;
+        o.AddComponent<CameraFollower>().Leader = main;
     }
 
     /// <summary>The board: a frame and 81 cells, child k being cell [k div 9, k mod 9] at (column − 4, 4 − row).</summary>

@@ -21,6 +21,9 @@ public static class SceneLayout
     public const int UiLayer = 5;
     public const int BackdropLayer = 8;
 
+    /// <summary>World effects drawn in front of the UI (fireworks over the result card).</summary>
+    public const int FrontEffectsLayer = 9;
+
     /// <summary>World size of a block sprite at scale 1: held blocks (0.8 × 1.1) show at about 0.84 of a cell.</summary>
     public const float BlockSize = 0.95f;
 
