@@ -1,6 +1,4 @@
-using Tessaloon.Core;
 using Tessaloon.Platform.Storage;
-using Tessaloon.Platform.UI;
 
 namespace Tessaloon;
 
@@ -10,9 +8,11 @@ public static class GameSetup
     public static void Install(CommandLineOptions options)
     {
         Resources.DefaultPixelsPerUnit = 100f;
-        GameHooks.SetLanguageHook = static language => Localization.Language = language;
-        GameHooks.DeviceLanguageHook = SystemLanguage.Detect;
         Automation.UiClicker.Install();
         Services.ServicesSetup.Install(options);
+        if (options.Headless)
+        {
+            Platform.Services.PlatformServices.LinkOpener = new Platform.Services.LoggingLinkOpener();
+        }
     }
 }

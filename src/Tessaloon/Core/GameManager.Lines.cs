@@ -182,9 +182,9 @@ public partial class GameManager
         {
             label.Text = text;
         }
-        else
+        else if (target.GetComponent<Platform.Rendering.TextMesh>() is { } mesh)
         {
-            GameHooks.SetLabelText(target, text);
+            mesh.Text = text;
         }
     }
 

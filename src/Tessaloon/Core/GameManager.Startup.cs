@@ -1,5 +1,6 @@
 using System.Globalization;
 using Tessaloon.Platform.Runtime;
+using Tessaloon.Platform.Services;
 using Tessaloon.Platform.Storage;
 using Tessaloon.Screens;
 
@@ -16,13 +17,13 @@ public partial class GameManager
             SettingsStore.SetString(Constant.PREF_NAME_UUID, NewInstallIdentifier());
             SettingsStore.SetInt("BgmMute", 0);
             SettingsStore.SetInt("SeMute", 0);
-            SettingsStore.SetInt("Vibration", GameHooks.CanVibrate() ? 0 : 1);
+            SettingsStore.SetInt("Vibration", PlatformServices.Device.SupportsVibration ? 0 : 1);
             long now = TimeUtil.GetUnixTime(DateTime.Now);
             setSaveTimeStamp(Constant.PREF_NAME_PLAY_START_TIME, now);
             setSaveTimeStamp(Constant.PREF_NAME_GROWTH_POINT_TIME, now);
             SettingsStore.Flush();
             GameSceneSingleton.Instance.setGameStatus(0);
-            GameHooks.LogEvent("custom_event_first_launch");
+            PlatformServices.Analytics.LogEvent("custom_event_first_launch");
         }
         else
         {

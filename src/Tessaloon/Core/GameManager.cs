@@ -5,6 +5,7 @@ using Tessaloon.Platform.Rendering;
 using Tessaloon.Platform.Runtime;
 using Tessaloon.Platform.Scene;
 using Tessaloon.Platform.Storage;
+using Tessaloon.Platform.UI;
 using Tessaloon.Screens;
 
 namespace Tessaloon.Core;
@@ -76,7 +77,7 @@ public partial class GameManager : Component
     public void SystemInit()
     {
         Log.Enabled = false;
-        GameHooks.SetLanguage(GameHooks.DeviceLanguage() == "Japanese" ? "Japanese" : "English");
+        Localization.Language = SystemLanguage.Detect() == "Japanese" ? "Japanese" : "English";
         StartRoutine(SDKsInit());
         InitDataGen();
     }
@@ -207,7 +208,7 @@ public partial class GameManager : Component
         SceneObject? label = DebugMenusObj.Transform.Find("Label_SandBoxMes")?.SceneObject;
         if (label != null)
         {
-            GameHooks.SetLabelText(label, text);
+            SetLabel(label, text);
         }
     }
 

@@ -14,8 +14,6 @@ public static class ServicesSetup
         HttpGetRequest.Timeout = HttpGetRequest.DefaultTimeout;
         TestAdvertising.LoadSeconds = 0.5f;
         BuildSettings.ServerHostOverride = options.Server;
-        GameHooks.LogEventHook = static name => PlatformServices.Analytics.LogEvent(name);
-        GameHooks.CanVibrateHook = static () => PlatformServices.Device.SupportsVibration;
         if (options.Autoplay)
         {
             TestAdCloser.Install();
