@@ -69,20 +69,28 @@ public sealed class AutoplayBot : Component
             _resultCounted = false;
         }
 
+        // The first game's tutorial opens over whatever panel the reload left.
+        if (game.popupMode == 2)
+        {
+            if (_idleFrames > 30 && !ClickButton("Btn_TutorialSkip") && !ClickButton("Btn_TutorialNext"))
+            {
+                SettingsStore.SetInt(Constant.PREF_NAME_STATUS_TUTORIAL_FLG, 1);
+                game.TutorialPopup(false, 0);
+                game.PlayGame();
+            }
+
+            if (_idleFrames > 30)
+            {
+                _idleFrames = 0;
+            }
+
+            return;
+        }
+
         switch (game.selectedMenu)
         {
             case "2_Play" when game.popupMode == 0:
                 TryMove(game);
-                break;
-            case "2_Play" when game.popupMode == 2:
-                if (_idleFrames > 30 && !ClickButton("Btn_TutorialSkip"))
-                {
-                    SettingsStore.SetInt(Constant.PREF_NAME_STATUS_TUTORIAL_FLG, 1);
-                    game.TutorialPopup(false, 0);
-                    game.PlayGame();
-                    _idleFrames = 0;
-                }
-
                 break;
             case "3_Result":
                 if (_idleFrames > 120)

@@ -12,7 +12,7 @@ public static class ScriptParser
     public static readonly string[] Kinds =
     [
         "wait", "seconds", "click", "tap", "drag", "down", "move", "up", "key", "screenshot",
-        "dump", "status", "reload", "expect_panel", "log", "quit", "autoplay",
+        "dump", "status", "reload", "expect_panel", "log", "quit", "autoplay", "close_ad", "until_panel",
     ];
 
     public static List<ScriptStep> Parse(string text)

@@ -16,6 +16,9 @@ public sealed class ScriptRunner : Component
     private int _waitFrames;
     private float _waitUntil = -1f;
     private readonly Queue<Action> _later = new();
+    private string? _untilPanel;
+    private float _untilDeadline;
+    private ScriptStep? _untilStep;
 
     /// <summary>Set when a step failed (an expectation, a missing button); the host exits with code 3.</summary>
     public static string? Failure { get; private set; }
@@ -23,7 +26,7 @@ public sealed class ScriptRunner : Component
     /// <summary>A file the host should capture this frame's picture to.</summary>
     public static string? PendingScreenshot { get; set; }
 
-    public bool Finished => _next >= _steps.Count && _later.Count == 0 && _waitFrames <= 0;
+    public bool Finished => _next >= _steps.Count && _later.Count == 0 && _waitFrames <= 0 && _untilPanel == null;
 
     /// <summary>True when the program should end once the script is done.</summary>
     public bool QuitWhenDone { get; set; } = true;
@@ -52,6 +55,23 @@ public sealed class ScriptRunner : Component
             return;
         }
 
+        if (_untilPanel != null)
+        {
+            string shown = SceneObject.FindWithTag("GameManager")?.GetComponent<GameManager>()?.selectedMenu ?? string.Empty;
+            if (shown != _untilPanel)
+            {
+                if (Time.UnscaledTimeSinceStart > _untilDeadline)
+                {
+                    Fail(_untilStep!, $"panel {_untilPanel} did not show in time (showing {shown})");
+                    _untilPanel = null;
+                }
+
+                return;
+            }
+
+            _untilPanel = null;
+        }
+
         if (_waitUntil >= 0f)
         {
             if (Time.TimeSinceStart < _waitUntil)
@@ -62,7 +82,7 @@ public sealed class ScriptRunner : Component
             _waitUntil = -1f;
         }
 
-        while (_next < _steps.Count && _waitFrames == 0 && _waitUntil < 0f && _later.Count == 0 && Failure == null)
+        while (_next < _steps.Count && _waitFrames == 0 && _waitUntil < 0f && _untilPanel == null && _later.Count == 0 && Failure == null)
         {
             Run(_steps[_next++]);
         }
@@ -155,6 +175,22 @@ public sealed class ScriptRunner : Component
                 break;
             case "quit":
                 Engine.Quit();
+                break;
+            case "until_panel":
+                // {"until_panel": "3_Result"} or {"until_panel": {"panel": "3_Result", "timeout": 300}}
+                _untilPanel = v is JsonObject u ? u["panel"]!.GetValue<string>() : v!.GetValue<string>();
+                _untilDeadline = Time.UnscaledTimeSinceStart + (v is JsonObject t && t["timeout"] != null ? t["timeout"]!.GetValue<float>() : 600f);
+                _untilStep = step;
+                break;
+            case "close_ad":
+                // Taps the test interstitial's close button if one is on screen; nothing otherwise.
+                if (Platform.Services.PlatformServices.Ads is Platform.Services.TestAdvertising { CloseButtonOnScreen: Vector2 close })
+                {
+                    PointerDriver.Down(close);
+                    _later.Enqueue(() => PointerDriver.Up(close));
+                }
+
+                _waitFrames = 2;
                 break;
             case "autoplay":
                 bool on = v!.GetValue<bool>();

@@ -34,7 +34,7 @@ public static class SceneLayout
     public const float CellScale = 0.92f / (BlockSize * 1.3f);
 
     /// <summary>Template blocks sit in the tray at this scale, small enough that pieces never touch.</summary>
-    public const float TrayBlockScale = 0.85f;
+    public const float TrayBlockScale = 0.92f;
 
     public const float CellFill = 0.96f;
 
