@@ -192,7 +192,20 @@ public sealed class TweenHandle
 
     private static Vector3 Lerp(Vector3 a, Vector3 b, float e) => e == 1f ? b : a + ((b - a) * e);
 
-    private static void Send(SceneObject target, string operation)
+    private static void Send(SceneObject target, string operation) =>
+        Guarded(target, operation, 0f, static (t, op, _) => MethodCache.Send(t, op));
+
+    private static void Send(SceneObject target, string operation, float value) =>
+        Guarded(target, operation, value, static (t, op, v) => MethodCache.Send(t, op, v));
+
+    private static void Send(SceneObject target, string operation, object value) =>
+        Guarded(target, operation, value, static (t, op, v) => MethodCache.Send(t, op, v));
+
+    /// <summary>
+    /// Skips a destroyed target and logs a failing callback instead of ending the frame. Generic so a
+    /// float argument is not boxed, and the static lambdas are cached, so a call allocates nothing.
+    /// </summary>
+    private static void Guarded<T>(SceneObject target, string operation, T value, Action<SceneObject, string, T> send)
     {
         if (target.IsDestroyed)
         {
@@ -201,41 +214,7 @@ public sealed class TweenHandle
 
         try
         {
-            MethodCache.Send(target, operation);
-        }
-        catch (Exception e) when (!Engine.RethrowErrors)
-        {
-            Log.Error($"tween callback '{operation}' on '{target.Name}' failed: {e}");
-        }
-    }
-
-    private static void Send(SceneObject target, string operation, float value)
-    {
-        if (target.IsDestroyed)
-        {
-            return;
-        }
-
-        try
-        {
-            MethodCache.Send(target, operation, value);
-        }
-        catch (Exception e) when (!Engine.RethrowErrors)
-        {
-            Log.Error($"tween callback '{operation}' on '{target.Name}' failed: {e}");
-        }
-    }
-
-    private static void Send(SceneObject target, string operation, object value)
-    {
-        if (target.IsDestroyed)
-        {
-            return;
-        }
-
-        try
-        {
-            MethodCache.Send(target, operation, value);
+            send(target, operation, value);
         }
         catch (Exception e) when (!Engine.RethrowErrors)
         {

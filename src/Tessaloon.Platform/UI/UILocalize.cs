@@ -1,12 +1,9 @@
-using Tessaloon.Platform.Scene;
-
 namespace Tessaloon.Platform.UI;
 
 /// <summary>Keeps the label on its object showing a key's text in the current language.</summary>
-public sealed class UILocalize : Component
+public sealed class UILocalize : UILanguageFollower
 {
     private string _key = string.Empty;
-    private bool _subscribed;
 
     public string Key
     {
@@ -21,36 +18,12 @@ public sealed class UILocalize : Component
         }
     }
 
-    public void Apply()
+    public override void Apply()
     {
         UILabel? label = GetComponent<UILabel>();
         if (label != null && _key.Length > 0)
         {
             label.Text = Localization.Get(_key);
-        }
-    }
-
-    protected override void OnEnable()
-    {
-        if (!_subscribed)
-        {
-            Localization.LanguageChanged += Apply;
-            _subscribed = true;
-        }
-
-        Apply();
-    }
-
-    protected override void OnDisable() => Unsubscribe();
-
-    protected override void OnDestroy() => Unsubscribe();
-
-    private void Unsubscribe()
-    {
-        if (_subscribed)
-        {
-            Localization.LanguageChanged -= Apply;
-            _subscribed = false;
         }
     }
 }

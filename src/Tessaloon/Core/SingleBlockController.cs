@@ -136,7 +136,10 @@ public class SingleBlockController : Component
         Tween.ScaleTo(SceneObject, new TweenArgs { X = 0.1f, Y = 0.1f, Time = 1.8f, Ease = EaseType.EaseInOutCirc });
         float turns = Platform.Runtime.Rng.Value;
         Tween.RotateBy(SceneObject, new TweenArgs { Z = turns, Time = 0.05f, Delay = 0.5f, Ease = EaseType.EaseOutExpo });
-        Tween.MoveBy(SceneObject, new TweenArgs { Y = 1f, Time = 0.2f, Delay = 0.55f, Ease = EaseType.EaseInExpo });
+        // The hop is straight up in world y: move-by reads its offset along the block's own axes,
+        // which the spin has just turned by `turns`, so turn the offset back.
+        float angle = turns * 2f * MathF.PI;
+        Tween.MoveBy(SceneObject, new TweenArgs { X = MathF.Sin(angle), Y = MathF.Cos(angle), Time = 0.2f, Delay = 0.55f, Ease = EaseType.EaseInExpo });
         SceneObject.Destroy(SceneObject, 1.2f);
     }
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Tessaloon.Effects;
-using Tessaloon.Platform.Physics;
 using Tessaloon.Platform.Rendering;
 using Tessaloon.Platform.Scene;
 using Tessaloon.Platform.Storage;
@@ -58,15 +57,7 @@ public static class DecorTemplates
         Sprite spark = SpriteLibrary.Get("Images/Effects/spark", 32f / 0.9f);
         for (int i = 0; i < SparkCount; i++)
         {
-            var piece = new SceneObject("Spark_" + i);
-            piece.Transform.SetParent(root.Transform, false);
-            SpriteRenderer r = piece.AddComponent<SpriteRenderer>();
-            r.Sprite = spark;
-            r.Color = SparkColors[i % SparkColors.Length];
-            r.SortingOrder = 61;
-            Rigidbody2D body = piece.AddComponent<Rigidbody2D>();
-            body.GravityScale = 0.25f;
-            piece.AddComponent<Particle>();
+            EffectTemplates.AddParticle(root, "Spark_" + i, spark, SparkColors[i % SparkColors.Length], 61, 0.25f);
         }
 
         // Fireworks celebrate over the result card, so they are drawn by the front effects camera.

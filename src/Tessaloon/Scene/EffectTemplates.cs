@@ -34,19 +34,26 @@ public static class EffectTemplates
         Sprite shard = SpriteLibrary.Get("Images/Effects/shard", 32f / 0.45f);
         for (int i = 0; i < ShardCount; i++)
         {
-            var piece = new SceneObject("Shard_" + i);
-            piece.Transform.SetParent(root.Transform, false);
+            SceneObject piece = AddParticle(root, "Shard_" + i, shard, ShardColors[i % ShardColors.Length], 20, 0.6f);
             piece.Transform.LocalEulerAngles = new Vector3(0, 0, Rng.Range(0f, 360f));
-            SpriteRenderer r = piece.AddComponent<SpriteRenderer>();
-            r.Sprite = shard;
-            r.Color = ShardColors[i % ShardColors.Length];
-            r.SortingOrder = 20;
-            Rigidbody2D body = piece.AddComponent<Rigidbody2D>();
-            body.GravityScale = 0.6f;
-            piece.AddComponent<Particle>();
         }
 
         return root;
+    }
+
+    /// <summary>One sprite under the root that falls with the given gravity and flings itself away as a particle.</summary>
+    internal static SceneObject AddParticle(SceneObject root, string name, Sprite sprite, Color color, int order, float gravity)
+    {
+        var piece = new SceneObject(name);
+        piece.Transform.SetParent(root.Transform, false);
+        SpriteRenderer r = piece.AddComponent<SpriteRenderer>();
+        r.Sprite = sprite;
+        r.Color = color;
+        r.SortingOrder = order;
+        Rigidbody2D body = piece.AddComponent<Rigidbody2D>();
+        body.GravityScale = gravity;
+        piece.AddComponent<Particle>();
+        return piece;
     }
 
     /// <summary>The star a cleared block sends to the trophy.</summary>

@@ -153,6 +153,23 @@ public class LineClearTests
     }
 
     [Fact]
+    public void A_cleared_block_hops_straight_up_after_its_spin()
+    {
+        using var f = new GameFixture();
+        GameManager game = StartPlay(f);
+        SingleBlockController block = PlaceBlock(game, 4, 2);
+        f.Seconds(0.3f);
+        System.Numerics.Vector3 before = block.Transform.Position;
+
+        block.Animte(0);
+        f.Seconds(0.85f);
+
+        System.Numerics.Vector3 after = block.Transform.Position;
+        Assert.Equal(before.X, after.X, 3);
+        Assert.Equal(before.Y + 1f, after.Y, 3);
+    }
+
+    [Fact]
     public void Animte_twice_keeps_the_first_delay()
     {
         using var f = new GameFixture();

@@ -1,6 +1,7 @@
 using Tessaloon.Platform.Runtime;
 using Tessaloon.Platform.Services;
 using Tessaloon.Platform.Storage;
+using Tessaloon.Platform.Tests.Net;
 using Tessaloon.Screens;
 using Tessaloon.Services;
 

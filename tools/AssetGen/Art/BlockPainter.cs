@@ -57,7 +57,7 @@ internal static class BlockPainter
 
         // Crevices of the engraving catch less light than their slope alone says.
         double occlusion = 1 - (0.2 * Engraving(variety.Motif, p));
-        double spec = 0.55 * Lighting.Specular(normal, 40);
+        double shine = 0.55 * Lighting.Specular(normal, 40);
 
         // A soft sheen across the upper left of the top face: the gloss of tempered chocolate.
         Vec2 sheenAt = (p - (Centre + new Vec2(-18, -20))).Rotate(0.7);
@@ -66,7 +66,7 @@ internal static class BlockPainter
         // A thin darker rim keeps neighbouring pieces apart on the cream cells.
         double rim = MathUtil.SmoothStep(2.2, 0.2, -d);
         double factor = light * occlusion * (1 - (0.35 * rim));
-        Rgba colour = Lighting.Shade(variety.Body, factor, spec + sheen);
+        Rgba colour = Lighting.Shade(variety.Body, factor, shine + sheen);
         return colour.WithAlpha(coverage);
     }
 }

@@ -83,8 +83,8 @@ internal static class LogoPainter
 
         var normal = Lighting.Normal(ChocolateHeight, p);
         double light = Lighting.Diffuse(normal, 0.42);
-        double spec = 0.5 * Lighting.Specular(normal, 36);
-        return Lighting.Shade(Chocolate, light, spec).WithAlpha(coverage);
+        double shine = 0.5 * Lighting.Specular(normal, 36);
+        return Lighting.Shade(Chocolate, light, shine).WithAlpha(coverage);
     }
 
     private static Rgba PaintFoil(Vec2 p, Vec2 b)

@@ -29,7 +29,7 @@ internal static class Puffy
 
         var normal = Lighting.Normal(q => Height(shape(q), bevel, height), p);
         double light = Lighting.Diffuse(normal, ambient);
-        double spec = gloss * Lighting.Specular(normal, shininess);
-        return Lighting.Shade(body, light, spec).WithAlpha(coverage * body.A);
+        double shine = gloss * Lighting.Specular(normal, shininess);
+        return Lighting.Shade(body, light, shine).WithAlpha(coverage * body.A);
     }
 }

@@ -8,56 +8,35 @@ internal static class JazzInstruments
     private const double TwoPi = 2 * Math.PI;
 
     /// <summary>Electric-piano tone: a 1:1 FM pair whose brightness fades, plus a faint tine ping.</summary>
-    public static double[] ElectricPiano(double midi, double seconds, double velocity)
-    {
-        double f = Dsp.MidiToHz(midi);
-        double[] s = Dsp.Buffer(seconds + 0.35);
-        for (int i = 0; i < s.Length; i++)
+    public static double[] ElectricPiano(double midi, double seconds, double velocity) =>
+        Note(midi, seconds, tail: 0.35, attack: 0.004, decay: 1.6, release: 0.3, (f, t) =>
         {
-            double t = (double)i / Dsp.SampleRate;
             double index = (0.25 + (1.1 * velocity * Math.Exp(-t / 0.22)));
             double modulator = Math.Sin(TwoPi * f * t) * index;
             double tone = Math.Sin((TwoPi * f * t) + modulator);
             double tine = 0.12 * velocity * Math.Sin(TwoPi * f * 7.02 * t) * Math.Exp(-t / 0.025);
-            s[i] = (tone + tine) * Dsp.Strike(t, 0.004, 1.6) * Release(t, seconds, 0.3);
-        }
-
-        return s;
-    }
+            return tone + tine;
+        });
 
     /// <summary>Upright-ish bass: a plucked fundamental with quickly fading upper partials.</summary>
-    public static double[] Bass(double midi, double seconds, double velocity)
-    {
-        double f = Dsp.MidiToHz(midi);
-        double[] s = Dsp.Buffer(seconds + 0.12);
-        for (int i = 0; i < s.Length; i++)
+    public static double[] Bass(double midi, double seconds, double velocity) =>
+        Note(midi, seconds, tail: 0.12, attack: 0.006, decay: 0.55, release: 0.1, (f, t) =>
         {
-            double t = (double)i / Dsp.SampleRate;
             double v = Math.Sin(TwoPi * f * t)
                 + (0.45 * Math.Sin(TwoPi * 2 * f * t) * Math.Exp(-t / 0.12))
                 + (0.2 * Math.Sin(TwoPi * 3 * f * t) * Math.Exp(-t / 0.06))
                 + (0.08 * Math.Sin(TwoPi * 4 * f * t) * Math.Exp(-t / 0.03));
-            s[i] = velocity * v * Dsp.Strike(t, 0.006, 0.55) * Release(t, seconds, 0.1);
-        }
-
-        return s;
-    }
+            return velocity * v;
+        });
 
     /// <summary>Soft mallet tone for the tune: sine with a quiet fourth-harmonic shimmer.</summary>
-    public static double[] Vibes(double midi, double seconds, double velocity)
-    {
-        double f = Dsp.MidiToHz(midi);
-        double[] s = Dsp.Buffer(seconds + 0.5);
-        for (int i = 0; i < s.Length; i++)
+    public static double[] Vibes(double midi, double seconds, double velocity) =>
+        Note(midi, seconds, tail: 0.5, attack: 0.003, decay: 0.9, release: 0.45, (f, t) =>
         {
-            double t = (double)i / Dsp.SampleRate;
             double v = Math.Sin(TwoPi * f * t) + (0.18 * Math.Sin(TwoPi * 4 * f * t) * Math.Exp(-t / 0.15))
                 + (0.06 * Math.Sin(TwoPi * 10 * f * t) * Math.Exp(-t / 0.01));
-            s[i] = velocity * v * Dsp.Strike(t, 0.003, 0.9) * Release(t, seconds, 0.45);
-        }
-
-        return s;
-    }
+            return velocity * v;
+        });
 
     /// <summary>A brushed ride or hi-hat tap: high band of noise with a short decay.</summary>
     public static double[] Brush(DeterministicRandom random, double decay, double velocity)
@@ -103,6 +82,23 @@ internal static class JazzInstruments
         }
 
         Dsp.Fade(s, 0, 0.02);
+        return s;
+    }
+
+    /// <summary>
+    /// A held note with its release tail: the voice (of frequency and time) under a strike envelope,
+    /// full while held, then smoothly down to silence over the release.
+    /// </summary>
+    private static double[] Note(double midi, double seconds, double tail, double attack, double decay, double release, Func<double, double, double> voice)
+    {
+        double f = Dsp.MidiToHz(midi);
+        double[] s = Dsp.Buffer(seconds + tail);
+        for (int i = 0; i < s.Length; i++)
+        {
+            double t = (double)i / Dsp.SampleRate;
+            s[i] = voice(f, t) * Dsp.Strike(t, attack, decay) * Release(t, seconds, release);
+        }
+
         return s;
     }
 
