@@ -42,12 +42,12 @@ public class LineClearTests
     }
 
     [Theory]
-    [InlineData(1, 18)]
-    [InlineData(2, 36)]
-    [InlineData(3, 54)]
-    [InlineData(4, 72)]
-    [InlineData(6, 108)]
-    public void Line_points_are_18_per_line(int lines, int points)
+    [InlineData(1, 18, null)]
+    [InlineData(2, 36, "Good")]
+    [InlineData(3, 54, "Great!")]
+    [InlineData(4, 72, "Excellent!!")]
+    [InlineData(6, 108, "Excellent!!")]
+    public void Line_points_are_18_per_line_and_announced(int lines, int points, string? fever)
     {
         using var f = new GameFixture();
         GameManager game = StartPlay(f);
@@ -84,6 +84,18 @@ public class LineClearTests
         Assert.True(DropAt(f, piece, -4f, 4f));
 
         Assert.Equal(blocks + points, game.currentScore);
+        foreach (string name in new[] { "Label_Fever_1", "Label_Fever_2" })
+        {
+            var label = game.feverObj!.Transform.FindChild(name)!.SceneObject.GetComponent<Tessaloon.Platform.UI.UILabel>()!;
+            if (fever == null)
+            {
+                Assert.DoesNotContain(label.Text, new[] { "Good", "Great!", "Excellent!!" });
+            }
+            else
+            {
+                Assert.Equal(fever, label.Text);
+            }
+        }
     }
 
     [Fact]
