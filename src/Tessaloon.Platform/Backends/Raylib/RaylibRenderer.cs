@@ -36,6 +36,8 @@ internal sealed partial class RaylibRenderer : IRenderer
 
     public void PushClip(RectF windowRect)
     {
+        // Each camera starts in render pixels: raylib's 3D and texture modes put its DPI scale back on exit.
+        Rlgl.LoadIdentity();
         RectF clip = _clips.Count == 0 ? windowRect : Intersect(_clips.Peek(), windowRect);
         _clips.Push(clip);
         Apply(clip);
@@ -92,8 +94,10 @@ internal sealed partial class RaylibRenderer : IRenderer
 
     private static void Apply(RectF clip)
     {
+        // raylib scales scissor boxes by the DPI scale itself on high-DPI windows; ours are render pixels.
+        float dpi = Math.Max(1f, Screen.DpiScale);
         Raylib_cs.Raylib.EndScissorMode();
-        Raylib_cs.Raylib.BeginScissorMode((int)clip.X, (int)clip.Y, (int)MathF.Ceiling(clip.Width), (int)MathF.Ceiling(clip.Height));
+        Raylib_cs.Raylib.BeginScissorMode((int)(clip.X / dpi), (int)(clip.Y / dpi), (int)MathF.Ceiling(clip.Width / dpi), (int)MathF.Ceiling(clip.Height / dpi));
     }
 
     private unsafe RlTexture Upload(Texture2D texture)
