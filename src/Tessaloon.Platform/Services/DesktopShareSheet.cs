@@ -8,6 +8,9 @@ namespace Tessaloon.Platform.Services;
 /// </summary>
 public sealed class DesktopShareSheet : IShareSheet
 {
+    /// <summary>The game's text table supplies the toast in the player's language.</summary>
+    public const string ToastKey = "SHARE_COPIED";
+
     public string? LastMessage { get; private set; }
 
     public string? LastUrl { get; private set; }
@@ -23,8 +26,8 @@ public sealed class DesktopShareSheet : IShareSheet
         LastUrl = url;
         LastImagePath = imagePath;
         PlatformServices.Clipboard.SetText(message + url);
-        Toast.Show(Localization.Language == Localization.Japanese
-            ? "メッセージとリンクをコピーしました"
+        Toast.Show(Localization.Has(ToastKey)
+            ? Localization.Get(ToastKey)
             : "Message and link copied to the clipboard");
     }
 }
