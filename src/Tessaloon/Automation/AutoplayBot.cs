@@ -21,6 +21,12 @@ public sealed class AutoplayBot : Component
     private int _pendingCheck;
     private GameManager? _checkedGame;
     private bool _resultCounted;
+    private int _adFrames;
+    private Vector2? _adRelease;
+    private bool _resync;
+
+    /// <summary>Frames a full-screen test ad stays up before the bot closes it, as a player would.</summary>
+    public const int AdFramesOnScreen = 3;
 
     public GameStats Stats { get; } = new();
 
@@ -36,6 +42,11 @@ public sealed class AutoplayBot : Component
 
     protected override void Update()
     {
+        if (CloseTestAd())
+        {
+            return;
+        }
+
         GameManager? game = SceneObject.FindWithTag("GameManager")?.GetComponent<GameManager>();
         if (game == null)
         {
@@ -48,6 +59,14 @@ public sealed class AutoplayBot : Component
             _expectedScore = game.currentScore;
             _pathStep = -1;
             _pendingCheck = 0;
+        }
+
+        if (_resync && _pathStep < 0)
+        {
+            // A move the ad cut short scores whatever it scored; follow the game from here.
+            _resync = false;
+            _pendingCheck = 0;
+            _expectedScore = game.currentScore;
         }
 
         if (_pathStep >= 0)
@@ -126,6 +145,40 @@ public sealed class AutoplayBot : Component
 
                 break;
         }
+    }
+
+    /// <summary>Taps the close button of a full-screen test ad through the pointer; true while one is up.</summary>
+    private bool CloseTestAd()
+    {
+        if (_adRelease is Vector2 up)
+        {
+            _adRelease = null;
+            PointerDriver.Up(up);
+            return true;
+        }
+
+        if (Platform.Services.PlatformServices.Ads is not Platform.Services.TestAdvertising { CloseButtonOnScreen: Vector2 close })
+        {
+            _adFrames = 0;
+            return false;
+        }
+
+        if (_pathStep >= 0)
+        {
+            // A drag cut short by the ad: let go where the pointer is.
+            PointerDriver.Up(_path[Math.Min(_pathStep, _path.Count - 1)]);
+            _pathStep = -1;
+            _resync = true;
+        }
+
+        if (++_adFrames >= AdFramesOnScreen)
+        {
+            _adFrames = 0;
+            PointerDriver.Down(close);
+            _adRelease = close;
+        }
+
+        return true;
     }
 
     private static void Reload()

@@ -14,9 +14,5 @@ public static class ServicesSetup
         HttpGetRequest.Timeout = HttpGetRequest.DefaultTimeout;
         TestAdvertising.LoadSeconds = 0.5f;
         BuildSettings.ServerHostOverride = options.Server;
-        if (options.Autoplay)
-        {
-            TestAdCloser.Install();
-        }
     }
 }
