@@ -77,11 +77,15 @@ public static class GameHost
             errorsBefore = CountErrors();
             int frame = 0;
             bool running = true;
+            string? finalShot = null;
+            // One callback for the whole run: nothing is allocated per frame.
+            Action afterDraw = () => AfterDraw(backend, finalShot);
             while (running)
             {
                 frame++;
                 bool last = options.Frames.HasValue && frame >= options.Frames.Value;
-                running = Engine.RunFrame(() => AfterDraw(backend, last ? options.Screenshot : null)) && !last;
+                finalShot = last ? options.Screenshot : null;
+                running = Engine.RunFrame(afterDraw) && !last;
             }
 
             if (options.DumpState != null)

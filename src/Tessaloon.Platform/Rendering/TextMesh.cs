@@ -5,8 +5,6 @@ namespace Tessaloon.Platform.Rendering;
 /// <summary>A text label in the world, sized in world units.</summary>
 public sealed class TextMesh : Renderer
 {
-    private Color _color = Color.White;
-
     public string Text { get; set; } = string.Empty;
 
     public FontAsset? Font { get; set; }
@@ -16,11 +14,7 @@ public sealed class TextMesh : Renderer
 
     public TextAnchor Anchor { get; set; } = TextAnchor.MiddleCenter;
 
-    public Color Color
-    {
-        get => _color;
-        set => _color = value;
-    }
+    public Color Color { get; set; } = Color.White;
 
     /// <summary>Outline colour drawn around the glyphs; transparent for none.</summary>
     public Color OutlineColor { get; set; } = Color.Clear;
@@ -29,14 +23,14 @@ public sealed class TextMesh : Renderer
     public Color InitialColor { get; private set; } = Color.White;
 
     /// <summary>Remembers the current colour as the base of later alpha changes.</summary>
-    public void InitTextMeshColor() => InitialColor = _color;
+    public void InitTextMeshColor() => InitialColor = Color;
 
     /// <summary>Sets alpha on the remembered colour (fade tweens call this by name).</summary>
-    public void SetTextMeshAlpha(float alpha) => _color = InitialColor.WithAlpha(Math.Clamp(alpha, 0f, 1f));
+    public void SetTextMeshAlpha(float alpha) => Color = InitialColor.WithAlpha(Math.Clamp(alpha, 0f, 1f));
 
     public override void Draw(RenderContext context)
     {
-        if (string.IsNullOrEmpty(Text) || _color.A <= 0f)
+        if (string.IsNullOrEmpty(Text) || Color.A <= 0f)
         {
             return;
         }
@@ -68,7 +62,7 @@ public sealed class TextMesh : Renderer
         if (OutlineColor.A > 0f)
         {
             float o = MathF.Max(1f, fontPx / 16f);
-            Color oc = OutlineColor.WithAlpha(OutlineColor.A * _color.A);
+            Color oc = OutlineColor.WithAlpha(OutlineColor.A * Color.A);
             for (int i = 0; i < 8; i++)
             {
                 float a = i * MathF.PI / 4f;
@@ -76,6 +70,6 @@ public sealed class TextMesh : Renderer
             }
         }
 
-        context.Renderer.DrawText(Font, Text, at, fontPx, spacing, rotation, origin, _color);
+        context.Renderer.DrawText(Font, Text, at, fontPx, spacing, rotation, origin, Color);
     }
 }
