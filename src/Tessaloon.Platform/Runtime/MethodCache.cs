@@ -1,55 +1,52 @@
 using System.Collections.Concurrent;
-using System.Linq.Expressions;
-using System.Reflection;
+using System.Globalization;
 using Tessaloon.Platform.Scene;
 
 namespace Tessaloon.Platform.Runtime;
 
 /// <summary>
-/// Calls operations by name (delayed calls, messages, tween callbacks). Each (type, name) pair is
-/// looked up once and compiled to a delegate, so nothing reflective runs on the hot path.
+/// Calls operations by name (delayed calls, messages, tween callbacks, button handlers). Every
+/// component class gets a call table written at build time by the project's call-table generator,
+/// registered when its assembly loads; a (type, name) pair is resolved once along the class chain and
+/// cached, so nothing reflective runs and the trimmer sees every method that can be called.
 /// </summary>
 public static class MethodCache
 {
-    private static readonly ConcurrentDictionary<(Type, string), Invoker?> Cache = new();
+    private static readonly ConcurrentDictionary<Type, Func<string, Operation?>> Tables = new();
+    private static readonly ConcurrentDictionary<(Type, string), Operation?> Cache = new();
+    private static readonly ConcurrentDictionary<Type, bool> Untabled = new();
+
+    /// <summary>Called by the generated tables: the operations <paramref name="type"/> itself declares.</summary>
+    public static void Register(Type type, Func<string, Operation?> lookup)
+    {
+        Tables[type] = lookup;
+        Cache.Clear();
+    }
+
+    internal static bool HasTable(Type type) => Tables.ContainsKey(type);
 
     /// <summary>True when the component has an operation of that name (no or one argument).</summary>
     public static bool Has(Component component, string operation) => Get(component.GetType(), operation) != null;
 
     public static bool Call(Component component, string operation)
     {
-        Invoker? invoker = Get(component.GetType(), operation);
-        if (invoker == null)
-        {
-            return false;
-        }
-
-        invoker.Invoke(component);
-        return true;
+        Operation? op = Get(component.GetType(), operation);
+        op?.Invoke(component);
+        return op != null;
     }
 
     public static bool Call(Component component, string operation, float value)
     {
-        Invoker? invoker = Get(component.GetType(), operation);
-        if (invoker == null)
-        {
-            return false;
-        }
-
-        invoker.Invoke(component, value);
-        return true;
+        Operation? op = Get(component.GetType(), operation);
+        op?.Invoke(component, value);
+        return op != null;
     }
 
     public static bool Call(Component component, string operation, object? value)
     {
-        Invoker? invoker = Get(component.GetType(), operation);
-        if (invoker == null)
-        {
-            return false;
-        }
-
-        invoker.Invoke(component, value);
-        return true;
+        Operation? op = Get(component.GetType(), operation);
+        op?.Invoke(component, value);
+        return op != null;
     }
 
     public static void Send(SceneObject target, string operation)
@@ -91,147 +88,54 @@ public static class MethodCache
         }
     }
 
-    private static Invoker? Get(Type type, string operation) =>
-        Cache.GetOrAdd((type, operation), static key => Invoker.Create(key.Item1, key.Item2));
-
-    private sealed class Invoker
+    /// <summary>
+    /// The value as the parameter's type: as it is when it already is one, the type's default for
+    /// null, otherwise converted (invariant culture); a value that does not convert gives the default.
+    /// </summary>
+    public static T? Coerce<T>(object? value)
     {
-        private readonly Action<Component>? _noArg;
-        private readonly Action<Component, float>? _floatArg;
-        private readonly Action<Component, object?>? _objectArg;
-        private readonly Type? _parameterType;
-
-        private Invoker(Action<Component>? noArg, Action<Component, float>? floatArg, Action<Component, object?>? objectArg, Type? parameterType)
+        if (value is T typed)
         {
-            _noArg = noArg;
-            _floatArg = floatArg;
-            _objectArg = objectArg;
-            _parameterType = parameterType;
+            return typed;
         }
 
-        public static Invoker? Create(Type type, string name)
+        if (value == null)
         {
-            const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.FlattenHierarchy;
-            MethodInfo? noArg = null;
-            MethodInfo? oneArg = null;
-            for (Type? t = type; t != null && t != typeof(object); t = t.BaseType)
-            {
-                foreach (MethodInfo m in t.GetMethods(flags | BindingFlags.DeclaredOnly))
-                {
-                    if (m.Name != name || m.IsGenericMethodDefinition)
-                    {
-                        continue;
-                    }
-
-                    ParameterInfo[] ps = m.GetParameters();
-                    if (ps.Length == 0)
-                    {
-                        noArg ??= m;
-                    }
-                    else if (ps.Length == 1 && !ps[0].ParameterType.IsByRef)
-                    {
-                        oneArg ??= m;
-                    }
-                }
-            }
-
-            if (noArg == null && oneArg == null)
-            {
-                return null;
-            }
-
-            ParameterExpression target = Expression.Parameter(typeof(Component), "target");
-            UnaryExpression typed = Expression.Convert(target, type);
-            Action<Component>? a0 = null;
-            Action<Component, float>? aFloat = null;
-            Action<Component, object?>? aObject = null;
-            Type? parameterType = oneArg?.GetParameters()[0].ParameterType;
-            if (noArg != null)
-            {
-                a0 = Expression.Lambda<Action<Component>>(Expression.Call(typed, noArg), target).Compile();
-            }
-
-            if (oneArg != null)
-            {
-                ParameterExpression value = Expression.Parameter(typeof(object), "value");
-                aObject = Expression.Lambda<Action<Component, object?>>(
-                    Expression.Call(typed, oneArg, Expression.Convert(value, parameterType!)), target, value).Compile();
-                if (parameterType == typeof(float))
-                {
-                    ParameterExpression f = Expression.Parameter(typeof(float), "value");
-                    aFloat = Expression.Lambda<Action<Component, float>>(Expression.Call(typed, oneArg, f), target, f).Compile();
-                }
-            }
-
-            return new Invoker(a0, aFloat, aObject, parameterType);
+            return default;
         }
 
-        public void Invoke(Component c)
+        try
         {
-            if (_noArg != null)
+            return (T)Convert.ChangeType(value, Nullable.GetUnderlyingType(typeof(T)) ?? typeof(T), CultureInfo.InvariantCulture);
+        }
+        catch (InvalidCastException)
+        {
+            return default;
+        }
+        catch (FormatException)
+        {
+            return default;
+        }
+    }
+
+    private static Operation? Get(Type type, string operation) =>
+        Cache.GetOrAdd((type, operation), static key => Resolve(key.Item1, key.Item2));
+
+    private static Operation? Resolve(Type type, string operation)
+    {
+        Operation? found = null;
+        for (Type? t = type; t != null && t != typeof(object); t = t.BaseType)
+        {
+            if (Tables.TryGetValue(t, out Func<string, Operation?>? lookup))
             {
-                _noArg(c);
+                found = Operation.Merge(found, lookup(operation));
             }
-            else
+            else if (Untabled.TryAdd(t, true))
             {
-                _objectArg!(c, DefaultOf(_parameterType!));
+                Log.Warning($"calls by name: {t.FullName} has no call table (is the call-table generator referenced by its project?)");
             }
         }
 
-        public void Invoke(Component c, float value)
-        {
-            if (_floatArg != null)
-            {
-                _floatArg(c, value);
-            }
-            else if (_objectArg != null)
-            {
-                _objectArg(c, Coerce(value, _parameterType!));
-            }
-            else
-            {
-                _noArg!(c);
-            }
-        }
-
-        public void Invoke(Component c, object? value)
-        {
-            if (_objectArg != null)
-            {
-                _objectArg(c, Coerce(value, _parameterType!));
-            }
-            else
-            {
-                _noArg!(c);
-            }
-        }
-
-        private static object? DefaultOf(Type t) => t.IsValueType ? Activator.CreateInstance(t) : null;
-
-        private static object? Coerce(object? value, Type t)
-        {
-            if (value == null)
-            {
-                return DefaultOf(t);
-            }
-
-            if (t.IsInstanceOfType(value))
-            {
-                return value;
-            }
-
-            try
-            {
-                return Convert.ChangeType(value, Nullable.GetUnderlyingType(t) ?? t, System.Globalization.CultureInfo.InvariantCulture);
-            }
-            catch (InvalidCastException)
-            {
-                return DefaultOf(t);
-            }
-            catch (FormatException)
-            {
-                return DefaultOf(t);
-            }
-        }
+        return found;
     }
 }

@@ -112,4 +112,37 @@ public sealed class CallByNameTests : EngineFixture
         Assert.Empty(Journal);
         Assert.Empty(Log.Lines);
     }
+
+    [Fact]
+    public void Calls_by_name_reach_base_class_methods_and_the_override_only()
+    {
+        var o = new SceneObject("Target");
+        var derived = (DerivedResponder)o.AddComponent(new DerivedResponder(Journal));
+        o.AddComponent(new BaseResponder(Journal));
+
+        o.SendMessage("Ping");
+        o.SendMessage("Poke");
+        o.SendMessage("Take", 5f);
+        o.SendMessage("Take");
+        derived.Invoke("Ping", 0f);
+        RunFrames(1);
+
+        Assert.Equal(
+            new[]
+            {
+                "Base.Ping()", "Base.Ping()",
+                "Derived.Poke()", "Base.Poke()",
+                "Derived.Take(5)", "Base.Take(5)",
+                "Base.Take()", "Base.Take()",
+                "Base.Ping()",
+            },
+            Journal);
+    }
+
+    [Fact]
+    public void Every_engine_and_test_component_class_has_a_call_table()
+    {
+        Assert.Empty(CallTableCoverage.ComponentsWithoutTable(typeof(Component).Assembly));
+        Assert.Empty(CallTableCoverage.ComponentsWithoutTable(typeof(CallByNameTests).Assembly));
+    }
 }
