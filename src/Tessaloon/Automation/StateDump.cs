@@ -32,7 +32,7 @@ public static class StateDump
             foreach (SceneObject piece in game._currentBlocks)
             {
                 BlockController? c = piece.GetComponent<BlockController>();
-                tray.Add(new JsonObject
+                tray.Add((JsonNode)new JsonObject
                 {
                     ["type"] = c?.Type.ToString(),
                     ["x"] = Math.Round(piece.Transform.Position.X, 3),
@@ -51,7 +51,7 @@ public static class StateDump
                     line[c] = !child ? '.' : game.GridDestroyCheck(r, c) ? '*' : '#';
                 }
 
-                board.Add(new string(line));
+                board.Add((JsonNode)new string(line));
             }
 
             root["board"] = board;
