@@ -145,4 +145,23 @@ public sealed class CallByNameTests : EngineFixture
         Assert.Empty(CallTableCoverage.ComponentsWithoutTable(typeof(Component).Assembly));
         Assert.Empty(CallTableCoverage.ComponentsWithoutTable(typeof(CallByNameTests).Assembly));
     }
+
+    [Fact]
+    public void A_component_class_nested_in_another_class_answers_by_name()
+    {
+        var o = new SceneObject("Target");
+        o.AddComponent(new Nested(Journal));
+
+        o.SendMessage("Ping");
+        o.SendMessage("Count", "4");
+
+        Assert.Equal(new[] { "Nested.Ping()", "Nested.Count(4)" }, Journal);
+    }
+
+    public sealed class Nested(List<string> journal) : Component
+    {
+        private void Ping() => journal.Add("Nested.Ping()");
+
+        internal void Count(int value) => journal.Add($"Nested.Count({value})");
+    }
 }
