@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tessaloon.Core;
+using Tessaloon.Core.Board;
 using Tessaloon.Platform.Runtime;
 using Tessaloon.Platform.Scene;
 using Tessaloon.Platform.Storage;
@@ -212,13 +213,21 @@ public sealed class AutoplayBot : Component
             }
         }
 
-        if (_idleFrames < 6 || !FindBestMove(game, out SceneObject? chosen, out Vector3 pieceTarget, out int blocks, out int lines))
+        Placement? move = _idleFrames < 6 ? null : MoveSearch.Best(game.Board, game.TrayShapes());
+        if (move == null)
         {
             return;
         }
 
+        SceneObject chosen = game._currentBlocks[move.Piece];
+        (Vector2 min, Vector2 max) = Scene.PieceShapes.Bounds(game.TrayShapes()[move.Piece].ToArray());
+        Vector2 centre = (min + max) / 2f;
+        Vector2 anchor = move.Landing.Anchor.World;
+        var pieceTarget = new Vector3(anchor.X + centre.X, anchor.Y - centre.Y, 0);
+        int blocks = move.Landing.Cells.Count;
+        int lines = move.Landing.Lines;
         _path.Clear();
-        Vector3 start = chosen!.Transform.Position;
+        Vector3 start = chosen.Transform.Position;
         Vector3 pointerEnd = pieceTarget - new Vector3(0, BlockController.Lift, 0);
         for (int i = 0; i <= DragFrames; i++)
         {
@@ -252,108 +261,5 @@ public sealed class AutoplayBot : Component
         }
 
         _pathStep++;
-    }
-
-    /// <summary>The fitting placement that clears the most lines, then the lowest-right-most one.</summary>
-    private static bool FindBestMove(GameManager game, out SceneObject? piece, out Vector3 target, out int blocks, out int lines)
-    {
-        piece = null;
-        target = default;
-        blocks = 0;
-        lines = -1;
-        // A block being cleared still blocks a drop but no longer counts towards a line.
-        bool[,] filled = new bool[9, 9];
-        bool[,] solid = new bool[9, 9];
-        for (int r = 0; r < 9; r++)
-        {
-            for (int c = 0; c < 9; c++)
-            {
-                filled[r, c] = game.GridTransforms[r, c].ChildCount > 0;
-                solid[r, c] = !game.GridDestroyCheck(r, c);
-            }
-        }
-
-        foreach (SceneObject candidate in game._currentBlocks)
-        {
-            BlockController? controller = candidate.GetComponent<BlockController>();
-            if (controller == null)
-            {
-                continue;
-            }
-
-            Vector2[] shape = controller.SinglieBlocksPositions;
-            (Vector2 min, Vector2 max) = Scene.PieceShapes.Bounds(shape);
-            Vector2 centre = (min + max) / 2f;
-            for (int i = 0; i < 9; i++)
-            {
-                for (int j = 0; j < 9; j++)
-                {
-                    if (!Fits(filled, shape, i, j))
-                    {
-                        continue;
-                    }
-
-                    int cleared = LinesAfter(solid, shape, i, j);
-                    if (cleared > lines)
-                    {
-                        lines = cleared;
-                        piece = candidate;
-                        blocks = shape.Length;
-                        target = new Vector3(j - 4 + centre.X, 4 - i - centre.Y, 0);
-                    }
-                }
-            }
-        }
-
-        return piece != null;
-    }
-
-    private static bool Fits(bool[,] filled, Vector2[] shape, int i, int j)
-    {
-        foreach (Vector2 o in shape)
-        {
-            int r = i + (int)o.Y;
-            int c = j + (int)o.X;
-            if (r > 8 || c > 8 || filled[r, c])
-            {
-                return false;
-            }
-        }
-
-        return true;
-    }
-
-    private static int LinesAfter(bool[,] solid, Vector2[] shape, int i, int j)
-    {
-        bool[,] board = (bool[,])solid.Clone();
-        foreach (Vector2 o in shape)
-        {
-            board[i + (int)o.Y, j + (int)o.X] = true;
-        }
-
-        int count = 0;
-        for (int r = 0; r < 9; r++)
-        {
-            bool full = true;
-            for (int c = 0; c < 9 && full; c++)
-            {
-                full = board[r, c];
-            }
-
-            count += full ? 1 : 0;
-        }
-
-        for (int c = 0; c < 9; c++)
-        {
-            bool full = true;
-            for (int r = 0; r < 9 && full; r++)
-            {
-                full = board[r, c];
-            }
-
-            count += full ? 1 : 0;
-        }
-
-        return count;
     }
 }

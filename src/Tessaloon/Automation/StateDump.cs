@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Tessaloon.Core;
+using Tessaloon.Core.Board;
 using Tessaloon.Platform.Runtime;
 using Tessaloon.Platform.Scene;
 using Tessaloon.Platform.Storage;
@@ -47,8 +48,12 @@ public static class StateDump
                 var line = new char[9];
                 for (int c = 0; c < 9; c++)
                 {
-                    bool child = game.GridTransforms[r, c].ChildCount > 0;
-                    line[c] = !child ? '.' : game.GridDestroyCheck(r, c) ? '*' : '#';
+                    line[c] = game.Board[r, c] switch
+                    {
+                        CellState.Filled => '#',
+                        CellState.Clearing => '*',
+                        _ => '.',
+                    };
                 }
 
                 board.Add(new string(line));
