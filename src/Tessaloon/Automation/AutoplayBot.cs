@@ -11,6 +11,8 @@ namespace Tessaloon.Automation;
 /// <summary>
 /// Plays real games through the pointer: picks a fitting move (most lines first), drags the piece
 /// there frame by frame, and restarts from the result or title screen with the screens' own buttons.
+/// What it expects a release to score is what the landing preview shows at that moment, so every
+/// move also checks that the lines shown are the lines cleared.
 /// </summary>
 public sealed class AutoplayBot : Component
 {
@@ -25,11 +27,20 @@ public sealed class AutoplayBot : Component
     private int _adFrames;
     private Vector2? _adRelease;
     private bool _resync;
+    private Placement? _aimed;
+    private Random _jitter = new(JitterSeed);
+    private const int JitterSeed = 17;
 
     /// <summary>Frames a full-screen test ad stays up before the bot closes it, as a player would.</summary>
     public const int AdFramesOnScreen = 3;
 
     public GameStats Stats { get; } = new();
+
+    /// <summary>
+    /// Cells by which the bot misses its target on purpose, in quarter cells (0: exact). Lets a test
+    /// release pieces over many positions, half-cell ties among them, with the game still going.
+    /// </summary>
+    public float Jitter { get; set; }
 
     /// <summary>Presses a UI button by object name through the pointer; false when there is no such button.</summary>
     public static Func<string, bool> ClickButton { get; set; } = static _ => false;
@@ -72,7 +83,7 @@ public sealed class AutoplayBot : Component
 
         if (_pathStep >= 0)
         {
-            StepDrag();
+            StepDrag(game);
             return;
         }
 
@@ -223,9 +234,7 @@ public sealed class AutoplayBot : Component
         (Vector2 min, Vector2 max) = Scene.PieceShapes.Bounds(game.TrayShapes()[move.Piece].ToArray());
         Vector2 centre = (min + max) / 2f;
         Vector2 anchor = move.Landing.Anchor.World;
-        var pieceTarget = new Vector3(anchor.X + centre.X, anchor.Y - centre.Y, 0);
-        int blocks = move.Landing.Cells.Count;
-        int lines = move.Landing.Lines;
+        Vector3 pieceTarget = new Vector3(anchor.X + centre.X, anchor.Y - centre.Y, 0) + Miss();
         _path.Clear();
         Vector3 start = chosen.Transform.Position;
         Vector3 pointerEnd = pieceTarget - new Vector3(0, BlockController.Lift, 0);
@@ -235,13 +244,51 @@ public sealed class AutoplayBot : Component
         }
 
         _pathStep = 0;
-        _expectedScore = Math.Min(GameManager.ScoreCap, _expectedScore + blocks + (GameManager.PointsPerLine * lines));
-        Stats.Moves++;
-        Stats.BlocksPlaced += blocks;
-        Stats.LinesCleared += lines;
+        _aimed = move;
     }
 
-    private void StepDrag()
+    private Vector3 Miss()
+    {
+        if (Jitter <= 0f)
+        {
+            return Vector3.Zero;
+        }
+
+        int steps = (int)MathF.Round(Jitter * 4f);
+        float Step() => _jitter.Next(-steps, steps + 1) / 4f;
+        return new Vector3(Step(), Step(), 0);
+    }
+
+    /// <summary>Just before letting go: the score to expect is the one the preview promises.</summary>
+    private void ExpectFromPreview(GameManager game)
+    {
+        Placement? shown = game.HeldLanding;
+        if (Jitter <= 0f && _aimed != null && !SameLanding(shown, _aimed))
+        {
+            Stats.PreviewMismatches++;
+            Log.Error($"autoplay: aimed at {Describe(_aimed)}, preview shows {Describe(shown)}");
+        }
+
+        _aimed = null;
+        if (shown == null)
+        {
+            return;
+        }
+
+        int blocks = shown.Landing.Cells.Count;
+        _expectedScore = Math.Min(GameManager.ScoreCap, _expectedScore + blocks + (GameManager.PointsPerLine * shown.Landing.Lines));
+        Stats.Moves++;
+        Stats.BlocksPlaced += blocks;
+        Stats.LinesCleared += shown.Landing.Lines;
+    }
+
+    private static bool SameLanding(Placement? a, Placement b) =>
+        a != null && a.Piece == b.Piece && a.Landing.Cells.SequenceEqual(b.Landing.Cells);
+
+    private static string Describe(Placement? p) =>
+        p == null ? "nothing" : $"piece {p.Piece} at {string.Join(' ', p.Landing.Cells.Select(static c => $"[{c.Row},{c.Column}]"))}";
+
+    private void StepDrag(GameManager game)
     {
         if (_pathStep == 0)
         {
@@ -253,6 +300,7 @@ public sealed class AutoplayBot : Component
         }
         else
         {
+            ExpectFromPreview(game);
             PointerDriver.Up(_path[^1]);
             _pathStep = -1;
             _idleFrames = 0;

@@ -60,6 +60,8 @@ public static class StateDump
             }
 
             root["board"] = board;
+            root["held"] = game.HeldPiece;
+            root["preview"] = PlacementJson(game.HeldLanding);
         }
 
         GameState state = GameState.GetInstance();
@@ -79,12 +81,36 @@ public static class StateDump
                 ["blocksPlaced"] = stats.BlocksPlaced,
                 ["linesCleared"] = stats.LinesCleared,
                 ["scoreMismatches"] = stats.ScoreMismatches,
+                ["previewMismatches"] = stats.PreviewMismatches,
                 ["finalScores"] = new JsonArray(stats.FinalScores.Select(static s => (JsonNode)s).ToArray()),
             };
         }
 
         root["dataDir"] = AppFolders.DataPath;
         return root;
+    }
+
+    /// <summary>{"piece": i, "cells": [[row, col], ...], "rows": [...], "columns": [...]}, or null.</summary>
+    private static JsonObject? PlacementJson(Placement? placement)
+    {
+        if (placement == null)
+        {
+            return null;
+        }
+
+        var cells = new JsonArray();
+        foreach (Cell c in placement.Landing.Cells)
+        {
+            cells.Add(new JsonArray(c.Row, c.Column));
+        }
+
+        return new JsonObject
+        {
+            ["piece"] = placement.Piece,
+            ["cells"] = cells,
+            ["rows"] = new JsonArray(placement.Landing.Rows.Select(static r => (JsonNode)r).ToArray()),
+            ["columns"] = new JsonArray(placement.Landing.Columns.Select(static c => (JsonNode)c).ToArray()),
+        };
     }
 
     public static void Write(string path, GameStats? stats = null)

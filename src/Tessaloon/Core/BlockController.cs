@@ -120,10 +120,15 @@ public class BlockController : Component, IPointerHandler
         }
 
         _isClicked = true;
+        gameManager?.RefreshPreview(this);
     }
 
-    /// <summary>Moves the held piece to a world position.</summary>
-    internal void HoldAt(Vector3 position) => Transform.Position = position;
+    /// <summary>Moves the held piece to a world position and shows where it would land.</summary>
+    internal void HoldAt(Vector3 position)
+    {
+        Transform.Position = position;
+        gameManager?.RefreshPreview(this);
+    }
 
     /// <summary>Moves the held piece so its anchor (offset (0, 0)) lies on the centre of the cell.</summary>
     internal void CarryTo(Cell anchor)
@@ -137,6 +142,7 @@ public class BlockController : Component, IPointerHandler
     {
         GameManager? driver = gameManager;
         Landing? landing = driver != null ? Landing() : null;
+        driver?.EndPreview(this);
         if (driver != null && landing != null)
         {
             driver.latestPutBlockPos = Transform.Position;
