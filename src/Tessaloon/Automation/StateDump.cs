@@ -62,6 +62,8 @@ public static class StateDump
             root["board"] = board;
             root["held"] = game.HeldPiece;
             root["preview"] = PlacementJson(game.HeldLanding);
+            root["hint"] = PlacementJson(game.ShownHint);
+            root["hintsUsed"] = game.hintsUsed;
         }
 
         GameState state = GameState.GetInstance();

@@ -80,6 +80,7 @@ public partial class GameManager
             SceneObject.Destroy(piece);
         }
 
+        EndHint();
         currentScore = 0;
         GameState state = GameState.GetInstance();
         state.currentPoints = 0;

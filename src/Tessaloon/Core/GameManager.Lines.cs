@@ -11,6 +11,7 @@ public partial class GameManager
     /// <summary>Finishes a move: the piece leaves the tray, the tray refills, full lines clear, the end test, points and save.</summary>
     public void CheckGrid(SceneObject blockController)
     {
+        EndHint();
         _currentBlocks.Remove(blockController);
         SceneObject.Destroy(blockController);
         if (_currentBlocks.Count == 0)

@@ -13,7 +13,7 @@ namespace Tessaloon.Core;
 /// </summary>
 public sealed class LandingGhost : Component
 {
-    internal const float GhostAlpha = 0.6f;
+    internal const float GhostAlpha = 0.72f;
 
     /// <summary>World size of a ghost block: that of a block snapped into its cell.</summary>
     internal const float GhostSize = 0.92f;
@@ -60,7 +60,7 @@ public sealed class LandingGhost : Component
         if (!ReferenceEquals(placement, _shown))
         {
             _shown = placement;
-            _isHint = false;
+            _isHint = placement != null && ReferenceEquals(placement, driver?.ShownHint);
             _shownSince = Time.TimeSinceStart;
             Layout(placement, piece);
         }
@@ -108,7 +108,7 @@ public sealed class LandingGhost : Component
         {
             foreach (SpriteRenderer ghost in _ghosts)
             {
-                ghost.Color = Color.White.WithAlpha(GhostAlpha * (0.7f + (0.5f * wave)));
+                ghost.Color = Color.White.WithAlpha(GhostAlpha * (0.75f + (0.3f * wave)));
             }
         }
     }

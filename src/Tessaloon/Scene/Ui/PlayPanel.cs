@@ -6,9 +6,9 @@ using Tessaloon.Platform.UI;
 namespace Tessaloon.Scene.Ui;
 
 /// <summary>
-/// "2_Play": a bar along the top edge (pause, trophy with the current score under it, best score)
-/// and the fever cheer over the board. Nothing here takes presses except the pause button, so the
-/// board and the tray stay free.
+/// "2_Play": a bar along the top edge (pause and hint, trophy with the current score under it, best
+/// score) and the fever cheer over the board. Nothing here takes presses except the two buttons, so
+/// the board and the tray stay free.
 /// </summary>
 public static class PlayPanel
 {
@@ -34,6 +34,8 @@ public static class PlayPanel
         UIWidget bar = ui.Group(panel, "MenuObjs", 0f, 0f, UIRoot.DesignWidth, BarHeight);
         TopEdge(bar);
         ui.IconButton(bar.SceneObject, "Btn_Stop", Glyphs.Pause, -280f, -74f, 96f, UiPalette.Cocoa, UiPalette.Cream);
+        // Small and under the pause button, out of the way of the score however long it grows.
+        ui.PillButton(bar.SceneObject, "Btn_Hint", "PLAY_HINT", -262f, -144f, 148f, 48f, UiPalette.Cream, UiPalette.Cocoa, Glyphs.Lightbulb, 24f);
     }
 
     private static void BuildScores(UiKit ui, SceneObject panel)
