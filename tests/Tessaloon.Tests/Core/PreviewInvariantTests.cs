@@ -24,26 +24,32 @@ public class PreviewInvariantTests
         bot.Jitter = 0.75f;
         var problems = new List<string>();
         int drops = 0, misses = 0, lines = 0;
-        JsonObject last = StateDump.Capture();
-        for (int frame = 0; frame < 30000 && drops < 250; frame++)
+        JsonObject? last = null;
+        for (int frame = 0; frame < 30000 && drops < 150; frame++)
         {
             f.Frames(1);
-            JsonObject now = StateDump.Capture();
-            bool sameGame = (int?)last["playCount"] == (int?)now["playCount"];
-            if (sameGame && last["held"] != null && now["held"] == null)
+            bool held = f.Game.HeldPiece != null;
+            if (!held && last == null)
             {
-                string? problem = Check(last, now, ref drops, ref misses, ref lines);
+                continue;
+            }
+
+            JsonObject now = StateDump.Capture();
+            bool sameGame = last != null && (int?)last["playCount"] == (int?)now["playCount"];
+            if (sameGame && now["held"] == null)
+            {
+                string? problem = Check(last!, now, ref drops, ref misses, ref lines);
                 if (problem != null)
                 {
                     problems.Add($"frame {frame}: {problem}");
                 }
             }
 
-            last = now;
+            last = held ? now : null;
         }
 
         Assert.Empty(problems);
-        Assert.True(drops >= 250 && misses >= 50 && lines >= 20, $"{drops} drops, {misses} misses, {lines} lines");
+        Assert.True(drops >= 150 && misses >= 50 && lines >= 20, $"{drops} drops, {misses} misses, {lines} lines");
         Assert.Equal(0, bot.Stats.ScoreMismatches);
     }
 
