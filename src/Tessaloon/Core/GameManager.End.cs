@@ -37,6 +37,8 @@ public partial class GameManager
     /// <summary>The remaining blocks fade column by column; the result opens 3 s later.</summary>
     public void GoToResult()
     {
+        // Why it ended: every tray piece is marked and shakes its blocks until the result shows.
+        noRoomMarks?.Show(_currentBlocks);
         for (int row = 0; row < gridSize; row++)
         {
             for (int column = 0; column < gridSize; column++)

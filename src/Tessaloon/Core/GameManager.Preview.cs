@@ -22,6 +22,9 @@ public partial class GameManager
     /// <summary>Draws the shown placement as ghost blocks and glowing lines (scene data).</summary>
     internal LandingGhost? landingGhost;
 
+    /// <summary>The game-over marks on the tray pieces (scene data).</summary>
+    internal NoRoomMarks? noRoomMarks;
+
     /// <summary>The tray index of the held piece, or null when none is held.</summary>
     internal int? HeldPiece => _heldPiece != null && _currentBlocks.IndexOf(_heldPiece.SceneObject) is int i and >= 0 ? i : null;
 

@@ -35,6 +35,7 @@ public static class MainScene
         Backdrop.Build(camera3D);
         UiScene.Build(uiCamera, driverObject);
         driver.landingGhost = BuildLandingGhost(stage.Transform, driver);
+        driver.noRoomMarks = uiCamera.Transform.Find("2_Play/NoRoomMarks")?.SceneObject.GetComponent<NoRoomMarks>();
         EffectTemplates.Register();
         Services.ServicesScene.Build();
     }
