@@ -45,12 +45,4 @@ public partial class GameManager
 
     /// <summary>True when the cell counts as empty for lines and the end check: no block, or one being cleared.</summary>
     public bool GridDestroyCheck(int row, int column) => Board.IsFree(row, column);
-
-    /// <summary>World point to cell with ties to even; false when the point is off the board.</summary>
-    public static bool TryWorldToCell(float x, float y, out int row, out int column)
-    {
-        bool onBoard = BoardModel.TryWorldToCell(x, y, out Cell cell);
-        (row, column) = (cell.Row, cell.Column);
-        return onBoard;
-    }
 }

@@ -42,11 +42,11 @@ public class BoardTests
     [InlineData(0f, 2.5f, 2, 4, true)]
     public void World_points_map_to_cells_with_ties_to_even(float x, float y, int row, int column, bool onBoard)
     {
-        bool inside = GameManager.TryWorldToCell(x, y, out int r, out int c);
+        bool inside = BoardModel.TryWorldToCell(x, y, out Cell cell);
         Assert.Equal(onBoard, inside);
         if (onBoard)
         {
-            Assert.Equal((row, column), (r, c));
+            Assert.Equal(new Cell(row, column), cell);
         }
     }
 
@@ -71,6 +71,22 @@ public class BoardTests
         f.Seconds(1.3f);
         Assert.Equal(0, cell.ChildCount);
         Assert.Equal(CellState.Empty, game.Board[3, 5]);
+    }
+
+    [Fact]
+    public void A_rebuilt_saved_board_is_in_the_model_so_drops_see_it()
+    {
+        using var f = new GameFixture();
+        GameManager game = BoardBuilder.StartPlay(f);
+        BoardBuilder.PlaceBlock(game, 2, 3);
+        GameState.GetInstance().SaveSingleBlocks(game.GridTransforms, game._currentBlocks, game.Board);
+        game.SaveGameState();
+
+        Tessaloon.Screens.GameSceneSingleton.Instance.setGameStatus(2);
+        game = f.Load();
+
+        Assert.Equal(CellState.Filled, game.Board[2, 3]);
+        Assert.Null(game.Board.Place(new Cell(2, 3), [Vector2.Zero]));
     }
 
     [Fact]
