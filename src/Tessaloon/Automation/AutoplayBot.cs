@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tessaloon.Core;
+using Tessaloon.Core.Board;
 using Tessaloon.Platform.Runtime;
 using Tessaloon.Platform.Scene;
 using Tessaloon.Platform.Storage;
@@ -10,6 +11,8 @@ namespace Tessaloon.Automation;
 /// <summary>
 /// Plays real games through the pointer: picks a fitting move (most lines first), drags the piece
 /// there frame by frame, and restarts from the result or title screen with the screens' own buttons.
+/// What it expects a release to score is what the landing preview shows at that moment, so every
+/// move also checks that the lines shown are the lines cleared.
 /// </summary>
 public sealed class AutoplayBot : Component
 {
@@ -24,11 +27,20 @@ public sealed class AutoplayBot : Component
     private int _adFrames;
     private Vector2? _adRelease;
     private bool _resync;
+    private Placement? _aimed;
+    private Random _jitter = new(JitterSeed);
+    private const int JitterSeed = 17;
 
     /// <summary>Frames a full-screen test ad stays up before the bot closes it, as a player would.</summary>
     public const int AdFramesOnScreen = 3;
 
     public GameStats Stats { get; } = new();
+
+    /// <summary>
+    /// Cells by which the bot misses its target on purpose, in quarter cells (0: exact). Lets a test
+    /// release pieces over many positions, half-cell ties among them, with the game still going.
+    /// </summary>
+    public float Jitter { get; set; }
 
     /// <summary>Presses a UI button by object name through the pointer; false when there is no such button.</summary>
     public static Func<string, bool> ClickButton { get; set; } = static _ => false;
@@ -71,7 +83,7 @@ public sealed class AutoplayBot : Component
 
         if (_pathStep >= 0)
         {
-            StepDrag();
+            StepDrag(game);
             return;
         }
 
@@ -212,13 +224,19 @@ public sealed class AutoplayBot : Component
             }
         }
 
-        if (_idleFrames < 6 || !FindBestMove(game, out SceneObject? chosen, out Vector3 pieceTarget, out int blocks, out int lines))
+        Placement? move = _idleFrames < 6 ? null : MoveSearch.Best(game.Board, game.TrayShapes());
+        if (move == null)
         {
             return;
         }
 
+        SceneObject chosen = game._currentBlocks[move.Piece];
+        (Vector2 min, Vector2 max) = Scene.PieceShapes.Bounds(game.TrayShapes()[move.Piece].ToArray());
+        Vector2 centre = (min + max) / 2f;
+        Vector2 anchor = move.Landing.Anchor.World;
+        Vector3 pieceTarget = new Vector3(anchor.X + centre.X, anchor.Y - centre.Y, 0) + Miss();
         _path.Clear();
-        Vector3 start = chosen!.Transform.Position;
+        Vector3 start = chosen.Transform.Position;
         Vector3 pointerEnd = pieceTarget - new Vector3(0, BlockController.Lift, 0);
         for (int i = 0; i <= DragFrames; i++)
         {
@@ -226,13 +244,51 @@ public sealed class AutoplayBot : Component
         }
 
         _pathStep = 0;
-        _expectedScore = Math.Min(GameManager.ScoreCap, _expectedScore + blocks + (GameManager.PointsPerLine * lines));
-        Stats.Moves++;
-        Stats.BlocksPlaced += blocks;
-        Stats.LinesCleared += lines;
+        _aimed = move;
     }
 
-    private void StepDrag()
+    private Vector3 Miss()
+    {
+        if (Jitter <= 0f)
+        {
+            return Vector3.Zero;
+        }
+
+        int steps = (int)MathF.Round(Jitter * 4f);
+        float Step() => _jitter.Next(-steps, steps + 1) / 4f;
+        return new Vector3(Step(), Step(), 0);
+    }
+
+    /// <summary>Just before letting go: the score to expect is the one the preview promises.</summary>
+    private void ExpectFromPreview(GameManager game)
+    {
+        Placement? shown = game.HeldLanding;
+        if (Jitter <= 0f && _aimed != null && !SameLanding(shown, _aimed))
+        {
+            Stats.PreviewMismatches++;
+            Log.Error($"autoplay: aimed at {Describe(_aimed)}, preview shows {Describe(shown)}");
+        }
+
+        _aimed = null;
+        if (shown == null)
+        {
+            return;
+        }
+
+        int blocks = shown.Landing.Cells.Count;
+        _expectedScore = Math.Min(GameManager.ScoreCap, _expectedScore + blocks + (GameManager.PointsPerLine * shown.Landing.Lines));
+        Stats.Moves++;
+        Stats.BlocksPlaced += blocks;
+        Stats.LinesCleared += shown.Landing.Lines;
+    }
+
+    private static bool SameLanding(Placement? a, Placement b) =>
+        a != null && a.Piece == b.Piece && a.Landing.Cells.SequenceEqual(b.Landing.Cells);
+
+    private static string Describe(Placement? p) =>
+        p == null ? "nothing" : $"piece {p.Piece} at {string.Join(' ', p.Landing.Cells.Select(static c => $"[{c.Row},{c.Column}]"))}";
+
+    private void StepDrag(GameManager game)
     {
         if (_pathStep == 0)
         {
@@ -244,6 +300,7 @@ public sealed class AutoplayBot : Component
         }
         else
         {
+            ExpectFromPreview(game);
             PointerDriver.Up(_path[^1]);
             _pathStep = -1;
             _idleFrames = 0;
@@ -252,108 +309,5 @@ public sealed class AutoplayBot : Component
         }
 
         _pathStep++;
-    }
-
-    /// <summary>The fitting placement that clears the most lines, then the lowest-right-most one.</summary>
-    private static bool FindBestMove(GameManager game, out SceneObject? piece, out Vector3 target, out int blocks, out int lines)
-    {
-        piece = null;
-        target = default;
-        blocks = 0;
-        lines = -1;
-        // A block being cleared still blocks a drop but no longer counts towards a line.
-        bool[,] filled = new bool[9, 9];
-        bool[,] solid = new bool[9, 9];
-        for (int r = 0; r < 9; r++)
-        {
-            for (int c = 0; c < 9; c++)
-            {
-                filled[r, c] = game.GridTransforms[r, c].ChildCount > 0;
-                solid[r, c] = !game.GridDestroyCheck(r, c);
-            }
-        }
-
-        foreach (SceneObject candidate in game._currentBlocks)
-        {
-            BlockController? controller = candidate.GetComponent<BlockController>();
-            if (controller == null)
-            {
-                continue;
-            }
-
-            Vector2[] shape = controller.SinglieBlocksPositions;
-            (Vector2 min, Vector2 max) = Scene.PieceShapes.Bounds(shape);
-            Vector2 centre = (min + max) / 2f;
-            for (int i = 0; i < 9; i++)
-            {
-                for (int j = 0; j < 9; j++)
-                {
-                    if (!Fits(filled, shape, i, j))
-                    {
-                        continue;
-                    }
-
-                    int cleared = LinesAfter(solid, shape, i, j);
-                    if (cleared > lines)
-                    {
-                        lines = cleared;
-                        piece = candidate;
-                        blocks = shape.Length;
-                        target = new Vector3(j - 4 + centre.X, 4 - i - centre.Y, 0);
-                    }
-                }
-            }
-        }
-
-        return piece != null;
-    }
-
-    private static bool Fits(bool[,] filled, Vector2[] shape, int i, int j)
-    {
-        foreach (Vector2 o in shape)
-        {
-            int r = i + (int)o.Y;
-            int c = j + (int)o.X;
-            if (r > 8 || c > 8 || filled[r, c])
-            {
-                return false;
-            }
-        }
-
-        return true;
-    }
-
-    private static int LinesAfter(bool[,] solid, Vector2[] shape, int i, int j)
-    {
-        bool[,] board = (bool[,])solid.Clone();
-        foreach (Vector2 o in shape)
-        {
-            board[i + (int)o.Y, j + (int)o.X] = true;
-        }
-
-        int count = 0;
-        for (int r = 0; r < 9; r++)
-        {
-            bool full = true;
-            for (int c = 0; c < 9 && full; c++)
-            {
-                full = board[r, c];
-            }
-
-            count += full ? 1 : 0;
-        }
-
-        for (int c = 0; c < 9; c++)
-        {
-            bool full = true;
-            for (int r = 0; r < 9 && full; r++)
-            {
-                full = board[r, c];
-            }
-
-            count += full ? 1 : 0;
-        }
-
-        return count;
     }
 }

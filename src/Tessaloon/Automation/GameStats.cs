@@ -14,6 +14,9 @@ public sealed class GameStats
     /// <summary>Games whose final score was not block points + 18 per line.</summary>
     public int ScoreMismatches { get; set; }
 
+    /// <summary>Releases where the preview did not show the landing the bot aimed at.</summary>
+    public int PreviewMismatches { get; set; }
+
     public List<int> FinalScores { get; } = new();
 
     public int ErrorsLogged { get; set; }

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Tessaloon.Core;
+using Tessaloon.Core.Board;
 using Tessaloon.Platform.Runtime;
 using Tessaloon.Platform.Scene;
 using Tessaloon.Platform.Storage;
@@ -47,14 +48,22 @@ public static class StateDump
                 var line = new char[9];
                 for (int c = 0; c < 9; c++)
                 {
-                    bool child = game.GridTransforms[r, c].ChildCount > 0;
-                    line[c] = !child ? '.' : game.GridDestroyCheck(r, c) ? '*' : '#';
+                    line[c] = game.Board[r, c] switch
+                    {
+                        CellState.Filled => '#',
+                        CellState.Clearing => '*',
+                        _ => '.',
+                    };
                 }
 
                 board.Add((JsonNode)new string(line));
             }
 
             root["board"] = board;
+            root["held"] = game.HeldPiece;
+            root["preview"] = PlacementJson(game.HeldLanding);
+            root["hint"] = PlacementJson(game.ShownHint);
+            root["hintsUsed"] = game.hintsUsed;
         }
 
         GameState state = GameState.GetInstance();
@@ -74,12 +83,36 @@ public static class StateDump
                 ["blocksPlaced"] = stats.BlocksPlaced,
                 ["linesCleared"] = stats.LinesCleared,
                 ["scoreMismatches"] = stats.ScoreMismatches,
+                ["previewMismatches"] = stats.PreviewMismatches,
                 ["finalScores"] = new JsonArray(stats.FinalScores.Select(static s => (JsonNode)s).ToArray()),
             };
         }
 
         root["dataDir"] = AppFolders.DataPath;
         return root;
+    }
+
+    /// <summary>{"piece": i, "cells": [[row, col], ...], "rows": [...], "columns": [...]}, or null.</summary>
+    private static JsonObject? PlacementJson(Placement? placement)
+    {
+        if (placement == null)
+        {
+            return null;
+        }
+
+        var cells = new JsonArray();
+        foreach (Cell c in placement.Landing.Cells)
+        {
+            cells.Add(new JsonArray(c.Row, c.Column));
+        }
+
+        return new JsonObject
+        {
+            ["piece"] = placement.Piece,
+            ["cells"] = cells,
+            ["rows"] = new JsonArray(placement.Landing.Rows.Select(static r => (JsonNode)r).ToArray()),
+            ["columns"] = new JsonArray(placement.Landing.Columns.Select(static c => (JsonNode)c).ToArray()),
+        };
     }
 
     public static void Write(string path, GameStats? stats = null)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tessaloon.Audio;
+using Tessaloon.Core.Board;
 using Tessaloon.Platform.Input;
 using Tessaloon.Platform.Rendering;
 using Tessaloon.Platform.Runtime;
@@ -76,18 +77,7 @@ public class BlockController : Component, IPointerHandler
         }
     }
 
-    public void OnPointerDown()
-    {
-        _position = Transform.LocalPosition;
-        Transform.LocalScale = new Vector3(HeldScale, HeldScale, HeldScale);
-        Sound.PlaySe("se_block_up", -1, 0.7f);
-        foreach (SingleBlockController? block in _singleBlockControllers)
-        {
-            block?.MouseDown();
-        }
-
-        _isClicked = true;
-    }
+    public void OnPointerDown() => Press();
 
     public void OnPointerHeld()
     {
@@ -103,7 +93,7 @@ public class BlockController : Component, IPointerHandler
         }
 
         Vector3 p = camera.ScreenToWorldPoint(new Vector3(GameInput.PointerPosition, 0));
-        Transform.Position = new Vector3(p.X, p.Y + Lift, 0);
+        HoldAt(new Vector3(p.X, p.Y + Lift, 0));
     }
 
     public void OnPointerUp()
@@ -118,17 +108,48 @@ public class BlockController : Component, IPointerHandler
         Release();
     }
 
+    /// <summary>Lifts the piece: it grows, its blocks spread one cell apart and rise above the board.</summary>
+    internal void Press()
+    {
+        _position = Transform.LocalPosition;
+        Transform.LocalScale = new Vector3(HeldScale, HeldScale, HeldScale);
+        Sound.PlaySe("se_block_up", -1, 0.7f);
+        foreach (SingleBlockController? block in _singleBlockControllers)
+        {
+            block?.MouseDown();
+        }
+
+        _isClicked = true;
+        gameManager?.RefreshPreview(this);
+    }
+
+    /// <summary>Moves the held piece to a world position and shows where it would land.</summary>
+    internal void HoldAt(Vector3 position)
+    {
+        Transform.Position = position;
+        gameManager?.RefreshPreview(this);
+    }
+
+    /// <summary>Moves the held piece so its anchor (offset (0, 0)) lies on the centre of the cell.</summary>
+    internal void CarryTo(Cell anchor)
+    {
+        Vector2 shift = anchor.World - AnchorWorld();
+        HoldAt(Transform.Position + new Vector3(shift, 0));
+    }
+
     /// <summary>Drops the held piece where it is, or returns it to where the press found it.</summary>
     internal void Release()
     {
         GameManager? driver = gameManager;
-        if (driver != null && PositionIsGood())
+        Landing? landing = driver != null ? Landing() : null;
+        driver?.EndPreview(this);
+        if (driver != null && landing != null)
         {
             driver.latestPutBlockPos = Transform.Position;
             driver.AddPoints(Transform.ChildCount, false);
-            foreach (SingleBlockController? block in _singleBlockControllers)
+            for (int i = 0; i < _singleBlockControllers.Length && i < landing.Cells.Count; i++)
             {
-                block?.SetNewPosition(driver.GridTransforms);
+                _singleBlockControllers[i]?.SetNewPosition(driver.GridTransforms, landing.Cells[i]);
             }
 
             driver.CheckGrid(SceneObject);
@@ -148,28 +169,24 @@ public class BlockController : Component, IPointerHandler
     }
 
     /// <summary>The drop test: every block over an empty cell inside the board. No side effects.</summary>
-    public bool PositionIsGood()
+    public bool PositionIsGood() => Landing() != null;
+
+    /// <summary>Where the piece would land if let go now, or null when the drop would fail.</summary>
+    public Landing? Landing() => gameManager?.Board.Drop(AnchorWorld(), _singlieBlocksPositions);
+
+    /// <summary>
+    /// The world point of the shape's offset (0, 0) as the piece is held (blocks one cell apart),
+    /// found from the first block: the templates put child i at offset i.
+    /// </summary>
+    internal Vector2 AnchorWorld()
     {
-        GameManager? driver = gameManager;
-        if (driver == null)
+        if (Transform.ChildCount == 0 || _singlieBlocksPositions.Length == 0)
         {
-            return false;
+            return Position;
         }
 
-        bool good = true;
-        for (int i = 0; i < Transform.ChildCount; i++)
-        {
-            Vector3 p = Transform.GetChild(i).Position;
-            if (!GameManager.TryWorldToCell(p.X, p.Y, out int row, out int column))
-            {
-                good = false;
-            }
-            else if (driver.GridTransforms[row, column].ChildCount > 0)
-            {
-                good = false;
-            }
-        }
-
-        return good;
+        Vector3 first = Transform.GetChild(0).Position;
+        Vector2 offset = _singlieBlocksPositions[0];
+        return new Vector2(first.X - offset.X, first.Y + offset.Y);
     }
 }

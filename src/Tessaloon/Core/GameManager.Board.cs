@@ -1,3 +1,4 @@
+using Tessaloon.Core.Board;
 using Tessaloon.Platform.Rendering;
 using Tessaloon.Platform.Scene;
 
@@ -5,6 +6,9 @@ namespace Tessaloon.Core;
 
 public partial class GameManager
 {
+    /// <summary>The board's occupancy; the blocks parented to the cells mirror it.</summary>
+    internal BoardModel Board { get; } = new();
+
     /// <summary>A fresh tray, the 9 × 9 cell array from the board's children, and the camera fit.</summary>
     public void LogicStart()
     {
@@ -40,23 +44,5 @@ public partial class GameManager
     }
 
     /// <summary>True when the cell counts as empty for lines and the end check: no block, or one being cleared.</summary>
-    public bool GridDestroyCheck(int row, int column)
-    {
-        Transform cell = _gridTransforms[row, column];
-        if (cell.ChildCount == 0)
-        {
-            return true;
-        }
-
-        SingleBlockController? block = cell.SceneObject.GetComponentInChildren<SingleBlockController>();
-        return block != null && block.IsDestroy;
-    }
-
-    /// <summary>World point to cell with ties to even; false when the point is off the board.</summary>
-    public static bool TryWorldToCell(float x, float y, out int row, out int column)
-    {
-        row = 4 - (int)MathF.Round(y, MidpointRounding.ToEven);
-        column = (int)MathF.Round(x, MidpointRounding.ToEven) + 4;
-        return MathF.Abs(x) < 4.5f && MathF.Abs(y) < 4.5f;
-    }
+    public bool GridDestroyCheck(int row, int column) => Board.IsFree(row, column);
 }

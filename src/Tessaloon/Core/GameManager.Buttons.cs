@@ -191,6 +191,9 @@ public partial class GameManager
                     case "Btn_Stop":
                         OpenPopup(3);
                         break;
+                    case "Btn_Hint":
+                        ShowHint();
+                        break;
                     case "Btn_DebugMenusShow":
                         DebugMenusObj?.SetActive(!DebugMenusObj.ActiveSelf);
                         break;

@@ -8,56 +8,22 @@ namespace Tessaloon.Core;
 public partial class GameManager
 {
     /// <summary>True when no tray piece fits anywhere on the board (as it will be after this move's clears).</summary>
-    public bool CheckIsFinishGame()
+    public bool CheckIsFinishGame() =>
+        Board.NoneFits(_currentBlocks.Select(static p => p.GetComponent<BlockController>()?.SinglieBlocksPositions).OfType<Vector2[]>());
+
+    /// <summary>True when the piece fits with its anchor at row i, column j (every block on a cell free for lines).</summary>
+    public bool CheckOtherPosition(int i, int j, Vector2[] currentSingleBlockPositions) => Board.FitsAt(i, j, currentSingleBlockPositions);
+
+    /// <summary>The offset lists of the tray pieces, in tray order (empty for a piece without a controller, which never lands).</summary>
+    internal List<IReadOnlyList<Vector2>> TrayShapes()
     {
+        var shapes = new List<IReadOnlyList<Vector2>>(_currentBlocks.Count);
         foreach (SceneObject piece in _currentBlocks)
         {
-            BlockController? controller = piece.GetComponent<BlockController>();
-            if (controller == null)
-            {
-                continue;
-            }
-
-            Vector2[] offsets = controller.SinglieBlocksPositions;
-            for (int i = 0; i < gridSize; i++)
-            {
-                for (int j = 0; j < gridSize; j++)
-                {
-                    // Only the cells the piece covers matter: a shape without (0, 0) may anchor on a filled cell.
-                    if (CheckOtherPosition(i, j, offsets))
-                    {
-                        return false;
-                    }
-                }
-            }
+            shapes.Add(piece.GetComponent<BlockController>()?.SinglieBlocksPositions ?? []);
         }
 
-        return true;
-    }
-
-    public bool CheckOtherPosition(int i, int j, Vector2[] currentSingleBlockPositions)
-    {
-        foreach (Vector2 offset in currentSingleBlockPositions)
-        {
-            int r = i + (int)MathF.Truncate(offset.Y);
-            if (r > 8)
-            {
-                return false;
-            }
-
-            int c = j + (int)MathF.Truncate(offset.X);
-            if (c > 8)
-            {
-                return false;
-            }
-
-            if (!GridDestroyCheck(r, c))
-            {
-                return false;
-            }
-        }
-
-        return true;
+        return shapes;
     }
 
     public void GameOverCheck()
@@ -71,13 +37,15 @@ public partial class GameManager
     /// <summary>The remaining blocks fade column by column; the result opens 3 s later.</summary>
     public void GoToResult()
     {
+        // Why it ended: every tray piece is marked and shakes its blocks until the result shows.
+        noRoomMarks?.Show(_currentBlocks);
         for (int row = 0; row < gridSize; row++)
         {
             for (int column = 0; column < gridSize; column++)
             {
                 if (!GridDestroyCheck(row, column))
                 {
-                    _gridTransforms[row, column].GetChild(0).SceneObject.GetComponent<SingleBlockController>()?.EndAnime(column);
+                    BlockIn(row, column)?.EndAnime(column);
                 }
             }
         }
@@ -99,10 +67,10 @@ public partial class GameManager
         {
             for (int column = 0; column < gridSize; column++)
             {
-                Transform cell = _gridTransforms[row, column];
-                if (cell.ChildCount > 0)
+                SingleBlockController? block = BlockIn(row, column);
+                if (block != null)
                 {
-                    SceneObject.Destroy(cell.GetChild(0).SceneObject);
+                    SceneObject.Destroy(block.SceneObject);
                 }
             }
         }
@@ -114,6 +82,7 @@ public partial class GameManager
             SceneObject.Destroy(piece);
         }
 
+        EndHint();
         currentScore = 0;
         GameState state = GameState.GetInstance();
         state.currentPoints = 0;

@@ -11,6 +11,7 @@ public partial class GameManager
     /// <summary>Finishes a move: the piece leaves the tray, the tray refills, full lines clear, the end test, points and save.</summary>
     public void CheckGrid(SceneObject blockController)
     {
+        EndHint();
         _currentBlocks.Remove(blockController);
         SceneObject.Destroy(blockController);
         if (_currentBlocks.Count == 0)
@@ -18,24 +19,7 @@ public partial class GameManager
             NewCurrentBlock();
         }
 
-        var rows = new List<int>();
-        var columns = new List<int>();
-        for (int r = 0; r < gridSize; r++)
-        {
-            if (LineFull(r, true))
-            {
-                rows.Add(r);
-            }
-        }
-
-        for (int c = 0; c < gridSize; c++)
-        {
-            if (LineFull(c, false))
-            {
-                columns.Add(c);
-            }
-        }
-
+        (List<int> rows, List<int> columns) = Board.FullLines();
         AnimateBlocks(rows, columns);
     }
 
@@ -73,7 +57,7 @@ public partial class GameManager
         }
 
         ScoreLines(points);
-        GameState.GetInstance().SaveSingleBlocks(_gridTransforms, _currentBlocks);
+        GameState.GetInstance().SaveSingleBlocks(_gridTransforms, _currentBlocks, Board);
         SaveGameState();
     }
 
@@ -188,22 +172,10 @@ public partial class GameManager
         }
     }
 
-    private bool LineFull(int index, bool isRow)
-    {
-        for (int d = 0; d < gridSize; d++)
-        {
-            if (isRow ? GridDestroyCheck(index, d) : GridDestroyCheck(d, index))
-            {
-                return false;
-            }
-        }
-
-        return true;
-    }
-
-    private SingleBlockController? BlockIn(int row, int column)
+    /// <summary>The block object the scene holds for an occupied cell.</summary>
+    internal SingleBlockController? BlockIn(int row, int column)
     {
         Transform cell = _gridTransforms[row, column];
-        return cell.ChildCount == 0 ? null : cell.GetChild(0).SceneObject.GetComponent<SingleBlockController>();
+        return Board.IsOccupied(row, column) && cell.ChildCount > 0 ? cell.GetChild(0).SceneObject.GetComponent<SingleBlockController>() : null;
     }
 }

@@ -177,6 +177,7 @@ public partial class GameManager : Component
             PopupSwitch(true, 7, 1, string.Empty);
         }
 
+        PreviewUpdate();
         if (GameInput.GetKeyDown(Key.Space))
         {
             UiShowPoint(_gridObj != null ? _gridObj.Transform.Position : Vector3.Zero);

@@ -33,8 +33,11 @@ public class GameState
         Array.Copy(gameState.blockStates, blockStates, gameState.blockStates.Length);
     }
 
-    /// <summary>Records the board (row by row, blocks being cleared left out) and then the tray; a game is now in progress.</summary>
-    public void SaveSingleBlocks(Platform.Scene.Transform[,] gridTransforms, List<Platform.Scene.SceneObject> curreentBlocks)
+    /// <summary>
+    /// Records the board (row by row, blocks being cleared left out) and then the tray; a game is now
+    /// in progress. With the board model, its filled cells say which blocks to record.
+    /// </summary>
+    public void SaveSingleBlocks(Platform.Scene.Transform[,] gridTransforms, List<Platform.Scene.SceneObject> curreentBlocks, Board.BoardModel? board = null)
     {
         var blocks = new List<SingleBlockController>();
         for (int row = 0; row < gridTransforms.GetLength(0); row++)
@@ -42,7 +45,7 @@ public class GameState
             for (int column = 0; column < gridTransforms.GetLength(1); column++)
             {
                 Platform.Scene.Transform cell = gridTransforms[row, column];
-                if (cell.ChildCount == 0)
+                if (cell.ChildCount == 0 || board?[row, column] is Board.CellState.Empty or Board.CellState.Clearing)
                 {
                     continue;
                 }

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Tessaloon.Audio;
+using Tessaloon.Core.Board;
 using Tessaloon.Platform.Rendering;
+using Tessaloon.Platform.Runtime;
 using Tessaloon.Platform.Scene;
 using Tessaloon.Platform.Storage;
 using Tessaloon.Platform.Tweens;
@@ -22,6 +24,10 @@ public class SingleBlockController : Component
     public GameManager? gameManager;
     internal Color defaultColor = new(0, 0, 0, 0);
     internal bool animeEnd;
+
+    /// <summary>The board model whose cell this block fills, once it has snapped into one.</summary>
+    private BoardModel? _board;
+    private Cell _cell;
 
     public bool IsDestroy => _isDestroy;
 
@@ -86,19 +92,48 @@ public class SingleBlockController : Component
         Transform.LocalPosition /= BlockController.Spread;
     }
 
-    /// <summary>Snaps into the cell under the block's own world position.</summary>
+    /// <summary>Snaps into the cell under the block's own world position (a rebuilt board block).</summary>
     public void SetNewPosition(Transform[,] gridTransforms)
     {
         _transform ??= Transform;
         Vector3 world = _transform.Position;
-        int r = (int)MathF.Round(world.Y, MidpointRounding.ToEven);
-        int c = (int)MathF.Round(world.X, MidpointRounding.ToEven);
-        _transform.SetParent(gridTransforms[4 - r, c + 4], false);
+        BoardModel.TryWorldToCell(world.X, world.Y, out Cell cell);
+        SetNewPosition(gridTransforms, cell);
+    }
+
+    /// <summary>Snaps into the given cell; the driver's board model records it.</summary>
+    internal void SetNewPosition(Transform[,] gridTransforms, Cell cell)
+    {
+        _transform ??= Transform;
+        gameManager ??= SceneObject.FindWithTag("GameManager")?.GetComponent<GameManager>();
+        BoardModel? board = gameManager?.Board;
+        // A cell holds one block: a second one (or one off the board) can only come from a damaged save.
+        if (!cell.IsOnBoard || board?.IsOccupied(cell.Row, cell.Column) == true)
+        {
+            Log.Warning($"block at ({_transform.Position.X}, {_transform.Position.Y}) has no free cell; dropped");
+            SceneObject.Destroy(SceneObject);
+            return;
+        }
+
+        _transform.SetParent(gridTransforms[cell.Row, cell.Column], false);
         _transform.LocalPosition = Vector3.Zero;
         _transform.LocalRotation = Quaternion.Identity;
         _transform.LocalScale = new Vector3(0.8f, 0.8f, 1f);
         Tween.ScaleTo(SceneObject, new TweenArgs { X = 1.3f, Y = 1.3f, Time = 0.2f, Ease = EaseType.EaseInCubic });
         SetSortingOrder(1);
+        if (board != null)
+        {
+            board.Fill(cell);
+            _board = board;
+            _cell = cell;
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        // The cell stays occupied for placing until the block object is really gone.
+        _board?.Free(_cell);
+        _board = null;
     }
 
     /// <summary>Marks the block as being cleared and starts its clear after deley ÷ 20 s; a second call is ignored.</summary>
@@ -110,6 +145,7 @@ public class SingleBlockController : Component
         }
 
         _isDestroy = true;
+        _board?.MarkClearing(_cell);
         Invoke(nameof(DelayAnime), deley / 20f);
     }
 

@@ -34,6 +34,8 @@ public static class MainScene
         driver._colors = PieceTemplates.Palette;
         Backdrop.Build(camera3D);
         UiScene.Build(uiCamera, driverObject);
+        driver.landingGhost = BuildLandingGhost(stage.Transform, driver);
+        driver.noRoomMarks = uiCamera.Transform.Find("2_Play/NoRoomMarks")?.SceneObject.GetComponent<NoRoomMarks>();
         EffectTemplates.Register();
         Services.ServicesScene.Build();
     }
@@ -104,6 +106,17 @@ public static class MainScene
 
         board.SetActive(false);
         return board;
+    }
+
+    /// <summary>The ghost of a landing and the glow of its lines, on the stage beside the board (a cell's children are blocks only).</summary>
+    private static LandingGhost BuildLandingGhost(Transform stage, GameManager driver)
+    {
+        var o = new SceneObject("LandingGhost");
+        o.Transform.SetParent(stage, false);
+        LandingGhost ghost = o.AddComponent<LandingGhost>();
+        ghost.Driver = driver;
+        ghost.GlowSprite = SpriteLibrary.Get("Images/Board/cell", 64f);
+        return ghost;
     }
 
     /// <summary>"UI Root" scales the 720 × 1280 design to the screen; its child "Camera" draws the UI after the world.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tessaloon.Core;
+using Tessaloon.Core.Board;
 using Tessaloon.Platform.Rendering;
 using Tessaloon.Platform.Scene;
 
@@ -41,39 +42,64 @@ public class BoardTests
     [InlineData(0f, 2.5f, 2, 4, true)]
     public void World_points_map_to_cells_with_ties_to_even(float x, float y, int row, int column, bool onBoard)
     {
-        bool inside = GameManager.TryWorldToCell(x, y, out int r, out int c);
+        bool inside = BoardModel.TryWorldToCell(x, y, out Cell cell);
         Assert.Equal(onBoard, inside);
         if (onBoard)
         {
-            Assert.Equal((row, column), (r, c));
+            Assert.Equal(new Cell(row, column), cell);
         }
     }
 
     [Fact]
-    public void A_block_being_cleared_is_empty_for_lines_but_still_a_child()
+    public void The_board_model_mirrors_the_blocks_from_snap_to_clear_to_destroy()
     {
         using var f = new GameFixture();
-        GameManager game = f.Load();
+        GameManager game = BoardBuilder.StartPlay(f);
         Transform cell = game.GridTransforms[3, 5];
-        Assert.True(game.GridDestroyCheck(3, 5));
+        Assert.Equal(CellState.Empty, game.Board[3, 5]);
 
-        var block = new SceneObject("Block");
-        SingleBlockController controller = block.AddComponent<SingleBlockController>();
-        block.Transform.SetParent(cell, false);
+        SingleBlockController block = BoardBuilder.PlaceBlock(game, 3, 5);
+        Assert.Equal(CellState.Filled, game.Board[3, 5]);
         Assert.False(game.GridDestroyCheck(3, 5));
 
-        controller._isDestroy = true;
+        // Being cleared: empty for lines, still occupied for placing while the object lives.
+        block.Animte(0);
+        Assert.Equal(CellState.Clearing, game.Board[3, 5]);
         Assert.True(game.GridDestroyCheck(3, 5));
         Assert.Equal(1, cell.ChildCount);
+
+        f.Seconds(1.3f);
+        Assert.Equal(0, cell.ChildCount);
+        Assert.Equal(CellState.Empty, game.Board[3, 5]);
     }
 
     [Fact]
-    public void A_child_without_a_block_component_is_occupied_for_lines()
+    public void A_rebuilt_saved_board_is_in_the_model_so_drops_see_it()
     {
         using var f = new GameFixture();
-        GameManager game = f.Load();
-        new SceneObject("Other").Transform.SetParent(game.GridTransforms[0, 0], false);
-        Assert.False(game.GridDestroyCheck(0, 0));
+        GameManager game = BoardBuilder.StartPlay(f);
+        BoardBuilder.PlaceBlock(game, 2, 3);
+        GameState.GetInstance().SaveSingleBlocks(game.GridTransforms, game._currentBlocks, game.Board);
+        game.SaveGameState();
+
+        Tessaloon.Screens.GameSceneSingleton.Instance.setGameStatus(2);
+        game = f.Load();
+
+        Assert.Equal(CellState.Filled, game.Board[2, 3]);
+        Assert.Null(game.Board.Place(new Cell(2, 3), [Vector2.Zero]));
+    }
+
+    [Fact]
+    public void A_second_block_for_an_occupied_cell_is_dropped_so_a_cell_holds_one()
+    {
+        using var f = new GameFixture();
+        GameManager game = BoardBuilder.StartPlay(f);
+        BoardBuilder.PlaceBlock(game, 0, 0);
+        BoardBuilder.PlaceBlock(game, 0, 0);
+        f.Frames(1);
+
+        Assert.Equal(1, game.GridTransforms[0, 0].ChildCount);
+        Assert.Equal(CellState.Filled, game.Board[0, 0]);
     }
 
     [Theory]

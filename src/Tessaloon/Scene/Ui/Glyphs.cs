@@ -29,4 +29,5 @@ public static class Glyphs
     public const string SignOut = "\uF08B";
     public const string Check = "\uF00C";
     public const string Headphones = "\uF025";
+    public const string Lightbulb = "\uF0EB";
 }

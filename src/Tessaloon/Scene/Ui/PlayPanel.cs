@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tessaloon.Core;
 using Tessaloon.Platform.Rendering;
 using Tessaloon.Platform.Scene;
 using Tessaloon.Platform.UI;
@@ -6,9 +7,9 @@ using Tessaloon.Platform.UI;
 namespace Tessaloon.Scene.Ui;
 
 /// <summary>
-/// "2_Play": a bar along the top edge (pause, trophy with the current score under it, best score)
-/// and the fever cheer over the board. Nothing here takes presses except the pause button, so the
-/// board and the tray stay free.
+/// "2_Play": a bar along the top edge (pause and hint, trophy with the current score under it, best
+/// score), the fever cheer over the board and the game-over tags of the tray. Nothing here takes
+/// presses except the two buttons, so the board and the tray stay free.
 /// </summary>
 public static class PlayPanel
 {
@@ -24,6 +25,7 @@ public static class PlayPanel
         BuildPauseButton(ui, panel);
         BuildScores(ui, panel);
         BuildFever(ui, panel);
+        BuildNoRoomMarks(ui, panel);
         DebugMenu.Build(ui, panel);
         panel.SetActive(false);
         return panel;
@@ -34,6 +36,8 @@ public static class PlayPanel
         UIWidget bar = ui.Group(panel, "MenuObjs", 0f, 0f, UIRoot.DesignWidth, BarHeight);
         TopEdge(bar);
         ui.IconButton(bar.SceneObject, "Btn_Stop", Glyphs.Pause, -280f, -74f, 96f, UiPalette.Cocoa, UiPalette.Cream);
+        // Small and under the pause button, out of the way of the score however long it grows.
+        ui.PillButton(bar.SceneObject, "Btn_Hint", "PLAY_HINT", -262f, -144f, 148f, 48f, UiPalette.Cream, UiPalette.Cocoa, Glyphs.Lightbulb, 24f);
     }
 
     private static void BuildScores(UiKit ui, SceneObject panel)
@@ -67,6 +71,22 @@ public static class PlayPanel
         UILabel bestLabel = ui.Number(best.SceneObject, "Label", "0", 0f, -12f, 36f, UiPalette.Cocoa, 160f);
         bestLabel.Height = 40f;
         UiTweens.Scale(bestLabel.SceneObject, UiTweens.ScoreGroup, 1.3f, 1f, 0.35f, UITweenCurve.EaseOut);
+    }
+
+    /// <summary>"NoRoomMarks": one tag per tray slot, shown over the pieces when none fits any more.</summary>
+    private static void BuildNoRoomMarks(UiKit ui, SceneObject panel)
+    {
+        SceneObject holder = ui.Node(panel, "NoRoomMarks");
+        NoRoomMarks marks = holder.AddComponent<NoRoomMarks>();
+        for (int i = 0; i < 3; i++)
+        {
+            UISprite tag = ui.Sprite(holder, "Mark_" + i, ui.Art.Pill, 0f, 0f, 160f, 50f, UiPalette.Cocoa.WithAlpha(0.92f));
+            tag.Transform.LocalEulerAngles = new Vector3(0f, 0f, 6f);
+            UILabel label = ui.Text(tag.SceneObject, "Label", "PLAY_NO_ROOM", 0f, 1f, 26f, UiPalette.Cream, 140f);
+            label.Height = 50f;
+            tag.SceneObject.SetActive(false);
+            marks.Marks.Add(tag.SceneObject);
+        }
     }
 
     /// <summary>

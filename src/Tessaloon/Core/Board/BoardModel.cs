@@ -1,0 +1,228 @@
+using System.Numerics;
+
+namespace Tessaloon.Core.Board;
+
+/// <summary>
+/// The 9 × 9 board as plain data: which cells hold a block and which blocks are being cleared. The
+/// drop test, the lines a placement completes and the end-of-game search are answered here, so the
+/// preview, the hint and the game-over marks can never disagree with a drop. The scene's cells
+/// mirror it.
+/// </summary>
+public sealed class BoardModel
+{
+    public const int Size = 9;
+
+    /// <summary>A block centre at this distance from the board's centre or more is off the board.</summary>
+    public const float HalfExtent = 4.5f;
+
+    private readonly CellState[,] _cells = new CellState[Size, Size];
+
+    public CellState this[int row, int column] => _cells[row, column];
+
+    public CellState this[Cell cell] => _cells[cell.Row, cell.Column];
+
+    /// <summary>Occupied for placing: any block, also one being cleared.</summary>
+    public bool IsOccupied(int row, int column) => _cells[row, column] != CellState.Empty;
+
+    /// <summary>Empty for lines and the end check: no block, or one being cleared.</summary>
+    public bool IsFree(int row, int column) => _cells[row, column] != CellState.Filled;
+
+    public void Fill(Cell cell) => _cells[cell.Row, cell.Column] = CellState.Filled;
+
+    /// <summary>The block in the cell has started to clear; an empty cell stays empty.</summary>
+    public void MarkClearing(Cell cell)
+    {
+        if (_cells[cell.Row, cell.Column] == CellState.Filled)
+        {
+            _cells[cell.Row, cell.Column] = CellState.Clearing;
+        }
+    }
+
+    /// <summary>The cell's block object is gone.</summary>
+    public void Free(Cell cell) => _cells[cell.Row, cell.Column] = CellState.Empty;
+
+    public void Clear() => Array.Clear(_cells);
+
+    public BoardModel Clone()
+    {
+        var copy = new BoardModel();
+        Array.Copy(_cells, copy._cells, _cells.Length);
+        return copy;
+    }
+
+    /// <summary>World point to cell, ties to even; false when the point is off the board. The cell is given either way.</summary>
+    public static bool TryWorldToCell(float x, float y, out Cell cell)
+    {
+        cell = new Cell(4 - (int)MathF.Round(y, MidpointRounding.ToEven), (int)MathF.Round(x, MidpointRounding.ToEven) + 4);
+        return MathF.Abs(x) < HalfExtent && MathF.Abs(y) < HalfExtent;
+    }
+
+    /// <summary>
+    /// The drop test and the snapping in one. <paramref name="anchorWorld"/> is the world point of the
+    /// shape's offset (0, 0) while held, with the blocks one cell apart. It is rounded once and the
+    /// offsets are added as whole cells, so the piece lands as its shape or not at all: rounding each
+    /// block would put two blocks of a piece lying on half-cell ties into one cell. Every block centre
+    /// must lie on the board, unrounded, and over an empty cell. Null when the drop fails.
+    /// </summary>
+    public Landing? Drop(Vector2 anchorWorld, IReadOnlyList<Vector2> offsets)
+    {
+        foreach (Vector2 o in offsets)
+        {
+            if (MathF.Abs(anchorWorld.X + o.X) >= HalfExtent || MathF.Abs(anchorWorld.Y - o.Y) >= HalfExtent)
+            {
+                return null;
+            }
+        }
+
+        TryWorldToCell(anchorWorld.X, anchorWorld.Y, out Cell anchor);
+        return Place(anchor, offsets);
+    }
+
+    /// <summary>The piece with its anchor at <paramref name="anchor"/>: null when a block would be off the board or on an occupied cell.</summary>
+    public Landing? Place(Cell anchor, IReadOnlyList<Vector2> offsets)
+    {
+        if (offsets.Count == 0)
+        {
+            return null;
+        }
+
+        var cells = new Cell[offsets.Count];
+        for (int i = 0; i < cells.Length; i++)
+        {
+            Cell c = anchor.Offset(offsets[i]);
+            if (!c.IsOnBoard || IsOccupied(c.Row, c.Column))
+            {
+                return null;
+            }
+
+            cells[i] = c;
+        }
+
+        (List<int> rows, List<int> columns) = LinesCompletedBy(cells);
+        return new Landing(anchor, cells, rows, columns);
+    }
+
+    /// <summary>The rows and columns every cell of which holds a block that is not being cleared, or is one of <paramref name="added"/>.</summary>
+    public (List<int> Rows, List<int> Columns) LinesCompletedBy(IReadOnlyList<Cell> added)
+    {
+        var solid = new bool[Size, Size];
+        for (int r = 0; r < Size; r++)
+        {
+            for (int c = 0; c < Size; c++)
+            {
+                solid[r, c] = !IsFree(r, c);
+            }
+        }
+
+        foreach (Cell cell in added)
+        {
+            solid[cell.Row, cell.Column] = true;
+        }
+
+        var rows = new List<int>();
+        var columns = new List<int>();
+        for (int i = 0; i < Size; i++)
+        {
+            bool row = true;
+            bool column = true;
+            for (int d = 0; d < Size; d++)
+            {
+                row &= solid[i, d];
+                column &= solid[d, i];
+            }
+
+            if (row)
+            {
+                rows.Add(i);
+            }
+
+            if (column)
+            {
+                columns.Add(i);
+            }
+        }
+
+        return (rows, columns);
+    }
+
+    /// <summary>The full rows and columns as the board stands.</summary>
+    public (List<int> Rows, List<int> Columns) FullLines() => LinesCompletedBy(Array.Empty<Cell>());
+
+    /// <summary>
+    /// The end check's fit: every offset from anchor (row, column) lies on the board on a cell that is
+    /// free for lines. The anchor cell itself need not be free: the drop test only asks for the
+    /// cells the blocks cover, so a shape without (0, 0) can land with its anchor on a block.
+    /// </summary>
+    public bool FitsAt(int row, int column, IReadOnlyList<Vector2> offsets)
+    {
+        var anchor = new Cell(row, column);
+        foreach (Vector2 o in offsets)
+        {
+            Cell c = anchor.Offset(o);
+            if (!c.IsOnBoard || !IsFree(c.Row, c.Column))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    public bool FitsAnywhere(IReadOnlyList<Vector2> offsets)
+    {
+        for (int i = 0; i < Size; i++)
+        {
+            for (int j = 0; j < Size; j++)
+            {
+                if (FitsAt(i, j, offsets))
+                {
+                    return true;
+                }
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>True when none of the shapes fits anywhere; an empty tray counts as finished.</summary>
+    public bool NoneFits(IEnumerable<IReadOnlyList<Vector2>> shapes)
+    {
+        foreach (IReadOnlyList<Vector2> shape in shapes)
+        {
+            if (FitsAnywhere(shape))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>The board right after the landing: its cells filled and the lines it completes being cleared.</summary>
+    public BoardModel After(Landing landing)
+    {
+        BoardModel next = Clone();
+        foreach (Cell c in landing.Cells)
+        {
+            next.Fill(c);
+        }
+
+        foreach (int r in landing.Rows)
+        {
+            for (int d = 0; d < Size; d++)
+            {
+                next.MarkClearing(new Cell(r, d));
+            }
+        }
+
+        foreach (int c in landing.Columns)
+        {
+            for (int d = 0; d < Size; d++)
+            {
+                next.MarkClearing(new Cell(d, c));
+            }
+        }
+
+        return next;
+    }
+}

@@ -1,0 +1,121 @@
+using Tessaloon.Core.Board;
+using Tessaloon.Platform.Input;
+using Tessaloon.Platform.Runtime;
+using Tessaloon.Platform.Scene;
+
+namespace Tessaloon.Core;
+
+public partial class GameManager
+{
+    /// <summary>How long a hint shows its placement.</summary>
+    internal const float HintSeconds = 2f;
+
+    private BlockController? _heldPiece;
+    private Placement? _heldLanding;
+    private Placement? _hint;
+    private SceneObject? _hintPiece;
+    private float _hintTimeLeft;
+
+    /// <summary>Hints shown since the scene loaded.</summary>
+    internal int hintsUsed;
+
+    /// <summary>Draws the shown placement as ghost blocks and glowing lines (scene data).</summary>
+    internal LandingGhost? landingGhost;
+
+    /// <summary>The game-over marks on the tray pieces (scene data).</summary>
+    internal NoRoomMarks? noRoomMarks;
+
+    /// <summary>The tray index of the held piece, or null when none is held.</summary>
+    internal int? HeldPiece => _heldPiece != null && _currentBlocks.IndexOf(_heldPiece.SceneObject) is int i and >= 0 ? i : null;
+
+    /// <summary>Where the held piece would land if let go now; null when none is held or the drop would fail.</summary>
+    internal Placement? HeldLanding => _heldPiece != null ? _heldLanding : null;
+
+    /// <summary>The hint on show, if any.</summary>
+    internal Placement? ShownHint => _hintTimeLeft > 0f ? _hint : null;
+
+    /// <summary>What the ghost shows: the held piece's landing, else a hint.</summary>
+    internal Placement? ShownPlacement => _heldPiece != null ? _heldLanding : ShownHint;
+
+    /// <summary>The tray piece the ghost shows, with <see cref="ShownPlacement"/>.</summary>
+    internal BlockController? ShownPiece =>
+        _heldPiece != null ? (_heldLanding != null ? _heldPiece : null)
+        : ShownHint != null ? _hintPiece?.GetComponent<BlockController>() : null;
+
+    /// <summary>The held piece moved: work out its landing again from the board model.</summary>
+    internal void RefreshPreview(BlockController piece)
+    {
+        _heldPiece = piece;
+        EndHint();
+        int index = _currentBlocks.IndexOf(piece.SceneObject);
+        Landing? landing = index >= 0 ? piece.Landing() : null;
+        // Keep the same placement while the landing stays put, so what shows it can tell a change.
+        if (landing == null || _heldLanding == null || _heldLanding.Piece != index || !_heldLanding.Landing.Cells.SequenceEqual(landing.Cells))
+        {
+            _heldLanding = landing != null ? new Placement(index, landing) : null;
+        }
+    }
+
+    internal void EndPreview(BlockController piece)
+    {
+        if (_heldPiece == piece)
+        {
+            _heldPiece = null;
+            _heldLanding = null;
+        }
+    }
+
+    /// <summary>
+    /// Shows for two seconds, as the ghost, the placement the hint search chooses on the board model;
+    /// nothing while a piece is held or when no piece fits.
+    /// </summary>
+    public void ShowHint()
+    {
+        if (_heldPiece != null)
+        {
+            return;
+        }
+
+        Placement? hint = MoveSearch.Hint(Board, TrayShapes());
+        if (hint == null)
+        {
+            return;
+        }
+
+        _hint = hint;
+        _hintPiece = _currentBlocks[hint.Piece];
+        _hintTimeLeft = HintSeconds;
+        hintsUsed++;
+    }
+
+    internal void EndHint()
+    {
+        _hint = null;
+        _hintPiece = null;
+        _hintTimeLeft = 0f;
+    }
+
+    /// <summary>Per frame: the hint key, the hint's time, and a held piece that has gone away.</summary>
+    private void PreviewUpdate()
+    {
+        if (_heldPiece != null && (_heldPiece.IsDestroyed || !_heldPiece.IsHeld))
+        {
+            _heldPiece = null;
+            _heldLanding = null;
+        }
+
+        if (_hintTimeLeft > 0f)
+        {
+            _hintTimeLeft -= Time.DeltaTime;
+            if (_hintTimeLeft <= 0f || _hintPiece == null || _hintPiece.IsDestroyed)
+            {
+                EndHint();
+            }
+        }
+
+        if (selectedMenu == "2_Play" && popupMode == 0 && GameInput.GetKeyDown(Key.H))
+        {
+            ShowHint();
+        }
+    }
+}

@@ -1,0 +1,75 @@
+using System.Numerics;
+using Tessaloon.Core;
+using Tessaloon.Platform.Scene;
+using Tessaloon.Platform.UI;
+using static Tessaloon.Tests.Core.BoardBuilder;
+
+namespace Tessaloon.Tests.Core;
+
+public class NoRoomMarkTests
+{
+    /// <summary>A single finishes nothing at the top left; after it neither the square nor the 3 fits anywhere.</summary>
+    private static List<BlockController> EndingMove(GameFixture f, GameManager game)
+    {
+        Fill(game, "..#.#.#.#", "#.#.#.#.#", ".#.#.#.#.", "#.#.#.#.#", ".#.#.#.#.", "#.#.#.#.#", ".#.#.#.#.", "#.#.#.#.#", ".#.#.#.#.");
+        List<BlockController> tray = SetTray(f, game, BlockType.TypeOne, BlockType.TypeTen, BlockType.TypeFour);
+        Assert.True(DropAt(f, tray[0], -4f, 4f));
+        return tray;
+    }
+
+    [Fact]
+    public void When_the_end_is_confirmed_every_tray_piece_gets_a_mark_and_shakes_its_blocks_until_the_result()
+    {
+        using var f = new GameFixture();
+        GameManager game = StartPlay(f);
+        List<BlockController> tray = EndingMove(f, game);
+        NoRoomMarks marks = game.noRoomMarks!;
+        Assert.Equal(0, marks.Visible);
+
+        f.Seconds(1f);
+        Assert.Equal(2, marks.Visible);
+        Vector3 squareAt = tray[1].Transform.Position;
+        var turns = new HashSet<float>();
+        for (int i = 0; i < 20; i++)
+        {
+            f.Frames(1);
+            turns.Add(tray[1].Transform.GetChild(0).LocalEulerAngles.Z);
+            Assert.Equal(squareAt, tray[1].Transform.Position);
+            Assert.Equal(Quaternion.Identity, tray[1].Transform.LocalRotation);
+        }
+
+        Assert.True(turns.Count > 5, "the blocks do not shake");
+
+        // Still a piece like any other: it lifts, and a drop that cannot succeed sends it back.
+        tray[1].Press();
+        Assert.Equal(new Vector3(0.8f), tray[1].Transform.LocalScale);
+        tray[1].HoldAt(new Vector3(0, 0, 0));
+        tray[1].Release();
+        Assert.Equal(squareAt, tray[1].Transform.Position);
+
+        f.Seconds(2.5f);   // 3.9 s after the move
+        Assert.Equal("2_Play", game.selectedMenu);
+        f.Seconds(0.3f);
+        Assert.Equal("3_Result", game.selectedMenu);
+        f.Frames(2);
+        game.GameContinue();
+        f.Frames(2);
+        Assert.Equal(0, marks.Visible);
+    }
+
+    [Theory]
+    [InlineData(Localization.English, "No room")]
+    [InlineData(Localization.Japanese, "置けない")]
+    public void The_mark_speaks_the_players_language(string language, string text)
+    {
+        using var f = new GameFixture();
+        GameManager game = StartPlay(f);
+        Localization.Language = language;
+        EndingMove(f, game);
+        f.Seconds(1.1f);
+
+        SceneObject mark = game.noRoomMarks!.Marks[0];
+        Assert.True(mark.ActiveInHierarchy);
+        Assert.Equal(text, mark.Transform.FindChild("Label")!.SceneObject.GetComponent<UILabel>()!.Text);
+    }
+}
