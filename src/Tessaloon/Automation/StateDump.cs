@@ -103,7 +103,7 @@ public static class StateDump
         var cells = new JsonArray();
         foreach (Cell c in placement.Landing.Cells)
         {
-            cells.Add(new JsonArray(c.Row, c.Column));
+            cells.Add((JsonNode)new JsonArray(c.Row, c.Column));
         }
 
         return new JsonObject
