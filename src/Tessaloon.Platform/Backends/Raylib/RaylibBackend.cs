@@ -9,16 +9,18 @@ using RL = Raylib_cs.Raylib;
 namespace Tessaloon.Platform.Backends.Raylib;
 
 /// <summary>
-/// The real window. Input is polled about once a millisecond between frames, so a click whose press
-/// and release fall between two frames still arrives as a press and a release.
+/// The real window. Input is polled twice a frame (raylib's own poll after presenting, ours after
+/// the wait), and everything a poll shows is taken at once: the close request, keys, and presses
+/// that raylib's button state alone would lose. Between frames the main thread sleeps.
 /// </summary>
 public sealed class RaylibBackend : IBackend
 {
     private readonly RaylibRenderer _renderer = new();
     private readonly Stopwatch _clock = Stopwatch.StartNew();
+    private readonly FramePacer _pacer = new();
+    private readonly InstantClickTrace _clickTrace = new();
     private readonly bool[] _keyDown = new bool[RaylibKeys.Map.Length];
     private double _lastFrame;
-    private double _frameInterval = 1.0 / 60.0;
     private bool _mouseDown;
     private Vector2 _lastMouse = new(-1, -1);
 
@@ -55,13 +57,10 @@ public sealed class RaylibBackend : IBackend
 
     public float BeginFrame()
     {
+        // What arrived while the last frame waited.
+        RL.PollInputEvents();
         CollectInput();
         UpdateScreenSize();
-        if (RL.WindowShouldClose())
-        {
-            CloseRequested = true;
-        }
-
         Engine.SetPaused(RL.IsWindowMinimized() || !RL.IsWindowFocused());
 
         double now = _clock.Elapsed.TotalSeconds;
@@ -80,9 +79,10 @@ public sealed class RaylibBackend : IBackend
 
     public void EndDraw()
     {
+        // Presents, then polls.
         RL.EndDrawing();
         CollectInput();
-        WaitForNextFrame();
+        _pacer.Wait();
     }
 
     public bool CaptureScreen(string path)
@@ -106,7 +106,7 @@ public sealed class RaylibBackend : IBackend
         }
     }
 
-    public void SetTargetFrameRate(int fps) => _frameInterval = fps > 0 ? 1.0 / fps : 0;
+    public void SetTargetFrameRate(int fps) => _pacer.SetRate(fps);
 
     public void Dispose()
     {
@@ -135,42 +135,39 @@ public sealed class RaylibBackend : IBackend
         }
     }
 
-    private void WaitForNextFrame()
-    {
-        if (_frameInterval <= 0)
-        {
-            return;
-        }
-
-        double due = _lastFrame + _frameInterval;
-        while (true)
-        {
-            double left = due - _clock.Elapsed.TotalSeconds;
-            if (left <= 0)
-            {
-                return;
-            }
-
-            Thread.Sleep(left > 0.002 ? 1 : 0);
-            RL.PollInputEvents();
-            CollectInput();
-        }
-    }
-
-    /// <summary>Turns raylib's current input state into queued events (called after every poll).</summary>
+    /// <summary>Turns what the last poll left in raylib into queued events (called after every poll).</summary>
     private void CollectInput()
     {
+        // Raylib clears the close request at every poll, so it is taken from each one.
+        if (RL.WindowShouldClose())
+        {
+            CloseRequested = true;
+        }
+
+        CollectPointer();
+        CollectKeys();
+    }
+
+    private void CollectPointer()
+    {
         Vector2 dpi = DpiScale();
-        Vector2 raw = RL.GetMousePosition() * dpi;
+        Vector2 window = RL.GetMousePosition();
+        Vector2 raw = window * dpi;
         Vector2 screen = Screen.WindowToScreen(raw.X, raw.Y);
-        if (raw != _lastMouse)
+        bool moved = raw != _lastMouse;
+        if (moved)
         {
             _lastMouse = raw;
             GameInput.Enqueue(InputEvent.PointerMove(screen));
         }
 
         bool down = RL.IsMouseButtonDown(MouseButton.Left);
-        if (down && !_mouseDown)
+        if (_clickTrace.Observe(_mouseDown, down, RL.GetGestureDragVector(), window, moved))
+        {
+            GameInput.Enqueue(InputEvent.PointerDown(screen));
+            GameInput.Enqueue(InputEvent.PointerUp(screen));
+        }
+        else if (down && !_mouseDown)
         {
             GameInput.Enqueue(InputEvent.PointerDown(screen));
         }
@@ -180,6 +177,10 @@ public sealed class RaylibBackend : IBackend
         }
 
         _mouseDown = down;
+    }
+
+    private void CollectKeys()
+    {
         for (int i = 0; i < RaylibKeys.Map.Length; i++)
         {
             bool isDown = RL.IsKeyDown(RaylibKeys.Map[i].Native);
