@@ -4,6 +4,7 @@ using Raylib_cs;
 using Tessaloon.Platform.Input;
 using Tessaloon.Platform.Rendering;
 using Tessaloon.Platform.Runtime;
+using Rectangle = System.Drawing.Rectangle;
 using RL = Raylib_cs.Raylib;
 
 namespace Tessaloon.Platform.Backends.Raylib;
@@ -23,11 +24,16 @@ public sealed class RaylibBackend : IBackend
     private double _lastFrame;
     private bool _mouseDown;
     private Vector2 _lastMouse = new(-1, -1);
+    private bool _fullscreenToggleAsked;
+    private WindowPlacement _placement;
+    private bool _placementStored;
 
     public RaylibBackend(BackendOptions options)
     {
         RL.SetTraceLogLevel(Log.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
         RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint);
+        // Hidden until it stands where the player left it, so it does not jump across the screen.
+        RL.SetConfigFlags(ConfigFlags.HiddenWindow);
         RL.InitWindow(options.Width, options.Height, options.Title);
         if (!RL.IsWindowReady())
         {
@@ -38,7 +44,10 @@ public sealed class RaylibBackend : IBackend
         // Escape is the game's back key; only the window's close button ends the program.
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetTargetFPS(0);
-        if (options.Fullscreen)
+        WindowPlacement? remembered = options.RestorePlacement ? WindowPlacement.Load() : null;
+        _placement = PlaceWindow(remembered, options);
+        RL.ClearWindowState(ConfigFlags.HiddenWindow);
+        if (options.Fullscreen || _placement.Fullscreen)
         {
             RL.ToggleBorderlessWindowed();
         }
@@ -60,7 +69,14 @@ public sealed class RaylibBackend : IBackend
         // What arrived while the last frame waited.
         RL.PollInputEvents();
         CollectInput();
+        if (_fullscreenToggleAsked)
+        {
+            _fullscreenToggleAsked = false;
+            RL.ToggleBorderlessWindowed();
+        }
+
         UpdateScreenSize();
+        TrackPlacement();
         Engine.SetPaused(RL.IsWindowMinimized() || !RL.IsWindowFocused());
 
         double now = _clock.Elapsed.TotalSeconds;
@@ -187,7 +203,7 @@ public sealed class RaylibBackend : IBackend
             bool pressed = RL.IsKeyPressed(RaylibKeys.Map[i].Native);
             if ((isDown || pressed) && !_keyDown[i])
             {
-                GameInput.Enqueue(InputEvent.KeyDown(RaylibKeys.Map[i].Key));
+                KeyWentDown(RaylibKeys.Map[i].Key);
                 _keyDown[i] = true;
             }
 
@@ -206,10 +222,81 @@ public sealed class RaylibBackend : IBackend
             {
                 if ((int)RaylibKeys.Map[i].Native == key && !_keyDown[i])
                 {
-                    GameInput.Enqueue(InputEvent.KeyDown(RaylibKeys.Map[i].Key));
+                    KeyWentDown(RaylibKeys.Map[i].Key);
                     GameInput.Enqueue(InputEvent.KeyUp(RaylibKeys.Map[i].Key));
                 }
             }
         }
     }
+
+    private void KeyWentDown(Key key)
+    {
+        GameInput.Enqueue(InputEvent.KeyDown(key));
+        if (key == Key.F11)
+        {
+            _fullscreenToggleAsked = true;
+        }
+    }
+
+    /// <summary>Puts the window where it was last time, if that still lies on a monitor; returns the placement in force.</summary>
+    private static WindowPlacement PlaceWindow(WindowPlacement? remembered, BackendOptions options)
+    {
+        float scale = ScreenUnitsPerPoint();
+        if (remembered is WindowPlacement p)
+        {
+            if (p.FitsOn(Monitors(), scale))
+            {
+                RL.SetWindowSize((int)MathF.Round(p.Width * scale), (int)MathF.Round(p.Height * scale));
+                RL.SetWindowPosition(p.X, p.Y);
+                return p;
+            }
+
+            Log.Notice($"the window's remembered place ({p.Width}x{p.Height} at {p.X},{p.Y}) lies on no monitor now; using the default");
+        }
+
+        Vector2 at = RL.GetWindowPosition();
+        return new WindowPlacement((int)at.X, (int)at.Y, options.Width, options.Height, false);
+    }
+
+    /// <summary>Keeps the remembered placement up to date: the windowed rectangle while windowed, the full-screen flag always.</summary>
+    private void TrackPlacement()
+    {
+        bool fullscreen = RL.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        WindowPlacement next = _placement with { Fullscreen = fullscreen };
+        if (!fullscreen && !RL.IsWindowMinimized())
+        {
+            Vector2 at = RL.GetWindowPosition();
+            Vector2 dpi = DpiScale();
+            next = next with
+            {
+                X = (int)at.X,
+                Y = (int)at.Y,
+                Width = (int)MathF.Round(RL.GetRenderWidth() / dpi.X),
+                Height = (int)MathF.Round(RL.GetRenderHeight() / dpi.Y),
+            };
+        }
+
+        if (next != _placement || !_placementStored)
+        {
+            _placement = next;
+            _placementStored = true;
+            next.Save();
+        }
+    }
+
+    private static List<Rectangle> Monitors()
+    {
+        var list = new List<Rectangle>();
+        int count = RL.GetMonitorCount();
+        for (int i = 0; i < count; i++)
+        {
+            Vector2 at = RL.GetMonitorPosition(i);
+            list.Add(new Rectangle((int)at.X, (int)at.Y, RL.GetMonitorWidth(i), RL.GetMonitorHeight(i)));
+        }
+
+        return list;
+    }
+
+    /// <summary>Window positions and sizes are in screen units: pixels, except on macOS, where they are points.</summary>
+    private static float ScreenUnitsPerPoint() => OperatingSystem.IsMacOS() ? 1f : DpiScale().X;
 }
