@@ -67,6 +67,7 @@ public static class StateDump
             ["width"] = Screen.WindowWidth,
             ["height"] = Screen.WindowHeight,
             ["dpiScale"] = Screen.DpiScale,
+            ["gameRect"] = new JsonArray(Screen.GameRect.X, Screen.GameRect.Y, Screen.GameRect.Width, Screen.GameRect.Height),
         };
         root["buttons"] = Buttons();
 
