@@ -33,7 +33,9 @@ public sealed class RaylibBackend : IBackend
         RL.SetTraceLogLevel(Log.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
         RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint);
         // Hidden until it stands where the player left it, so it does not jump across the screen.
-        RL.SetConfigFlags(ConfigFlags.HiddenWindow);
+        // Always running: raylib would otherwise block in its poll while minimised, deaf to a close
+        // from the taskbar; the backend holds the game still itself (see HoldWhileMinimised).
+        RL.SetConfigFlags(ConfigFlags.HiddenWindow | ConfigFlags.AlwaysRunWindow);
         RL.InitWindow(options.Width, options.Height, options.Title);
         if (!RL.IsWindowReady())
         {
@@ -69,6 +71,7 @@ public sealed class RaylibBackend : IBackend
         // What arrived while the last frame waited.
         RL.PollInputEvents();
         CollectInput();
+        HoldWhileMinimised();
         if (_fullscreenToggleAsked)
         {
             _fullscreenToggleAsked = false;
@@ -226,6 +229,21 @@ public sealed class RaylibBackend : IBackend
                     GameInput.Enqueue(InputEvent.KeyUp(RaylibKeys.Map[i].Key));
                 }
             }
+        }
+    }
+
+    /// <summary>
+    /// Minimised, the game stands still as an app in the background does, drawing nothing, but it
+    /// looks at the window ten times a second so a close from the taskbar still ends it.
+    /// </summary>
+    private void HoldWhileMinimised()
+    {
+        while (RL.IsWindowMinimized() && !CloseRequested)
+        {
+            Engine.SetPaused(true);
+            Thread.Sleep(100);
+            RL.PollInputEvents();
+            CollectInput();
         }
     }
 
