@@ -8,27 +8,35 @@ public class InstantClickTraceTests
     private static readonly Vector2 Rest = new(0.25f, 0.5f); // the drag vector after the pointer last moved
     private static readonly Vector2 Pointer = new(135, 480);
 
-    public static TheoryData<string, Vector2, bool, bool, Vector2, Vector2, bool, bool> Polls => new()
+    // The drag vector after the poll before, and this poll.
+    private static readonly Dictionary<string, (Vector2 Before, PointerPoll Poll)> Cases = new()
     {
-        // case, drag before, was down, is down, drag after, pointer after, moved in the poll, a click?
-        { "press and release in one poll", Rest, false, false, Vector2.Zero, Pointer, false, true },
-        { "move, press and release in one poll after a click at rest", Vector2.Zero, false, false, Vector2.Zero, Pointer, true, true },
-        { "a plain move", Vector2.Zero, false, false, Rest, Pointer, true, false },
-        { "nothing happened after a click", Vector2.Zero, false, false, Vector2.Zero, Pointer, false, false },
-        { "the pointer came to rest on the window's first pixel", Rest, false, false, Vector2.Zero, Vector2.Zero, true, false },
-        { "a press still held: the button shows it", Rest, false, true, Vector2.Zero, Pointer, false, false },
-        { "the release of a held press", Rest, true, false, Vector2.Zero, Pointer, false, false },
+        ["press and release in one poll"] = (Rest, new(false, false, false, Vector2.Zero, Pointer, false)),
+        ["move, press and release in one poll after a click at rest"] = (Vector2.Zero, new(false, false, false, Vector2.Zero, Pointer, true)),
+        ["a plain move"] = (Vector2.Zero, new(false, false, false, Rest, Pointer, true)),
+        ["nothing happened after a click"] = (Vector2.Zero, new(false, false, false, Vector2.Zero, Pointer, false)),
+        ["the pointer came to rest on the window's first pixel"] = (Rest, new(false, false, false, Vector2.Zero, Vector2.Zero, true)),
+        ["a press still held: the button shows it"] = (Rest, new(false, true, false, Vector2.Zero, Pointer, false)),
+        ["the release of a held press"] = (Rest, new(true, false, false, Vector2.Zero, Pointer, false)),
+        ["another button pressed and held"] = (Rest, new(false, false, true, Vector2.Zero, Pointer, true)),
     };
 
     [Theory]
-    [MemberData(nameof(Polls))]
-    public void A_poll_counts_as_a_click_only_when_the_gesture_trace_shows_a_press(
-        string name, Vector2 dragBefore, bool wasDown, bool isDown, Vector2 dragAfter, Vector2 pointer, bool moved, bool click)
+    [InlineData("press and release in one poll", true)]
+    [InlineData("move, press and release in one poll after a click at rest", true)]
+    [InlineData("a plain move", false)]
+    [InlineData("nothing happened after a click", false)]
+    [InlineData("the pointer came to rest on the window's first pixel", false)]
+    [InlineData("a press still held: the button shows it", false)]
+    [InlineData("the release of a held press", false)]
+    [InlineData("another button pressed and held", false)]
+    public void A_poll_counts_as_a_click_only_when_the_gesture_trace_shows_a_press(string name, bool click)
     {
+        (Vector2 before, PointerPoll poll) = Cases[name];
         var trace = new InstantClickTrace();
-        Assert.False(trace.Observe(false, false, dragBefore, Pointer, false), name);
+        Assert.False(trace.Observe(new PointerPoll(false, false, false, before, Pointer, false)));
 
-        Assert.Equal(click, trace.Observe(wasDown, isDown, dragAfter, pointer, moved));
+        Assert.Equal(click, trace.Observe(poll));
     }
 
     [Fact]
@@ -36,6 +44,6 @@ public class InstantClickTraceTests
     {
         var trace = new InstantClickTrace();
 
-        Assert.False(trace.Observe(false, false, Vector2.Zero, Pointer, false));
+        Assert.False(trace.Observe(new PointerPoll(false, false, false, Vector2.Zero, Pointer, false)));
     }
 }

@@ -24,6 +24,7 @@ public sealed class RaylibBackend : IBackend
     private double _lastFrame;
     private bool _mouseDown;
     private Vector2 _lastMouse = new(-1, -1);
+    private Vector2 _lastPointer = new(-1, -1);
     private bool _fullscreenToggleAsked;
     private WindowPlacement _placement;
     private bool _placementStored;
@@ -173,15 +174,18 @@ public sealed class RaylibBackend : IBackend
         Vector2 window = RL.GetMousePosition();
         Vector2 raw = window * dpi;
         Vector2 screen = Screen.WindowToScreen(raw.X, raw.Y);
-        bool moved = raw != _lastMouse;
-        if (moved)
+        if (raw != _lastMouse)
         {
             _lastMouse = raw;
             GameInput.Enqueue(InputEvent.PointerMove(screen));
         }
 
+        // Moved in raylib's own units: a change of display scale alone is no pointer motion.
+        bool moved = window != _lastPointer;
+        _lastPointer = window;
         bool down = RL.IsMouseButtonDown(MouseButton.Left);
-        if (_clickTrace.Observe(_mouseDown, down, RL.GetGestureDragVector(), window, moved))
+        var poll = new PointerPoll(_mouseDown, down, OtherButtonDown(), RL.GetGestureDragVector(), window, moved);
+        if (_clickTrace.Observe(poll))
         {
             GameInput.Enqueue(InputEvent.PointerDown(screen));
             GameInput.Enqueue(InputEvent.PointerUp(screen));
@@ -196,6 +200,19 @@ public sealed class RaylibBackend : IBackend
         }
 
         _mouseDown = down;
+    }
+
+    private static bool OtherButtonDown()
+    {
+        for (var b = MouseButton.Right; b <= MouseButton.Back; b++)
+        {
+            if (RL.IsMouseButtonDown(b))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private void CollectKeys()
