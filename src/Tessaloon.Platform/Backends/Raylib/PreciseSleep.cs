@@ -12,7 +12,7 @@ internal static partial class PreciseSleep
 {
     private const int Interrupted = 4; // EINTR
 
-    private static readonly bool HasNanosleep = !OperatingSystem.IsWindows();
+    private static bool _hasNanosleep = !OperatingSystem.IsWindows();
 
     public static void Ticks(long ticks)
     {
@@ -22,19 +22,29 @@ internal static partial class PreciseSleep
         }
 
         double seconds = ticks / (double)Stopwatch.Frequency;
-        if (HasNanosleep)
+        if (_hasNanosleep)
         {
-            long nanoseconds = (long)(seconds * 1e9);
-            var request = new Timespec { Seconds = (nint)(nanoseconds / 1_000_000_000), Nanoseconds = (nint)(nanoseconds % 1_000_000_000) };
-            while (Nanosleep(in request, out Timespec left) != 0 && Marshal.GetLastPInvokeError() == Interrupted)
+            try
             {
-                request = left;
+                Nano((long)(seconds * 1e9));
+                return;
             }
-
-            return;
+            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+            {
+                _hasNanosleep = false;
+            }
         }
 
         Thread.Sleep((int)Math.Round(seconds * 1000));
+    }
+
+    private static void Nano(long nanoseconds)
+    {
+        var request = new Timespec { Seconds = (nint)(nanoseconds / 1_000_000_000), Nanoseconds = (nint)(nanoseconds % 1_000_000_000) };
+        while (Nanosleep(in request, out Timespec left) != 0 && Marshal.GetLastPInvokeError() == Interrupted)
+        {
+            request = left;
+        }
     }
 
     [LibraryImport("libc", EntryPoint = "nanosleep", SetLastError = true)]
