@@ -11,8 +11,9 @@ public sealed record CommandLineOptions
           --data-dir DIR       keep the save file, settings and logs under DIR
           --seed N             seed the random source (integer)
           --verbose            keep the development log on (stderr and DIR/tessaloon.log)
-          --window WxH         window size in pixels at start (default 540x960)
-          --fullscreen         start full screen
+          --window WxH         window size in pixels at start (default: as the window was
+                               last time, else 540x960)
+          --fullscreen         start full screen (F11 toggles it)
           --headless           run without a window (fixed 1/60 s steps)
           --frames N           run N frames, then exit
           --screenshot FILE    write a PNG of the last frame to FILE (needs the window)
@@ -32,6 +33,9 @@ public sealed record CommandLineOptions
     public int WindowWidth { get; init; } = 540;
 
     public int WindowHeight { get; init; } = 960;
+
+    /// <summary>The size came from --window: it wins over the window's remembered place.</summary>
+    public bool WindowSizeGiven { get; init; }
 
     public bool Fullscreen { get; init; }
 
@@ -122,7 +126,7 @@ public sealed record CommandLineOptions
                         return null;
                     }
 
-                    o = o with { WindowWidth = w, WindowHeight = h };
+                    o = o with { WindowWidth = w, WindowHeight = h, WindowSizeGiven = true };
                     break;
                 case "--screenshot":
                 case "--script":

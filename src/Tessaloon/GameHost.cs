@@ -46,7 +46,13 @@ public static class GameHost
         {
             backend = options.Headless
                 ? new HeadlessBackend(options.WindowWidth, options.WindowHeight)
-                : new RaylibBackend(new BackendOptions { Width = options.WindowWidth, Height = options.WindowHeight, Fullscreen = options.Fullscreen });
+                : new RaylibBackend(new BackendOptions
+                {
+                    Width = options.WindowWidth,
+                    Height = options.WindowHeight,
+                    Fullscreen = options.Fullscreen,
+                    RestorePlacement = !options.WindowSizeGiven,
+                });
         }
         catch (Exception e) when (e is InvalidOperationException or DllNotFoundException)
         {

@@ -8,5 +8,8 @@ public sealed record BackendOptions
 
     public bool Fullscreen { get; init; }
 
+    /// <summary>Open where the window was last time (see <see cref="WindowPlacement"/>) instead of at the given size.</summary>
+    public bool RestorePlacement { get; init; } = true;
+
     public string Title { get; init; } = "Tessaloon";
 }

@@ -1,10 +1,14 @@
+using System.Numerics;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Tessaloon.Core;
 using Tessaloon.Core.Board;
+using Tessaloon.Platform.Rendering;
 using Tessaloon.Platform.Runtime;
 using Tessaloon.Platform.Scene;
 using Tessaloon.Platform.Storage;
+using Tessaloon.Platform.UI;
+using Tessaloon.Scene;
 using Tessaloon.Screens;
 
 namespace Tessaloon.Automation;
@@ -64,7 +68,17 @@ public static class StateDump
             root["preview"] = PlacementJson(game.HeldLanding);
             root["hint"] = PlacementJson(game.ShownHint);
             root["hintsUsed"] = game.hintsUsed;
+            root["view"] = View(game);
         }
+
+        root["window"] = new JsonObject
+        {
+            ["width"] = Screen.WindowWidth,
+            ["height"] = Screen.WindowHeight,
+            ["dpiScale"] = Screen.DpiScale,
+            ["gameRect"] = new JsonArray(Screen.GameRect.X, Screen.GameRect.Y, Screen.GameRect.Width, Screen.GameRect.Height),
+        };
+        root["buttons"] = Buttons();
 
         GameState state = GameState.GetInstance();
         root["saved"] = new JsonObject
@@ -113,6 +127,61 @@ public static class StateDump
             ["rows"] = new JsonArray(placement.Landing.Rows.Select(static r => (JsonNode)r).ToArray()),
             ["columns"] = new JsonArray(placement.Landing.Columns.Select(static c => (JsonNode)c).ToArray()),
         };
+    }
+
+    /// <summary>What the main camera shows: its fitted size and whether the whole board and every tray piece are in sight.</summary>
+    private static JsonObject View(GameManager game)
+    {
+        var view = new JsonObject();
+        Camera? camera = game._camera;
+        if (camera == null)
+        {
+            return view;
+        }
+
+        Vector3 centre = camera.Transform.Position;
+        float halfHeight = camera.OrthographicSize;
+        float halfWidth = halfHeight * camera.Aspect;
+        var visible = new RectF(centre.X - halfWidth, centre.Y - halfHeight, 2 * halfWidth, 2 * halfHeight);
+        float boardHalf = 4.5f + SceneLayout.BoardMargin;
+        view["orthographicSize"] = Math.Round(camera.OrthographicSize, 4);
+        view["visible"] = new JsonArray(Math.Round(visible.X, 3), Math.Round(visible.Y, 3), Math.Round(visible.XMax, 3), Math.Round(visible.YMax, 3));
+        view["boardVisible"] = Contains(visible, new RectF(-boardHalf, -boardHalf, 2 * boardHalf, 2 * boardHalf));
+        view["trayVisible"] = game._currentBlocks.All(piece => piece.GetComponentsInChildren<SpriteRenderer>().All(r => Contains(visible, Bounds(r))));
+        return view;
+    }
+
+    private static RectF Bounds(SpriteRenderer r)
+    {
+        Vector3 p = r.Transform.Position;
+        Vector3 scale = r.Transform.LossyScale;
+        Vector2 size = r.DrawSize * new Vector2(MathF.Abs(scale.X), MathF.Abs(scale.Y));
+        return new RectF(p.X - (size.X / 2f), p.Y - (size.Y / 2f), size.X, size.Y);
+    }
+
+    private static bool Contains(RectF outer, RectF inner) =>
+        inner.X >= outer.X && inner.Y >= outer.Y && inner.XMax <= outer.XMax && inner.YMax <= outer.YMax;
+
+    /// <summary>Centres of the active buttons in window pixels (top-left origin), for tools that click the real window.</summary>
+    private static JsonObject Buttons()
+    {
+        var buttons = new JsonObject();
+        foreach (Component c in World.Components)
+        {
+            if (c is not UIButton button || buttons.ContainsKey(button.Name))
+            {
+                continue;
+            }
+
+            Vector2? centre = UiClicker.ButtonCentre(button.Name);
+            if (centre is Vector2 p)
+            {
+                RectF game = Screen.GameRect;
+                buttons[button.Name] = new JsonArray(Math.Round(game.X + p.X, 1), Math.Round(game.Y + game.Height - p.Y, 1));
+            }
+        }
+
+        return buttons;
     }
 
     public static void Write(string path, GameStats? stats = null)

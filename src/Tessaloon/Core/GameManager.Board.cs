@@ -36,11 +36,10 @@ public partial class GameManager
             return;
         }
 
-        float w = _defaultResolution.X;
-        float h = _defaultResolution.Y;
-        float screenW = _camera.PixelWidth;
-        float screenH = _camera.PixelHeight;
-        _camera.OrthographicSize = _camera.OrthographicSize * (w / h) / (screenW / screenH);
+        // The camera's fit remembers the scene's own size and fits again after every resize.
+        CameraFit fit = _camera.GetComponent<CameraFit>() ?? _camera.SceneObject.AddComponent<CameraFit>();
+        fit.DesignResolution = _defaultResolution;
+        fit.Fit();
     }
 
     /// <summary>True when the cell counts as empty for lines and the end check: no block, or one being cleared.</summary>

@@ -59,6 +59,7 @@ public static class MainScene
         c.OrthographicSize = SceneLayout.OrthographicSize;
         c.ClearFlags = CameraClearFlags.DepthOnly;
         c.CullingMask = 1 << SceneLayout.WorldLayer;
+        o.AddComponent<CameraFit>().SceneOrthographicSize = SceneLayout.OrthographicSize;
         return c;
     }
 

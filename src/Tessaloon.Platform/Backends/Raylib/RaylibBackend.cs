@@ -4,28 +4,39 @@ using Raylib_cs;
 using Tessaloon.Platform.Input;
 using Tessaloon.Platform.Rendering;
 using Tessaloon.Platform.Runtime;
+using Rectangle = System.Drawing.Rectangle;
 using RL = Raylib_cs.Raylib;
 
 namespace Tessaloon.Platform.Backends.Raylib;
 
 /// <summary>
-/// The real window. Input is polled about once a millisecond between frames, so a click whose press
-/// and release fall between two frames still arrives as a press and a release.
+/// The real window. Input is polled twice a frame (raylib's own poll after presenting, ours after
+/// the wait), and everything a poll shows is taken at once: the close request, keys, and presses
+/// that raylib's button state alone would lose. Between frames the main thread sleeps.
 /// </summary>
 public sealed class RaylibBackend : IBackend
 {
     private readonly RaylibRenderer _renderer = new();
     private readonly Stopwatch _clock = Stopwatch.StartNew();
+    private readonly FramePacer _pacer = new();
+    private readonly InstantClickTrace _clickTrace = new();
     private readonly bool[] _keyDown = new bool[RaylibKeys.Map.Length];
     private double _lastFrame;
-    private double _frameInterval = 1.0 / 60.0;
     private bool _mouseDown;
     private Vector2 _lastMouse = new(-1, -1);
+    private Vector2 _lastPointer = new(-1, -1);
+    private bool _fullscreenToggleAsked;
+    private WindowPlacement _placement;
+    private bool _placementStored;
 
     public RaylibBackend(BackendOptions options)
     {
         RL.SetTraceLogLevel(Log.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
         RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint);
+        // Hidden until it stands where the player left it, so it does not jump across the screen.
+        // Always running: raylib would otherwise block in its poll while minimised, deaf to a close
+        // from the taskbar; the backend holds the game still itself (see HoldWhileMinimised).
+        RL.SetConfigFlags(ConfigFlags.HiddenWindow | ConfigFlags.AlwaysRunWindow);
         RL.InitWindow(options.Width, options.Height, options.Title);
         if (!RL.IsWindowReady())
         {
@@ -36,7 +47,10 @@ public sealed class RaylibBackend : IBackend
         // Escape is the game's back key; only the window's close button ends the program.
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetTargetFPS(0);
-        if (options.Fullscreen)
+        WindowPlacement? remembered = options.RestorePlacement ? WindowPlacement.Load() : null;
+        _placement = PlaceWindow(remembered, options);
+        RL.ClearWindowState(ConfigFlags.HiddenWindow);
+        if (options.Fullscreen || _placement.Fullscreen)
         {
             RL.ToggleBorderlessWindowed();
         }
@@ -55,13 +69,18 @@ public sealed class RaylibBackend : IBackend
 
     public float BeginFrame()
     {
+        // What arrived while the last frame waited.
+        RL.PollInputEvents();
         CollectInput();
-        UpdateScreenSize();
-        if (RL.WindowShouldClose())
+        HoldWhileMinimised();
+        if (_fullscreenToggleAsked)
         {
-            CloseRequested = true;
+            _fullscreenToggleAsked = false;
+            RL.ToggleBorderlessWindowed();
         }
 
+        UpdateScreenSize();
+        TrackPlacement();
         Engine.SetPaused(RL.IsWindowMinimized() || !RL.IsWindowFocused());
 
         double now = _clock.Elapsed.TotalSeconds;
@@ -80,9 +99,10 @@ public sealed class RaylibBackend : IBackend
 
     public void EndDraw()
     {
+        // Presents, then polls.
         RL.EndDrawing();
         CollectInput();
-        WaitForNextFrame();
+        _pacer.Wait();
     }
 
     public bool CaptureScreen(string path)
@@ -106,7 +126,7 @@ public sealed class RaylibBackend : IBackend
         }
     }
 
-    public void SetTargetFrameRate(int fps) => _frameInterval = fps > 0 ? 1.0 / fps : 0;
+    public void SetTargetFrameRate(int fps) => _pacer.SetRate(fps);
 
     public void Dispose()
     {
@@ -135,33 +155,24 @@ public sealed class RaylibBackend : IBackend
         }
     }
 
-    private void WaitForNextFrame()
-    {
-        if (_frameInterval <= 0)
-        {
-            return;
-        }
-
-        double due = _lastFrame + _frameInterval;
-        while (true)
-        {
-            double left = due - _clock.Elapsed.TotalSeconds;
-            if (left <= 0)
-            {
-                return;
-            }
-
-            Thread.Sleep(left > 0.002 ? 1 : 0);
-            RL.PollInputEvents();
-            CollectInput();
-        }
-    }
-
-    /// <summary>Turns raylib's current input state into queued events (called after every poll).</summary>
+    /// <summary>Turns what the last poll left in raylib into queued events (called after every poll).</summary>
     private void CollectInput()
     {
+        // Raylib clears the close request at every poll, so it is taken from each one.
+        if (RL.WindowShouldClose())
+        {
+            CloseRequested = true;
+        }
+
+        CollectPointer();
+        CollectKeys();
+    }
+
+    private void CollectPointer()
+    {
         Vector2 dpi = DpiScale();
-        Vector2 raw = RL.GetMousePosition() * dpi;
+        Vector2 window = RL.GetMousePosition();
+        Vector2 raw = window * dpi;
         Vector2 screen = Screen.WindowToScreen(raw.X, raw.Y);
         if (raw != _lastMouse)
         {
@@ -169,8 +180,17 @@ public sealed class RaylibBackend : IBackend
             GameInput.Enqueue(InputEvent.PointerMove(screen));
         }
 
+        // Moved in raylib's own units: a change of display scale alone is no pointer motion.
+        bool moved = window != _lastPointer;
+        _lastPointer = window;
         bool down = RL.IsMouseButtonDown(MouseButton.Left);
-        if (down && !_mouseDown)
+        var poll = new PointerPoll(_mouseDown, down, OtherButtonDown(), RL.GetGestureDragVector(), window, moved);
+        if (_clickTrace.Observe(poll))
+        {
+            GameInput.Enqueue(InputEvent.PointerDown(screen));
+            GameInput.Enqueue(InputEvent.PointerUp(screen));
+        }
+        else if (down && !_mouseDown)
         {
             GameInput.Enqueue(InputEvent.PointerDown(screen));
         }
@@ -180,13 +200,30 @@ public sealed class RaylibBackend : IBackend
         }
 
         _mouseDown = down;
+    }
+
+    private static bool OtherButtonDown()
+    {
+        for (var b = MouseButton.Right; b <= MouseButton.Back; b++)
+        {
+            if (RL.IsMouseButtonDown(b))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private void CollectKeys()
+    {
         for (int i = 0; i < RaylibKeys.Map.Length; i++)
         {
             bool isDown = RL.IsKeyDown(RaylibKeys.Map[i].Native);
             bool pressed = RL.IsKeyPressed(RaylibKeys.Map[i].Native);
             if ((isDown || pressed) && !_keyDown[i])
             {
-                GameInput.Enqueue(InputEvent.KeyDown(RaylibKeys.Map[i].Key));
+                KeyWentDown(RaylibKeys.Map[i].Key);
                 _keyDown[i] = true;
             }
 
@@ -205,10 +242,96 @@ public sealed class RaylibBackend : IBackend
             {
                 if ((int)RaylibKeys.Map[i].Native == key && !_keyDown[i])
                 {
-                    GameInput.Enqueue(InputEvent.KeyDown(RaylibKeys.Map[i].Key));
+                    KeyWentDown(RaylibKeys.Map[i].Key);
                     GameInput.Enqueue(InputEvent.KeyUp(RaylibKeys.Map[i].Key));
                 }
             }
         }
     }
+
+    /// <summary>
+    /// Minimised, the game stands still as an app in the background does, drawing nothing, but it
+    /// looks at the window ten times a second so a close from the taskbar still ends it.
+    /// </summary>
+    private void HoldWhileMinimised()
+    {
+        while (RL.IsWindowMinimized() && !CloseRequested)
+        {
+            Engine.SetPaused(true);
+            Thread.Sleep(100);
+            RL.PollInputEvents();
+            CollectInput();
+        }
+    }
+
+    private void KeyWentDown(Key key)
+    {
+        GameInput.Enqueue(InputEvent.KeyDown(key));
+        if (key == Key.F11)
+        {
+            _fullscreenToggleAsked = true;
+        }
+    }
+
+    /// <summary>Puts the window where it was last time, if that still lies on a monitor; returns the placement in force.</summary>
+    private static WindowPlacement PlaceWindow(WindowPlacement? remembered, BackendOptions options)
+    {
+        float scale = ScreenUnitsPerPoint();
+        if (remembered is WindowPlacement p)
+        {
+            if (p.FitsOn(Monitors(), scale))
+            {
+                RL.SetWindowSize((int)MathF.Round(p.Width * scale), (int)MathF.Round(p.Height * scale));
+                RL.SetWindowPosition(p.X, p.Y);
+                return p;
+            }
+
+            Log.Notice($"the window's remembered place ({p.Width}x{p.Height} at {p.X},{p.Y}) lies on no monitor now; using the default");
+        }
+
+        Vector2 at = RL.GetWindowPosition();
+        return new WindowPlacement((int)at.X, (int)at.Y, options.Width, options.Height, false);
+    }
+
+    /// <summary>Keeps the remembered placement up to date: the windowed rectangle while windowed, the full-screen flag always.</summary>
+    private void TrackPlacement()
+    {
+        bool fullscreen = RL.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        WindowPlacement next = _placement with { Fullscreen = fullscreen };
+        if (!fullscreen && !RL.IsWindowMinimized())
+        {
+            Vector2 at = RL.GetWindowPosition();
+            Vector2 dpi = DpiScale();
+            next = next with
+            {
+                X = (int)at.X,
+                Y = (int)at.Y,
+                Width = (int)MathF.Round(RL.GetRenderWidth() / dpi.X),
+                Height = (int)MathF.Round(RL.GetRenderHeight() / dpi.Y),
+            };
+        }
+
+        if (next != _placement || !_placementStored)
+        {
+            _placement = next;
+            _placementStored = true;
+            next.Save();
+        }
+    }
+
+    private static List<Rectangle> Monitors()
+    {
+        var list = new List<Rectangle>();
+        int count = RL.GetMonitorCount();
+        for (int i = 0; i < count; i++)
+        {
+            Vector2 at = RL.GetMonitorPosition(i);
+            list.Add(new Rectangle((int)at.X, (int)at.Y, RL.GetMonitorWidth(i), RL.GetMonitorHeight(i)));
+        }
+
+        return list;
+    }
+
+    /// <summary>Window positions and sizes are in screen units: pixels, except on macOS, where they are points.</summary>
+    private static float ScreenUnitsPerPoint() => OperatingSystem.IsMacOS() ? 1f : DpiScale().X;
 }

@@ -16,7 +16,7 @@ internal static class RaylibKeys
             (KeyboardKey.LeftControl, Key.LeftControl),
             (KeyboardKey.RightControl, Key.RightControl),
             (KeyboardKey.Enter, Key.Return),
-            (KeyboardKey.KpEnter, Key.Return),
+            (KeyboardKey.KpEnter, Key.KeypadEnter),
             (KeyboardKey.Backspace, Key.Backspace),
             (KeyboardKey.Tab, Key.Tab),
             (KeyboardKey.Left, Key.Left),
@@ -27,6 +27,7 @@ internal static class RaylibKeys
             (KeyboardKey.F1, Key.F1),
             (KeyboardKey.F2, Key.F2),
             (KeyboardKey.F3, Key.F3),
+            (KeyboardKey.F11, Key.F11),
             (KeyboardKey.F12, Key.F12),
         };
         for (int i = 0; i < 26; i++)
