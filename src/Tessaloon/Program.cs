@@ -4,6 +4,8 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
+        // First of all: a malformed LANG must not end the process at its first culture lookup.
+        Platform.UI.SystemLanguage.SettleProcessCulture();
         CommandLineOptions? options = CommandLineOptions.Parse(args, out string? error);
         if (options == null)
         {
