@@ -35,9 +35,10 @@ public static class GameHost
         AppFolders.UseDataDir(options.DataDir);
         Log.Verbose = options.Verbose;
         Log.ToStderr = options.Verbose;
-        if (options.Verbose)
+        string logFile = Path.Combine(AppFolders.DataPath, "tessaloon.log");
+        if (options.Verbose && !Log.TryOpenFile(logFile, out string? logError))
         {
-            Log.OpenFile(Path.Combine(AppFolders.DataPath, "tessaloon.log"));
+            Console.Error.WriteLine($"Tessaloon: the log file {logFile} could not be opened ({logError}); logging to stderr only");
         }
 
         Rng.SetSeed(options.Seed ?? Environment.TickCount);
