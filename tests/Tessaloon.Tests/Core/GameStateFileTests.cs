@@ -343,12 +343,31 @@ public sealed class GameStateFileTests : IDisposable
     }
 
     [Fact]
-    public void An_oversized_stream_is_refused()
+    public void An_oversized_file_is_set_aside_unread()
     {
-        using var stream = new MemoryStream(new byte[GameStateFile.MaxFileBytes + 1]);
+        File.WriteAllBytes(SavePath, new byte[GameStateFile.MaxFileBytes + 1]);
 
-        Assert.False(GameStateFile.TryDecode(stream, out _, out string? error));
-        Assert.Contains("larger", error, StringComparison.Ordinal);
+        Assert.Equal(SaveFileStatus.SetAside, GameStateFile.Read(SavePath, out GameState? state, out string? message));
+        Assert.Null(state);
+        Assert.Contains("larger", message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_named_pipe_is_set_aside_unopened_and_a_folder_left_alone()
+    {
+        if (OperatingSystem.IsLinux())
+        {
+            Platform.Tests.Storage.NamedPipe.Make(SavePath);
+            Assert.Equal(SaveFileStatus.SetAside, GameStateFile.Read(SavePath, out _, out string? piped));
+            Assert.Contains("pipe", piped, StringComparison.Ordinal);
+            Assert.Equal(FileKind.Pipe, FileProbe.KindOf(SavePath + GameStateFile.DamagedSuffix));
+        }
+
+        Directory.CreateDirectory(SavePath);
+        Assert.Equal(SaveFileStatus.Unreadable, GameStateFile.Read(SavePath, out GameState? state, out string? message));
+        Assert.Null(state);
+        Assert.Contains("left alone", message, StringComparison.Ordinal);
+        Assert.True(Directory.Exists(SavePath));
     }
 
     [Fact]
