@@ -171,7 +171,8 @@ public static class GameStateFile
             blockCollectFlg = ReadFlags(root),
         };
         state.blockStates = ReadBlocks(root, state.gameIsFinish);
-        return state;
+        string? impossible = SavedGameCheck.FindProblem(state);
+        return impossible == null ? state : throw new InvalidDataException($"no real game saves this: {impossible}");
     }
 
     private static bool[] ReadFlags(ClassRecord root)
