@@ -11,7 +11,7 @@ internal static class Program
         {
             Console.Error.WriteLine($"Tessaloon: {error}");
             Console.Error.WriteLine("Try --help.");
-            return 2;
+            return GameHost.BadArguments;
         }
 
         if (options.Help)
