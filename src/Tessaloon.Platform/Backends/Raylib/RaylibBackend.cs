@@ -24,6 +24,7 @@ public sealed class RaylibBackend : IBackend
 
     public RaylibBackend(BackendOptions options)
     {
+        DisplayCheck.EnsureDisplay();
         RL.SetTraceLogLevel(Log.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
         RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint);
         RL.InitWindow(options.Width, options.Height, options.Title);
