@@ -77,7 +77,30 @@ public static class Log
                 Console.Error.WriteLine(line);
             }
 
+            WriteToFile(line);
+        }
+    }
+
+    // A log that cannot be written (a full disk) must not take the game down: the file is dropped.
+    private static void WriteToFile(string line)
+    {
+        try
+        {
             _file?.WriteLine(line);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            TextWriter? broken = _file;
+            _file = null;
+            Console.Error.WriteLine($"[notice] the log file could not be written ({e.Message}); logging to stderr only");
+            try
+            {
+                broken?.Dispose();
+            }
+            catch (IOException)
+            {
+                // Its buffer could not be flushed either; the file is already given up.
+            }
         }
     }
 
