@@ -468,7 +468,9 @@ public static class FontFileCheck
 
                 int flags = U16(p);
                 int glyph = U16(p + 2);
-                if (glyph >= glyphs)
+
+                // The rasteriser reads the index as a signed number: past 32767 it would look before the table.
+                if (glyph >= glyphs || glyph > short.MaxValue)
                 {
                     return "a component names a glyph the font does not have";
                 }
