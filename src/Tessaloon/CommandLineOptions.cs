@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tessaloon.Platform.Net;
 
 namespace Tessaloon;
 
@@ -20,7 +21,8 @@ public sealed record CommandLineOptions
           --script FILE        run an automation script (JSON lines of steps)
           --dump-state FILE    write the game state as JSON to FILE at exit
           --autoplay           let a bot play through the real pointer path
-          --server URL         game server for the remote switches (development)
+          --server URL         game server for the remote switches (https://host[:port];
+                               plain http only on this machine)
           --help               show this text
         """;
 
@@ -128,14 +130,22 @@ public sealed record CommandLineOptions
 
                     o = o with { WindowWidth = w, WindowHeight = h, WindowSizeGiven = true };
                     break;
+                case "--server":
+                    if (!TryParseServer(Value(), out string? server, out string? why))
+                    {
+                        error = $"--server needs the address of a game server, like https://host or https://host:8443 ({why})";
+                        return null;
+                    }
+
+                    o = o with { Server = server };
+                    break;
                 case "--screenshot":
                 case "--script":
                 case "--dump-state":
-                case "--server":
                     string? file = Value();
                     if (string.IsNullOrWhiteSpace(file))
                     {
-                        error = $"{a} needs a value";
+                        error = $"{a} needs a file";
                         return null;
                     }
 
@@ -143,8 +153,7 @@ public sealed record CommandLineOptions
                     {
                         "--screenshot" => o with { Screenshot = file },
                         "--script" => o with { Script = file },
-                        "--dump-state" => o with { DumpState = file },
-                        _ => o with { Server = file },
+                        _ => o with { DumpState = file },
                     };
                     break;
                 default:
@@ -154,6 +163,29 @@ public sealed record CommandLineOptions
         }
 
         return o;
+    }
+
+    /// <summary>
+    /// The scheme, host and port of a server the game may ask (https, or http on this machine); no path,
+    /// query or credentials, since the game appends its own path.
+    /// </summary>
+    private static bool TryParseServer(string? text, out string? server, out string? why)
+    {
+        server = null;
+        why = UrlPolicy.Check(text, out Uri? uri);
+        if (why == null)
+        {
+            if (uri!.UserInfo.Length > 0 || uri.AbsolutePath != "/" || uri.Query.Length > 0 || uri.Fragment.Length > 0)
+            {
+                why = "only a scheme, a host and a port";
+            }
+            else
+            {
+                server = uri.GetLeftPart(UriPartial.Authority);
+            }
+        }
+
+        return server != null;
     }
 
     private static bool TryParseSize(string? text, out int width, out int height)

@@ -16,28 +16,25 @@ public static class GameHost
     /// <summary>Exit code when a script step failed or the bot saw errors.</summary>
     public const int FailedRun = 3;
 
+    /// <summary>Exit code for a bad command line or a script that cannot be used (nothing was touched).</summary>
+    public const int BadArguments = 2;
+
     public static int Run(CommandLineOptions options)
     {
         List<ScriptStep>? script = null;
-        if (options.Script != null)
+        if (options.Script != null && !TryReadScript(options.Script, out script, out string? scriptError))
         {
-            try
-            {
-                script = ScriptParser.Parse(File.ReadAllText(options.Script));
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException or System.Text.Json.JsonException)
-            {
-                Console.Error.WriteLine($"Tessaloon: cannot use the script {options.Script}: {e.Message}");
-                return 2;
-            }
+            Console.Error.WriteLine($"Tessaloon: cannot use the script {options.Script}: {scriptError}");
+            return BadArguments;
         }
 
         AppFolders.UseDataDir(options.DataDir);
         Log.Verbose = options.Verbose;
         Log.ToStderr = options.Verbose;
-        if (options.Verbose)
+        string logFile = Path.Combine(AppFolders.DataPath, "tessaloon.log");
+        if (options.Verbose && !Log.TryOpenFile(logFile, out string? logError))
         {
-            Log.OpenFile(Path.Combine(AppFolders.DataPath, "tessaloon.log"));
+            Console.Error.WriteLine($"Tessaloon: the log file {logFile} could not be opened ({logError}); logging to stderr only");
         }
 
         Rng.SetSeed(options.Seed ?? Environment.TickCount);
@@ -94,14 +91,17 @@ public static class GameHost
                 running = Engine.RunFrame(afterDraw) && !last;
             }
 
-            if (options.DumpState != null)
-            {
-                StateDump.Write(options.DumpState, World.FindComponent<AutoplayBot>()?.Stats ?? bot?.Stats);
-            }
+            string? dumpError = options.DumpState != null ? TryDump(options.DumpState, World.FindComponent<AutoplayBot>()?.Stats ?? bot?.Stats) : null;
 
             Engine.Shutdown();
             AudioDevice.Shutdown();
             int errors = CountErrors() - errorsBefore;
+            if (dumpError != null)
+            {
+                Console.Error.WriteLine($"Tessaloon: the state could not be written to {options.DumpState}: {dumpError}");
+                return FailedRun;
+            }
+
             if (ScriptRunner.Failure != null)
             {
                 Console.Error.WriteLine($"Tessaloon: {ScriptRunner.Failure}");
@@ -119,6 +119,42 @@ public static class GameHost
     }
 
     private static int CountErrors() => Log.ErrorCount;
+
+    /// <summary>Scripts are read whole and bounded; a pipe is fine (--script &lt;(…)), a folder or device is not.</summary>
+    private static bool TryReadScript(string path, out List<ScriptStep>? steps, out string? error)
+    {
+        steps = null;
+        if (BoundedFile.TryRead(path, ScriptParser.MaxBytes, out byte[] data, out string reason, allowPipe: true) != FileReadStatus.Read)
+        {
+            error = reason;
+            return false;
+        }
+
+        try
+        {
+            steps = ScriptParser.Parse(data);
+            error = null;
+            return true;
+        }
+        catch (FormatException e)
+        {
+            error = e.Message;
+            return false;
+        }
+    }
+
+    private static string? TryDump(string path, GameStats? stats)
+    {
+        try
+        {
+            StateDump.Write(path, stats);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return e.Message.ReplaceLineEndings(" ");
+        }
+    }
 
     private static void AfterDraw(IBackend backend, string? finalShot)
     {

@@ -4,12 +4,14 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
+        // First of all: a malformed LANG must not end the process at its first culture lookup.
+        Platform.UI.SystemLanguage.SettleProcessCulture();
         CommandLineOptions? options = CommandLineOptions.Parse(args, out string? error);
         if (options == null)
         {
             Console.Error.WriteLine($"Tessaloon: {error}");
             Console.Error.WriteLine("Try --help.");
-            return 2;
+            return GameHost.BadArguments;
         }
 
         if (options.Help)

@@ -8,7 +8,7 @@ internal static class DelayedCalls
     private static readonly List<Entry> Pending = new();
 
     public static void Add(Component owner, string method, float delay) =>
-        Pending.Add(new Entry(owner, method, Time.TimeSinceStart + Math.Max(0f, delay)));
+        Pending.Add(new Entry(owner, method, Time.TimeSinceStartAsDouble + Time.Seconds(Math.Max(0f, delay))));
 
     public static void Cancel(Component owner, string? method) =>
         Pending.RemoveAll(e => e.Owner == owner && (method == null || e.Method == method));
@@ -23,7 +23,6 @@ internal static class DelayedCalls
             return;
         }
 
-        float now = Time.TimeSinceStart;
         int count = Pending.Count;
         for (int i = 0; i < count && i < Pending.Count; i++)
         {
@@ -34,7 +33,7 @@ internal static class DelayedCalls
                 continue;
             }
 
-            if (e.Done || e.Due > now + 1e-6f)
+            if (e.Done || !Time.Reached(e.Due))
             {
                 continue;
             }
@@ -58,5 +57,5 @@ internal static class DelayedCalls
 
     public static void Clear() => Pending.Clear();
 
-    private readonly record struct Entry(Component Owner, string Method, float Due, bool Done = false);
+    private readonly record struct Entry(Component Owner, string Method, double Due, bool Done = false);
 }

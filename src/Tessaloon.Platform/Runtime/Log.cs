@@ -18,13 +18,25 @@ public static class Log
     /// <summary>Every line accepted this run, newest last; tests read it.</summary>
     public static List<string> Lines { get; } = new();
 
-    public static void OpenFile(string path)
+    /// <summary>Also writes lines to a file; false (and the reason) when it cannot be opened, and the log goes on without it.</summary>
+    public static bool TryOpenFile(string path, out string? error)
     {
         lock (Gate)
         {
             _file?.Dispose();
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            _file = new StreamWriter(path, append: true) { AutoFlush = true };
+            _file = null;
+            try
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+                _file = new StreamWriter(path, append: true) { AutoFlush = true };
+                error = null;
+                return true;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+            {
+                error = e.Message.ReplaceLineEndings(" ");
+                return false;
+            }
         }
     }
 
@@ -65,7 +77,30 @@ public static class Log
                 Console.Error.WriteLine(line);
             }
 
+            WriteToFile(line);
+        }
+    }
+
+    // A log that cannot be written (a full disk) must not take the game down: the file is dropped.
+    private static void WriteToFile(string line)
+    {
+        try
+        {
             _file?.WriteLine(line);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            TextWriter? broken = _file;
+            _file = null;
+            Console.Error.WriteLine($"[notice] the log file could not be written ({e.Message}); logging to stderr only");
+            try
+            {
+                broken?.Dispose();
+            }
+            catch (IOException)
+            {
+                // Its buffer could not be flushed either; the file is already given up.
+            }
         }
     }
 

@@ -20,7 +20,7 @@ public sealed class Routine
 
     internal WaitKind Wait { get; private set; }
 
-    internal float ResumeAt { get; private set; }
+    internal double ResumeAt { get; private set; }
 
     internal int YieldFrame { get; private set; }
 
@@ -79,11 +79,11 @@ public sealed class Routine
                     return;
                 case WaitForSeconds s:
                     SetWait(WaitKind.Seconds);
-                    ResumeAt = Time.TimeSinceStart + s.Seconds;
+                    ResumeAt = Time.TimeSinceStartAsDouble + Time.Seconds(s.Seconds);
                     return;
                 case WaitForSecondsRealtime rs:
                     SetWait(WaitKind.RealSeconds);
-                    ResumeAt = Time.UnscaledTimeSinceStart + rs.Seconds;
+                    ResumeAt = Time.UnscaledTimeSinceStartAsDouble + Time.Seconds(rs.Seconds);
                     return;
                 case WaitForEndOfFrame:
                     SetWait(WaitKind.EndOfFrame);
@@ -113,9 +113,9 @@ public sealed class Routine
             case WaitKind.NextFrame:
                 return Time.FrameCount > YieldFrame;
             case WaitKind.Seconds:
-                return Time.TimeSinceStart >= ResumeAt - 1e-6f;
+                return Time.Reached(ResumeAt);
             case WaitKind.RealSeconds:
-                return Time.UnscaledTimeSinceStart >= ResumeAt - 1e-6f;
+                return Time.ReachedUnscaled(ResumeAt);
             case WaitKind.Instruction:
                 return !Instruction!.KeepWaiting;
             case WaitKind.Routine:

@@ -10,7 +10,7 @@ public static class World
     private static readonly List<Component> PendingAwake = new();
     private static readonly List<SceneObject> DestroyQueue = new();
     private static readonly List<Component> ComponentDestroyQueue = new();
-    private static readonly List<(SceneObject Target, float Due)> TimedDestroys = new();
+    private static readonly List<(SceneObject Target, double Due)> TimedDestroys = new();
     private static int _buildDepth;
     private static bool _compactNeeded;
 
@@ -146,7 +146,7 @@ public static class World
     {
         if (delay > 0f)
         {
-            TimedDestroys.Add((target, Time.TimeSinceStart + delay));
+            TimedDestroys.Add((target, Time.TimeSinceStartAsDouble + Time.Seconds(delay)));
             return;
         }
 
@@ -263,15 +263,14 @@ public static class World
             return;
         }
 
-        float now = Time.TimeSinceStart;
         for (int i = TimedDestroys.Count - 1; i >= 0; i--)
         {
-            (SceneObject target, float due) = TimedDestroys[i];
+            (SceneObject target, double due) = TimedDestroys[i];
             if (target.IsDestroyed)
             {
                 TimedDestroys.RemoveAt(i);
             }
-            else if (due <= now + 1e-6f)
+            else if (Time.Reached(due))
             {
                 TimedDestroys.RemoveAt(i);
                 QueueDestroy(target, 0f);

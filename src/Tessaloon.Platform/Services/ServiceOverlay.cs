@@ -72,24 +72,12 @@ internal sealed class ServiceOverlay : IPointerLayer
 
     public bool PointerDown(Vector2 screen)
     {
-        _pressed = null;
-        for (int i = _items.Count - 1; i >= 0; i--)
-        {
-            OverlayItem item = _items[i];
-            if (!item.Visible)
-            {
-                continue;
-            }
-
-            if (item.TakesAllInput || item.HitTest(screen))
-            {
-                _pressed = item;
-                return true;
-            }
-        }
-
-        return false;
+        _pressed = ItemAt(screen);
+        return _pressed != null;
     }
+
+    /// <summary>Whether a press at this point would go to an item (an ad) rather than to the game.</summary>
+    public bool Covers(Vector2 screen) => ItemAt(screen) != null;
 
     public void PointerHeld(Vector2 screen)
     {
@@ -117,6 +105,20 @@ internal sealed class ServiceOverlay : IPointerLayer
         {
             blocking.BackPressed();
         }
+    }
+
+    private OverlayItem? ItemAt(Vector2 screen)
+    {
+        for (int i = _items.Count - 1; i >= 0; i--)
+        {
+            OverlayItem item = _items[i];
+            if (item.Visible && (item.TakesAllInput || item.HitTest(screen)))
+            {
+                return item;
+            }
+        }
+
+        return null;
     }
 
     private OverlayItem? TopBlocking()

@@ -1,10 +1,14 @@
 using System.Numerics;
 using Tessaloon.Platform.Rendering;
 using Tessaloon.Platform.Runtime;
+using Tessaloon.Platform.UI;
 
 namespace Tessaloon.Platform.Services;
 
-/// <summary>A short message near the bottom of the game's screen that fades after a few seconds (real time).</summary>
+/// <summary>
+/// Short messages near the bottom of the game's screen, one after another, each fading after a few
+/// seconds of real time. A message by key is looked up when it shows, so it follows the UI language.
+/// </summary>
 internal sealed class Toast : OverlayItem
 {
     public const float ShowSeconds = 2.5f;
@@ -12,47 +16,102 @@ internal sealed class Toast : OverlayItem
 
     public static readonly Toast Instance = new();
 
-    private float _until = float.NegativeInfinity;
+    private readonly Queue<Message> _waiting = new();
+    private Message? _current;
+    private double _until = double.NegativeInfinity;
 
     private Toast()
     {
     }
 
     /// <summary>The message on screen, or null.</summary>
-    public string? Text => Visible ? _text : null;
+    public string? Text => Visible ? _current!.Text : null;
 
     public override int Order => 50;
 
     public override bool IsSystemItem => true;
 
-    public override bool Visible => _text != null && Time.UnscaledTimeSinceStart < _until;
-
-    private string? _text;
-
-    public static void Show(string text)
+    public override bool Visible
     {
-        Toast t = Instance;
-        t._text = text;
-        t._until = Time.UnscaledTimeSinceStart + ShowSeconds;
-        ServiceOverlay.Activate(t);
+        get
+        {
+            Advance();
+            return _current != null;
+        }
     }
+
+    public static void Show(string text) => Enqueue(new Message(null, text, ShowSeconds));
+
+    /// <summary>Shows the table's text for <paramref name="key"/> (<paramref name="english"/> when the table lacks it).</summary>
+    public static void ShowKey(string key, string english, float seconds) => Enqueue(new Message(key, english, seconds));
 
     public override void Draw(IRenderer r)
     {
-        string text = _text!;
+        string[] lines = _current!.Text.Split('\n');
         RectF g = Screen.GameRect;
-        float alpha = Math.Clamp((_until - Time.UnscaledTimeSinceStart) / FadeSeconds, 0f, 1f);
-        float size = OverlayPainter.Fit(r, text, g.Width * 0.04f, g.Width * 0.8f);
-        float width = MathF.Min(g.Width * 0.9f, r.MeasureText(UI.FontLibrary.Get(UI.FontLibrary.DefaultName), text, size, size / 20f).X + (size * 2f));
-        float height = size * 2.2f;
+        float alpha = (float)Math.Clamp((_until - Time.UnscaledTimeSinceStartAsDouble) / FadeSeconds, 0.0, 1.0);
+        float size = g.Width * 0.04f;
+        FontAsset? font = FontLibrary.Get(FontLibrary.DefaultName);
+        float widest = 0f;
+        foreach (string line in lines)
+        {
+            size = OverlayPainter.Fit(r, line, size, g.Width * 0.8f);
+        }
+
+        foreach (string line in lines)
+        {
+            widest = MathF.Max(widest, r.MeasureText(font, line, size, size / 20f).X);
+        }
+
+        float lineHeight = size * 1.25f;
+        float width = MathF.Min(g.Width * 0.9f, widest + (size * 2f));
+        float height = (lineHeight * lines.Length) + size;
         var box = new RectF(g.X + ((g.Width - width) / 2f), g.Y + (g.Height * 0.81f), width, height);
-        OverlayPainter.RoundRect(r, box, height / 2f, AdLayout.Ink.WithAlpha(0.92f * alpha));
-        OverlayPainter.Text(r, text, box.Center, size, Color.White.WithAlpha(alpha));
+        OverlayPainter.RoundRect(r, box, MathF.Min(height / 2f, size * 1.1f), AdLayout.Ink.WithAlpha(0.92f * alpha));
+        float top = box.Center.Y - (lineHeight * (lines.Length - 1) / 2f);
+        for (int i = 0; i < lines.Length; i++)
+        {
+            OverlayPainter.Text(r, lines[i], new Vector2(box.Center.X, top + (i * lineHeight)), size, Color.White.WithAlpha(alpha));
+        }
     }
 
     public override void Reset()
     {
-        _text = null;
-        _until = float.NegativeInfinity;
+        _waiting.Clear();
+        _current = null;
+        _until = double.NegativeInfinity;
+    }
+
+    private static void Enqueue(Message message)
+    {
+        Toast t = Instance;
+        t.Advance();
+        if (t._current?.Same(message) == true || t._waiting.Any(m => m.Same(message)))
+        {
+            return;
+        }
+
+        t._waiting.Enqueue(message);
+        t.Advance();
+        ServiceOverlay.Activate(t);
+    }
+
+    private void Advance()
+    {
+        double now = Time.UnscaledTimeSinceStartAsDouble;
+        if (_current != null && now < _until)
+        {
+            return;
+        }
+
+        _current = _waiting.Count > 0 ? _waiting.Dequeue() : null;
+        _until = _current != null ? now + _current.Seconds : double.NegativeInfinity;
+    }
+
+    private sealed record Message(string? Key, string Fallback, float Seconds)
+    {
+        public string Text => Key != null && Localization.Has(Key) ? Localization.Get(Key) : Fallback;
+
+        public bool Same(Message other) => Key == other.Key && Fallback == other.Fallback;
     }
 }

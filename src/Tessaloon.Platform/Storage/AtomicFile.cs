@@ -1,13 +1,18 @@
+using System.Diagnostics;
+using System.Globalization;
+
 namespace Tessaloon.Platform.Storage;
 
 /// <summary>Writes a whole file or nothing: a temporary file beside it, flushed to disk, then renamed over.</summary>
 public static class AtomicFile
 {
+    private const string TemporarySuffix = ".tmp";
+
     public static void WriteAllBytes(string path, ReadOnlySpan<byte> data)
     {
         string dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
         Directory.CreateDirectory(dir);
-        string temp = Path.Combine(dir, "." + Path.GetFileName(path) + "." + Environment.ProcessId + ".tmp");
+        string temp = TemporaryPath(path, Environment.ProcessId);
         try
         {
             using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
@@ -43,6 +48,72 @@ public static class AtomicFile
         catch (UnauthorizedAccessException)
         {
             return false;
+        }
+    }
+
+    /// <summary>Whether a write failed because the disk (or the user's quota) is full.</summary>
+    public static bool IsDiskFull(IOException e)
+    {
+        // ENOSPC and EDQUOT on Unix; ERROR_HANDLE_DISK_FULL and ERROR_DISK_FULL on Windows.
+        int code = e.HResult & 0xFFFF;
+        return OperatingSystem.IsWindows() ? code is 39 or 112 : code is 28 or 122;
+    }
+
+    /// <summary>
+    /// Deletes the temporary files that runs killed in the middle of a write left beside
+    /// <paramref name="path"/>; those of a process still running are its own and stay.
+    /// </summary>
+    public static void RemoveStaleTemporaries(string path)
+    {
+        string? dir = Path.GetDirectoryName(Path.GetFullPath(path));
+        string prefix = "." + Path.GetFileName(path) + ".";
+        if (dir == null || !Directory.Exists(dir))
+        {
+            return;
+        }
+
+        try
+        {
+            foreach (string file in Directory.EnumerateFiles(dir, prefix + "*" + TemporarySuffix))
+            {
+                string pid = Path.GetFileName(file)[prefix.Length..^TemporarySuffix.Length];
+                if (int.TryParse(pid, NumberStyles.None, CultureInfo.InvariantCulture, out int id) && !IsRunning(id))
+                {
+                    TryDelete(file);
+                }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A folder that cannot be listed keeps its leftovers; nothing else depends on them.
+        }
+    }
+
+    internal static string TemporaryPath(string path, int processId) =>
+        Path.Combine(
+            Path.GetDirectoryName(Path.GetFullPath(path))!,
+            "." + Path.GetFileName(path) + "." + processId.ToString(CultureInfo.InvariantCulture) + TemporarySuffix);
+
+    private static bool IsRunning(int processId)
+    {
+        if (processId == Environment.ProcessId)
+        {
+            return true;
+        }
+
+        try
+        {
+            using Process process = Process.GetProcessById(processId);
+            return !process.HasExited;
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
+        {
+            return false;
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            // Someone else's process: keep its file.
+            return true;
         }
     }
 

@@ -1,25 +1,55 @@
 using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
-using Tessaloon.Platform.Runtime;
+using Tessaloon.Platform.Services;
 
 namespace Tessaloon.Platform.Storage;
 
 /// <summary>
 /// The persistent key-value store: integers, floats and strings, one JSON file in the config folder,
-/// written atomically on <see cref="Flush"/>. A damaged file is set aside and the store starts empty.
+/// written atomically on <see cref="Flush"/>. A damaged file is set aside and the store starts empty;
+/// a file that cannot be read is left alone and never written over while the game runs.
 /// </summary>
 public static class SettingsStore
 {
     public const string FileName = "settings.json";
 
+    /// <summary>A real settings file is well under a kilobyte; anything past this is not ours.</summary>
+    public const int MaxFileBytes = 1024 * 1024;
+
+    public const string DamagedNotice = "TOAST_SETTINGS_DAMAGED";
+    public const string UnreadableNotice = "TOAST_SETTINGS_UNREADABLE";
+    public const string UnwritableNotice = "TOAST_SETTINGS_UNWRITABLE";
+    public const string DiskFullNotice = "TOAST_DISK_FULL";
+
+    /// <summary>The full-disk notice when the text table lacks it (the save file shares it).</summary>
+    public const string DiskFullEnglish = "The disk is full:\nyour progress could not be saved.";
+
     private static readonly Dictionary<string, Entry> Values = new(StringComparer.Ordinal);
     private static bool _loaded;
     private static bool _dirty;
+    private static SettingsFileState _state;
+
+    // An unreadable file may hold the player's settings, and a damaged one that could not be moved
+    // aside may still be mended by hand: neither is written over while the game runs.
+    private static bool _leaveFileAlone;
 
     public static string FilePath => Path.Combine(AppFolders.ConfigPath, FileName);
 
     public static bool IsDirty => _dirty;
+
+    /// <summary>What the store found on disk when it loaded.</summary>
+    public static SettingsFileState FileState
+    {
+        get
+        {
+            EnsureLoaded();
+            return _state;
+        }
+    }
+
+    /// <summary>Empty because its file was damaged or unreadable, not because there was none.</summary>
+    public static bool StartedEmptyFromBadFile => FileState is SettingsFileState.Damaged or SettingsFileState.Unreadable;
 
     public static int GetInt(string key, int defaultValue = 0)
     {
@@ -71,7 +101,7 @@ public static class SettingsStore
     public static void Flush()
     {
         EnsureLoaded();
-        if (!_dirty && File.Exists(FilePath))
+        if (_leaveFileAlone || (!_dirty && File.Exists(FilePath)))
         {
             return;
         }
@@ -92,13 +122,13 @@ public static class SettingsStore
             AtomicFile.WriteAllText(FilePath, root.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
             _dirty = false;
         }
-        catch (IOException ex)
+        catch (IOException ex) when (AtomicFile.IsDiskFull(ex))
         {
-            Log.Notice($"settings could not be written to {FilePath}: {ex.Message}");
+            PlayerNotice.Tell(DiskFullNotice, DiskFullEnglish, $"settings could not be written to {FilePath}: the disk is full");
         }
-        catch (UnauthorizedAccessException ex)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Log.Notice($"settings could not be written to {FilePath}: {ex.Message}");
+            PlayerNotice.Tell(UnwritableNotice, "Your settings could not be saved.", $"settings could not be written to {FilePath}: {ex.Message}");
         }
     }
 
@@ -108,6 +138,8 @@ public static class SettingsStore
         Values.Clear();
         _loaded = false;
         _dirty = false;
+        _state = SettingsFileState.NoFile;
+        _leaveFileAlone = false;
     }
 
     private static void Set(string key, Entry entry)
@@ -126,14 +158,35 @@ public static class SettingsStore
 
         _loaded = true;
         string path = FilePath;
-        if (!File.Exists(path))
+        AtomicFile.RemoveStaleTemporaries(path);
+        switch (BoundedFile.TryRead(path, MaxFileBytes, out byte[] data, out string reason))
         {
-            return;
+            case FileReadStatus.Missing:
+                _state = SettingsFileState.NoFile;
+                return;
+            case FileReadStatus.Read:
+                LoadFrom(path, data);
+                return;
+            case FileReadStatus.TooLarge or FileReadStatus.NotAFile:
+                SetAside(path, reason);
+                return;
+            default:
+                _state = SettingsFileState.Unreadable;
+                _leaveFileAlone = true;
+                PlayerNotice.Tell(
+                    UnreadableNotice,
+                    "Your settings could not be read.\nThey are left as they are; defaults are used.",
+                    $"settings file {path} could not be read ({reason}); running with defaults and leaving the file alone");
+                return;
         }
+    }
 
+    private static void LoadFrom(string path, byte[] data)
+    {
         try
         {
-            JsonNode? node = JsonNode.Parse(File.ReadAllText(path));
+            ReadOnlySpan<byte> text = data;
+            JsonNode? node = JsonNode.Parse(text.StartsWith("\uFEFF"u8) ? text[3..] : text);
             if (node is not JsonObject obj)
             {
                 throw new JsonException("the file does not hold an object");
@@ -143,15 +196,24 @@ public static class SettingsStore
             {
                 Values[key] = ParseEntry(value);
             }
+
+            _state = SettingsFileState.Loaded;
         }
-        catch (Exception ex) when (ex is JsonException or InvalidOperationException or FormatException or ArgumentException or IOException)
+        catch (Exception ex) when (ex is JsonException or InvalidOperationException or FormatException or ArgumentException)
         {
-            Values.Clear();
-            bool moved = AtomicFile.SetAside(path);
-            Log.Notice(moved
-                ? $"settings file {path} was damaged ({ex.Message}); kept it as {path}.damaged and started with empty settings"
-                : $"settings file {path} was damaged ({ex.Message}); started with empty settings");
+            SetAside(path, ex.Message);
         }
+    }
+
+    private static void SetAside(string path, string reason)
+    {
+        Values.Clear();
+        _state = SettingsFileState.Damaged;
+        bool moved = AtomicFile.SetAside(path);
+        _leaveFileAlone = !moved;
+        PlayerNotice.Tell(DamagedNotice, "Your settings were damaged\nand have been reset.", moved
+            ? $"settings file {path} was damaged ({reason}); kept it as {path}.damaged and started with empty settings"
+            : $"settings file {path} was damaged ({reason}) and could not be moved aside; started with empty settings and left it alone");
     }
 
     private static Entry ParseEntry(JsonNode? value)

@@ -57,29 +57,25 @@ public static class Localization
         }
     }
 
-    /// <summary>Loads the table from a file (the assets' table when none is given); a missing file leaves it empty.</summary>
+    /// <summary>The shipped table is a few kilobytes; a file past this is not ours.</summary>
+    public const int MaxFileBytes = 1024 * 1024;
+
+    /// <summary>Loads the table from a file (the assets' table when none is given); a missing or unusable file leaves it empty.</summary>
     public static void Load(string? path = null)
     {
         string file = path ?? Path.Combine(AppFolders.AssetsPath, FileName);
         string text = string.Empty;
-        try
+        switch (BoundedFile.TryRead(file, MaxFileBytes, out byte[] data, out string reason))
         {
-            if (File.Exists(file))
-            {
-                text = File.ReadAllText(file);
-            }
-            else
-            {
+            case FileReadStatus.Read:
+                text = System.Text.Encoding.UTF8.GetString(data).TrimStart('\uFEFF');
+                break;
+            case FileReadStatus.Missing:
                 Log.Warning($"no localisation table at {file}; keys show as they are");
-            }
-        }
-        catch (IOException e)
-        {
-            Log.Warning($"could not read {file}: {e.Message}");
-        }
-        catch (UnauthorizedAccessException e)
-        {
-            Log.Warning($"could not read {file}: {e.Message}");
+                break;
+            default:
+                Log.Warning($"could not read {file}: {reason}");
+                break;
         }
 
         LoadFromText(text);

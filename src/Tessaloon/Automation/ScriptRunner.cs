@@ -1,24 +1,26 @@
 using System.Numerics;
-using System.Text.Json.Nodes;
 using Tessaloon.Core;
 using Tessaloon.Platform.Input;
 using Tessaloon.Platform.Runtime;
 using Tessaloon.Platform.Scene;
+using Tessaloon.Platform.Services;
 using Tessaloon.Screens;
 
 namespace Tessaloon.Automation;
 
-/// <summary>Runs an automation script one step at a time, through the same input path as a player.</summary>
+/// <summary>
+/// Runs an automation script one step at a time, through the same input path as a player. Waits in
+/// seconds count game time (unscaled for until_panel), so a headless run is the same every time.
+/// </summary>
 public sealed class ScriptRunner : Component
 {
     private List<ScriptStep> _steps = new();
     private int _next;
     private int _waitFrames;
-    private float _waitUntil = -1f;
+    private double _waitUntil = -1;
     private readonly Queue<Action> _later = new();
-    private string? _untilPanel;
-    private float _untilDeadline;
     private ScriptStep? _untilStep;
+    private double _untilDeadline;
 
     /// <summary>Set when a step failed (an expectation, a missing button); the host exits with code 3.</summary>
     public static string? Failure { get; private set; }
@@ -26,7 +28,8 @@ public sealed class ScriptRunner : Component
     /// <summary>A file the host should capture this frame's picture to.</summary>
     public static string? PendingScreenshot { get; set; }
 
-    public bool Finished => _next >= _steps.Count && _later.Count == 0 && _waitFrames <= 0 && _untilPanel == null;
+    /// <summary>No step left and nothing waiting, a last {"seconds": N} included.</summary>
+    public bool Finished => _next >= _steps.Count && _later.Count == 0 && _waitFrames <= 0 && _waitUntil < 0 && _untilStep == null;
 
     /// <summary>True when the program should end once the script is done.</summary>
     public bool QuitWhenDone { get; set; } = true;
@@ -55,34 +58,22 @@ public sealed class ScriptRunner : Component
             return;
         }
 
-        if (_untilPanel != null)
+        if (_untilStep != null && !PanelShown(_untilStep))
         {
-            string shown = SceneObject.FindWithTag("GameManager")?.GetComponent<GameManager>()?.selectedMenu ?? string.Empty;
-            if (shown != _untilPanel)
-            {
-                if (Time.UnscaledTimeSinceStart > _untilDeadline)
-                {
-                    Fail(_untilStep!, $"panel {_untilPanel} did not show in time (showing {shown})");
-                    _untilPanel = null;
-                }
-
-                return;
-            }
-
-            _untilPanel = null;
+            return;
         }
 
-        if (_waitUntil >= 0f)
+        if (_waitUntil >= 0)
         {
-            if (Time.TimeSinceStart < _waitUntil)
+            if (!Time.Reached(_waitUntil))
             {
                 return;
             }
 
-            _waitUntil = -1f;
+            _waitUntil = -1;
         }
 
-        while (_next < _steps.Count && _waitFrames == 0 && _waitUntil < 0f && _untilPanel == null && _later.Count == 0 && Failure == null)
+        while (_next < _steps.Count && _waitFrames == 0 && _waitUntil < 0 && _untilStep == null && _later.Count == 0 && Failure == null)
         {
             Run(_steps[_next++]);
         }
@@ -93,98 +84,109 @@ public sealed class ScriptRunner : Component
         }
     }
 
+    private static string ShownPanel() =>
+        SceneObject.FindWithTag("GameManager")?.GetComponent<GameManager>()?.selectedMenu ?? "(none)";
+
+    private bool PanelShown(ScriptStep step)
+    {
+        string shown = ShownPanel();
+        if (shown == step.Text)
+        {
+            _untilStep = null;
+            return true;
+        }
+
+        if (Time.ReachedUnscaled(_untilDeadline))
+        {
+            _untilStep = null;
+            Fail(step, $"panel {step.Text} did not show within {step.Seconds} s (showing {shown})");
+        }
+
+        return false;
+    }
+
     private void Run(ScriptStep step)
     {
         try
         {
             Execute(step);
         }
-        catch (Exception e) when (e is FormatException or InvalidOperationException or ArgumentException or IOException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            Fail(step, e.Message);
+            Fail(step, e.Message.ReplaceLineEndings(" "));
         }
     }
 
     private void Execute(ScriptStep step)
     {
-        JsonNode? v = step.Value;
         switch (step.Kind)
         {
             case "wait":
-                _waitFrames = Math.Max(0, v!.GetValue<int>());
+                _waitFrames = step.Count;
                 break;
             case "seconds":
-                _waitUntil = Time.TimeSinceStart + v!.GetValue<float>();
+                _waitUntil = Time.TimeSinceStartAsDouble + step.Seconds;
                 break;
             case "click":
-                string name = v!.GetValue<string>();
-                if (!AutoplayBot.ClickButton(name))
-                {
-                    Fail(step, $"no active button named '{name}'");
-                }
-
+                Click(step);
                 _waitFrames = 2;
                 break;
             case "tap":
-                Vector2 at = Screen(v);
+                Vector2 at = Screen(step.Point);
                 PointerDriver.Down(at);
                 _later.Enqueue(() => PointerDriver.Up(at));
                 break;
             case "down":
-                PointerDriver.Down(Screen(v));
+                PointerDriver.Down(Screen(step.Point));
                 break;
             case "move":
-                PointerDriver.Move(Screen(v));
+                PointerDriver.Move(Screen(step.Point));
                 break;
             case "up":
-                PointerDriver.Up(Screen(v));
+                PointerDriver.Up(Screen(step.Point));
                 break;
             case "drag":
-                Drag(v!.AsObject());
+                Drag(step);
                 break;
             case "key":
-                Key key = Enum.Parse<Key>(v!.GetValue<string>(), ignoreCase: true);
-                GameInput.Enqueue(InputEvent.KeyDown(key));
-                _later.Enqueue(() => GameInput.Enqueue(InputEvent.KeyUp(key)));
+                GameInput.Enqueue(InputEvent.KeyDown(step.Key));
+                _later.Enqueue(() => GameInput.Enqueue(InputEvent.KeyUp(step.Key)));
                 break;
             case "screenshot":
-                PendingScreenshot = v!.GetValue<string>();
+                PendingScreenshot = step.Text;
                 _waitFrames = 1;
                 break;
             case "dump":
-                StateDump.Write(v!.GetValue<string>(), FindBot()?.Stats);
+                StateDump.Write(step.Text, FindBot()?.Stats);
                 break;
             case "status":
-                GameSceneSingleton.Instance.setGameStatus(v!.GetValue<int>());
+                GameSceneSingleton.Instance.setGameStatus(step.Count);
                 break;
             case "reload":
                 SceneManager.LoadScene("Main");
                 _waitFrames = 1;
                 break;
             case "expect_panel":
-                string panel = v!.GetValue<string>();
-                string shown = SceneObject.FindWithTag("GameManager")?.GetComponent<GameManager>()?.selectedMenu ?? "(none)";
-                if (shown != panel)
+                string shown = ShownPanel();
+                if (shown != step.Text)
                 {
-                    Fail(step, $"expected panel {panel}, showing {shown}");
+                    Fail(step, $"expected panel {step.Text}, showing {shown}");
                 }
 
                 break;
             case "log":
-                Log.Notice("script: " + v!.ToString());
+                Log.Notice("script: " + step.Text);
                 break;
             case "quit":
                 Engine.Quit();
                 break;
             case "until_panel":
-                // {"until_panel": "3_Result"} or {"until_panel": {"panel": "3_Result", "timeout": 300}}
-                _untilPanel = v is JsonObject u ? u["panel"]!.GetValue<string>() : v!.GetValue<string>();
-                _untilDeadline = Time.UnscaledTimeSinceStart + (v is JsonObject t && t["timeout"] != null ? t["timeout"]!.GetValue<float>() : 600f);
                 _untilStep = step;
+                _untilDeadline = Time.UnscaledTimeSinceStartAsDouble + step.Seconds;
                 break;
             case "close_ad":
                 // Taps the test interstitial's close button if one is on screen; nothing otherwise.
-                if (Platform.Services.PlatformServices.Ads is Platform.Services.TestAdvertising { CloseButtonOnScreen: Vector2 close })
+                if (PlatformServices.Ads is TestAdvertising { CloseButtonOnScreen: Vector2 close })
                 {
                     PointerDriver.Down(close);
                     _later.Enqueue(() => PointerDriver.Up(close));
@@ -193,57 +195,63 @@ public sealed class ScriptRunner : Component
                 _waitFrames = 2;
                 break;
             case "autoplay":
-                bool on = v!.GetValue<bool>();
                 AutoplayBot? bot = FindBot();
-                if (on && bot == null)
+                if (step.Flag && bot == null)
                 {
                     AutoplayBot.Install();
                 }
                 else if (bot != null)
                 {
-                    bot.Enabled = on;
+                    bot.Enabled = step.Flag;
                 }
 
                 break;
         }
     }
 
-    private void Drag(JsonObject o)
+    /// <summary>A press the test ad would take is no click on the button: the step fails instead.</summary>
+    private void Click(ScriptStep step)
     {
-        Vector2 from = Screen(o["from"]);
-        Vector2 to = Screen(o["to"]);
-        int frames = o["frames"]?.GetValue<int>() ?? 10;
-        bool hold = o["hold"]?.GetValue<bool>() ?? false;
-        PointerDriver.Down(from);
-        for (int i = 1; i <= frames; i++)
+        Vector2? centre = UiClicker.ButtonCentre(step.Text);
+        if (centre == null)
         {
-            Vector2 p = Vector2.Lerp(from, to, i / (float)frames);
+            Fail(step, $"no active button named '{step.Text}'");
+        }
+        else if (ServiceOverlay.Instance.Covers(centre.Value))
+        {
+            Fail(step, $"button '{step.Text}' is covered by the test ad (close it first with {{\"close_ad\": true}})");
+        }
+        else
+        {
+            AutoplayBot.ClickButton(step.Text);
+        }
+    }
+
+    private void Drag(ScriptStep step)
+    {
+        Vector2 from = Screen(step.Point);
+        Vector2 to = Screen(step.To);
+        PointerDriver.Down(from);
+        for (int i = 1; i <= step.Count; i++)
+        {
+            Vector2 p = Vector2.Lerp(from, to, i / (float)step.Count);
             _later.Enqueue(() => PointerDriver.Move(p));
         }
 
-        if (!hold)
+        if (!step.Flag)
         {
             _later.Enqueue(() => PointerDriver.Up(to));
         }
     }
 
-    /// <summary>[x, y] in world units (the main camera's view).</summary>
-    private static Vector2 Screen(JsonNode? node)
-    {
-        JsonArray a = node?.AsArray() ?? throw new FormatException("a point is [x, y]");
-        if (a.Count != 2)
-        {
-            throw new FormatException("a point is [x, y]");
-        }
-
-        return PointerDriver.WorldToScreen(new Vector3(a[0]!.GetValue<float>(), a[1]!.GetValue<float>(), 0));
-    }
+    /// <summary>A world point (the main camera's view) on the screen.</summary>
+    private static Vector2 Screen(Vector2 world) => PointerDriver.WorldToScreen(new Vector3(world, 0));
 
     private static AutoplayBot? FindBot() => World.FindComponent<AutoplayBot>();
 
     private void Fail(ScriptStep step, string message)
     {
-        Failure = $"script step {step.Line} ({step.Kind}): {message}";
+        Failure = $"script {step.Where} ({step.Kind}): {message}";
         Log.Notice(Failure);
         Engine.Quit();
     }

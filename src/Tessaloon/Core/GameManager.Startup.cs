@@ -11,19 +11,18 @@ public partial class GameManager
     /// <summary>First-launch defaults and the one-time version upgrade, before the saved game is loaded.</summary>
     public void InitDataGen()
     {
+        // A store that is empty because its file was damaged or unreadable is no first launch and no
+        // upgrade: it gets the first launch's keys, but the player's game and best score stay.
+        bool lostSettings = SettingsStore.StartedEmptyFromBadFile;
         string uuid = SettingsStore.GetString(Constant.PREF_NAME_UUID, "0");
         if (uuid == "0")
         {
-            SettingsStore.SetString(Constant.PREF_NAME_UUID, NewInstallIdentifier());
-            SettingsStore.SetInt("BgmMute", 0);
-            SettingsStore.SetInt("SeMute", 0);
-            SettingsStore.SetInt("Vibration", PlatformServices.Device.SupportsVibration ? 0 : 1);
-            long now = TimeUtil.GetUnixTime(DateTime.Now);
-            setSaveTimeStamp(Constant.PREF_NAME_PLAY_START_TIME, now);
-            setSaveTimeStamp(Constant.PREF_NAME_GROWTH_POINT_TIME, now);
-            SettingsStore.Flush();
-            GameSceneSingleton.Instance.setGameStatus(0);
-            PlatformServices.Analytics.LogEvent("custom_event_first_launch");
+            WriteFirstLaunchKeys();
+            if (!lostSettings)
+            {
+                GameSceneSingleton.Instance.setGameStatus(0);
+                PlatformServices.Analytics.LogEvent("custom_event_first_launch");
+            }
         }
         else
         {
@@ -38,6 +37,11 @@ public partial class GameManager
         Log.Info("v2.0.0にアップデートしてから一度も起動していない");
         SettingsStore.SetInt(Constant.PREF_NAME_APP_VERSION, Constant.APP_VERSION_INT_CODE);
         SettingsStore.Flush();
+        if (lostSettings)
+        {
+            return;
+        }
+
         LoadGameState();
         GameState state = GameState.GetInstance();
         recordsScore = state.recordPoints;
@@ -45,6 +49,18 @@ public partial class GameManager
         state.blockCollectFlg = new bool[Constant.PIECE_SPRITE_TYPE_ALL_MAX];
         state.ClearArray();
         SaveGameState();
+    }
+
+    private void WriteFirstLaunchKeys()
+    {
+        SettingsStore.SetString(Constant.PREF_NAME_UUID, NewInstallIdentifier());
+        SettingsStore.SetInt("BgmMute", 0);
+        SettingsStore.SetInt("SeMute", 0);
+        SettingsStore.SetInt("Vibration", PlatformServices.Device.SupportsVibration ? 0 : 1);
+        long now = TimeUtil.GetUnixTime(DateTime.Now);
+        setSaveTimeStamp(Constant.PREF_NAME_PLAY_START_TIME, now);
+        setSaveTimeStamp(Constant.PREF_NAME_GROWTH_POINT_TIME, now);
+        SettingsStore.Flush();
     }
 
     /// <summary>A GUID, "GcG", the local date-time as its signed 64-bit binary form, and a number 1 to 9 999 998.</summary>

@@ -84,7 +84,12 @@ public class GameState
         Array.Clear(blockStates);
     }
 
-    internal static void ResetForTests() => instance = null;
+    /// <summary>Forgets the saved game of this run, also the save file the run had to leave alone.</summary>
+    internal static void ResetForTests()
+    {
+        instance = null;
+        SaveSlot.ResetForTests();
+    }
 
     /// <summary>One board block (<see cref="BlockType.Single"/>) or one tray piece.</summary>
     public class BlockState

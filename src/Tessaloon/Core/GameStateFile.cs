@@ -104,38 +104,6 @@ public static class GameStateFile
         return false;
     }
 
-    /// <summary>Reads at most <see cref="MaxFileBytes"/> from the stream, then decodes as the byte overload does.</summary>
-    public static bool TryDecode(Stream stream, [NotNullWhen(true)] out GameState? state, [NotNullWhen(false)] out string? error)
-    {
-        ArgumentNullException.ThrowIfNull(stream);
-        state = null;
-        byte[] data;
-        try
-        {
-            using var buffer = new MemoryStream();
-            byte[] chunk = new byte[16 * 1024];
-            int read;
-            while ((read = stream.Read(chunk, 0, chunk.Length)) > 0)
-            {
-                buffer.Write(chunk, 0, read);
-                if (buffer.Length > MaxFileBytes)
-                {
-                    error = $"the file is larger than {MaxFileBytes} bytes";
-                    return false;
-                }
-            }
-
-            data = buffer.ToArray();
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException or ObjectDisposedException)
-        {
-            error = $"the file could not be read ({ex.Message})";
-            return false;
-        }
-
-        return TryDecode(data, out state, out error);
-    }
-
     /// <summary>Writes the state atomically: a crash leaves either the old or the new file.</summary>
     /// <exception cref="IOException">The folder cannot be written.</exception>
     /// <exception cref="UnauthorizedAccessException">The folder cannot be written.</exception>
@@ -146,47 +114,51 @@ public static class GameStateFile
     }
 
     /// <summary>
-    /// Reads the save at <paramref name="path"/>. No file: null and no error (first launch). A file that cannot be
-    /// used: null, the file moved to path + <see cref="DamagedSuffix"/> (replacing an older one), and a one-line
-    /// <paramref name="error"/> for the log. Never throws on bad input.
+    /// Reads the save at <paramref name="path"/>. No file: <see cref="SaveFileStatus.NoFile"/> (first launch).
+    /// A file that cannot be used is moved to path + <see cref="DamagedSuffix"/> (replacing an older one); one
+    /// that cannot be opened, or cannot be moved, is left where it is. <paramref name="message"/> is a one-line
+    /// account for the log whenever the status is not Loaded or NoFile. Never throws on bad input.
     /// </summary>
-    public static GameState? Load(string path, out string? error)
+    public static SaveFileStatus Read(string path, out GameState? state, out string? message)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
-        error = null;
-        if (!File.Exists(path))
+        state = null;
+        message = null;
+        FileReadStatus read = BoundedFile.TryRead(path, MaxFileBytes, out byte[] data, out string reason);
+        switch (read)
         {
-            return null;
+            case FileReadStatus.Missing:
+                return SaveFileStatus.NoFile;
+            case FileReadStatus.Unreadable:
+                // Unreadable is not damaged: leave the file where it is.
+                message = $"save file {path} could not be opened: {reason}";
+                return SaveFileStatus.Unreadable;
+            case FileReadStatus.Read:
+                if (TryDecode(data, out state, out string? error))
+                {
+                    return SaveFileStatus.Loaded;
+                }
+
+                reason = error;
+                break;
         }
 
-        bool decoded;
-        GameState? state;
-        string? reason;
-        try
+        if (AtomicFile.SetAside(path))
         {
-            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-            decoded = TryDecode(file, out state, out reason);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            // Unreadable is not damaged: leave the file where it is.
-            error = $"save file {path} could not be opened: {ex.Message}";
-            return null;
+            message = $"save file damaged ({reason}); kept as {path}{DamagedSuffix}";
+            return SaveFileStatus.SetAside;
         }
 
-        if (decoded)
-        {
-            return state;
-        }
-
-        error = MoveAside(path, reason!);
-        return null;
+        message = $"save file {path} damaged ({reason}); could not move it aside, so it is left alone";
+        return SaveFileStatus.Unreadable;
     }
 
-    private static string MoveAside(string path, string reason) =>
-        AtomicFile.SetAside(path)
-            ? $"save file damaged ({reason}); kept as {path}{DamagedSuffix}"
-            : $"save file damaged ({reason}); could not move it aside";
+    /// <summary>The state read from <paramref name="path"/>, or null; <paramref name="error"/> as with <see cref="Read"/>.</summary>
+    public static GameState? Load(string path, out string? error)
+    {
+        Read(path, out GameState? state, out error);
+        return state;
+    }
 
     private static GameState ReadState(ClassRecord root)
     {
@@ -199,7 +171,8 @@ public static class GameStateFile
             blockCollectFlg = ReadFlags(root),
         };
         state.blockStates = ReadBlocks(root, state.gameIsFinish);
-        return state;
+        string? impossible = SavedGameCheck.FindProblem(state);
+        return impossible == null ? state : throw new InvalidDataException($"no real game saves this: {impossible}");
     }
 
     private static bool[] ReadFlags(ClassRecord root)

@@ -1,5 +1,6 @@
 using System.Text;
 using Tessaloon.Platform.Runtime;
+using Tessaloon.Platform.Services;
 using Tessaloon.Platform.Storage;
 using Tessaloon.Platform.Tests.EngineCore;
 
@@ -169,6 +170,58 @@ public sealed class SettingsStoreTests : EngineFixture
         SettingsStore.HasKey("x");
 
         Assert.Equal("second", File.ReadAllText(SettingsFile + ".damaged"));
-        Assert.Equal(2, Log.Lines.Count);
+        // The player is told once a run, however often it happens.
+        Assert.Single(Log.Lines);
+    }
+
+    [Fact]
+    public void A_named_pipe_in_place_of_the_file_is_set_aside_without_being_opened()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+
+        Directory.CreateDirectory(ConfigDir);
+        NamedPipe.Make(SettingsFile);
+
+        Assert.Equal(-1, SettingsStore.GetInt("best", -1));
+
+        Assert.Equal(SettingsFileState.Damaged, SettingsStore.FileState);
+        Assert.Equal(FileKind.Pipe, FileProbe.KindOf(SettingsFile + ".damaged"));
+        SettingsStore.SetInt("best", 3);
+        Reload();
+        Assert.Equal(3, SettingsStore.GetInt("best"));
+    }
+
+    [Fact]
+    public void A_folder_in_place_of_the_file_is_left_alone_and_never_written_over()
+    {
+        Directory.CreateDirectory(SettingsFile);
+
+        SettingsStore.SetInt("best", 3);
+        SettingsStore.Flush();
+
+        Assert.True(SettingsStore.StartedEmptyFromBadFile);
+        Assert.True(Directory.Exists(SettingsFile));
+        Assert.Equal(3, SettingsStore.GetInt("best"));
+        Assert.Equal([SettingsStore.DamagedNotice], PlayerNotice.Shown);
+    }
+
+    [Fact]
+    public void A_store_that_cannot_be_written_tells_the_player_once()
+    {
+        // A file where the config folder should be: every write fails, also for root.
+        File.WriteAllText(ConfigDir, "not a folder");
+
+        for (int i = 0; i < 3; i++)
+        {
+            SettingsStore.SetInt("round", i);
+            SettingsStore.Flush();
+        }
+
+        Assert.Equal(2, SettingsStore.GetInt("round"));
+        Assert.Equal([SettingsStore.UnwritableNotice], PlayerNotice.Shown);
+        Assert.Single(Log.Lines, l => l.Contains("could not be written", StringComparison.Ordinal));
     }
 }

@@ -81,11 +81,23 @@ public class LocalizationTests : UIFixture
     [InlineData(null, null, null, "en-US", "English")]
     [InlineData(null, null, "C.UTF-8", "ja-JP", "English")]
     [InlineData(null, null, "jav_ID", "en-US", "English")]
+    [InlineData(null, null, "ja_JP@x", "en-US", "Japanese")]
+    [InlineData(null, null, "JA-jp", "en-US", "Japanese")]
+    // Broken values are English, and the culture is not asked (the runtime can fail on it).
+    [InlineData(null, null, "x", "ja-JP", "English")]
+    [InlineData(null, null, "a_b", "ja-JP", "English")]
+    [InlineData(null, null, " ja_JP.UTF-8", "ja-JP", "English")]
+    [InlineData(null, null, "ja_JP:en_US", "ja-JP", "English")]
+    [InlineData("$(id)", null, "ja_JP.UTF-8", "ja-JP", "English")]
+    [InlineData(null, null, "ja_JP.UTF-8\n", "ja-JP", "English")]
     public void The_system_language_comes_from_the_first_locale_variable_set_then_the_ui_culture(string? lcAll, string? lcMessages, string? lang, string culture, string expected)
     {
         var env = new Dictionary<string, string?> { ["LC_ALL"] = lcAll, ["LC_MESSAGES"] = lcMessages, ["LANG"] = lang };
+        bool anySet = env.Values.Any(v => !string.IsNullOrEmpty(v));
 
-        string detected = SystemLanguage.Detect(name => env.GetValueOrDefault(name), CultureInfo.GetCultureInfo(culture));
+        string detected = SystemLanguage.Detect(
+            name => env.GetValueOrDefault(name),
+            () => anySet ? throw new InvalidOperationException("culture read although a variable decides") : CultureInfo.GetCultureInfo(culture));
 
         Assert.Equal(expected, detected);
     }

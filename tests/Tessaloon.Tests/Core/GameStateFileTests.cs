@@ -26,15 +26,16 @@ public sealed class GameStateFileTests : IDisposable
 
     private string SavePath => Path.Combine(_folder, GameStateFile.FileName);
 
-    // 40 board blocks in row order, then two tray pieces: the state after a typical move.
+    // 40 board blocks in row order (columns 0 to 7 of rows 0 to 4, so no line is full), then two
+    // tray pieces: the state after a typical move.
     private static GameState GameInProgress()
     {
         var state = new GameState { gameIsFinish = false, recordPoints = 1234, currentPoints = 567 };
         var blocks = new List<GameState.BlockState?>();
         for (int cell = 0; cell < 40; cell++)
         {
-            int row = cell / 9;
-            int column = cell % 9;
+            int row = cell / 8;
+            int column = cell % 8;
             blocks.Add(new GameState.BlockState(
                 BlockType.Single,
                 new Vector2(column - 4, 4 - row),
@@ -177,7 +178,14 @@ public sealed class GameStateFileTests : IDisposable
 
     private static object?[] Board(float x, float y, int sprite = 1) => [12, sprite, x, y, 0.5f, 0.5f, 0.5f];
 
-    private static object?[] Tray(int type) => [type, type, 0f, -6f, 0.5f, 0.5f, 0.5f];
+    private static object?[] Tray(int type, float x = 0f, float y = -6f) => [type, type, x, y, 0.5f, 0.5f, 0.5f];
+
+    // Every cell but those of the given rows and columns.
+    private static object?[][] BoardExcept(Func<int, int, bool> empty) =>
+        [.. from row in Enumerable.Range(0, 9)
+            from column in Enumerable.Range(0, 9)
+            where !empty(row, column)
+            select Board(column - 4, 4 - row)];
 
     private static byte[] Craft(
         object?[]?[] blocks,
@@ -185,7 +193,9 @@ public sealed class GameStateFileTests : IDisposable
         NrbfMember[]? blockMembers = null,
         object? flags = null,
         string rootName = "GameState",
-        string blockName = BlockClass)
+        string blockName = BlockClass,
+        int record = 10,
+        int current = 5)
     {
         var blockLayout = new NrbfClass(blockName, Library, blockMembers ?? BlockMembers);
         var flagsValue = flags ?? NrbfPrimitiveArray.Of(new bool[16]);
@@ -199,7 +209,7 @@ public sealed class GameStateFileTests : IDisposable
             new NrbfMember("blockStates", NrbfMemberType.ClassArray(blockName, Library)),
             new NrbfMember("blockCollectFlg", flagsType));
         var items = blocks.Select(b => b is null ? null : new NrbfObject(blockLayout, b)).ToList();
-        return NrbfWriter.Write(new NrbfObject(root, gameIsFinish, 10, 5, new NrbfObjectArray(blockName, Library, items), flagsValue));
+        return NrbfWriter.Write(new NrbfObject(root, gameIsFinish, record, current, new NrbfObjectArray(blockName, Library, items), flagsValue));
     }
 
     private static NrbfMember[] WithMember(string name, NrbfMemberType type) =>
@@ -209,7 +219,11 @@ public sealed class GameStateFileTests : IDisposable
     {
         { "the fixture itself is valid", Craft([Board(-4, 4), Board(4, -4), Tray(0), Tray(11)]) },
         { "an empty entry in a finished game is fine", Craft([null, Board(0, 0)], gameIsFinish: true) },
-        { "a half-way position rounds onto the board", Craft([Board(4.5f, -4.5f)]) },
+        { "a half-way position rounds onto the board", Craft([Board(4.5f, -4.5f), Tray(0)]) },
+        { "the cleared form: a finished game of empty entries", Craft([null, null, null], gameIsFinish: true) },
+        { "tray pieces at their entry positions", Craft([Board(0, 0), Tray(3, 12f, -6f), Tray(4, 15f, -6f), Tray(9, 18f, -6f)]) },
+        { "scores at the cap", Craft([Tray(0)], record: GameManager.ScoreCap, current: GameManager.ScoreCap) },
+        { "one free cell and a single block to fill it", Craft([.. BoardExcept((r, c) => r == c), Tray(0)]) },
     };
 
     [Theory]
@@ -244,6 +258,17 @@ public sealed class GameStateFileTests : IDisposable
         { "member missing", Craft([[12, 1, 0f, 0f, 0.5f, 0.5f]], blockMembers: BlockMembers[..6]) },
         { "record of another class", Craft([Board(0, 0)], blockName: "GameState+Other") },
         { "root of another class", Craft([], rootName: "Settings") },
+
+        // Decodable, but no real game reaches them: they would leave the player stuck or show nonsense.
+        { "negative score", Craft([Board(0, 0), Tray(0)], current: -1) },
+        { "negative best score", Craft([], gameIsFinish: true, record: -5) },
+        { "best score above the cap", Craft([], gameIsFinish: true, record: int.MaxValue) },
+        { "a full row", Craft([.. BoardExcept((r, c) => r != 2), Tray(0)]) },
+        { "a full column", Craft([.. BoardExcept((r, c) => c != 8), Tray(0)]) },
+        { "a full board", Craft([.. BoardExcept((r, c) => false), Tray(0)]) },
+        { "a game in progress with an empty tray", Craft([Board(0, 0)]) },
+        { "a game in progress with no records at all", Craft([]) },
+        { "no tray piece fits anywhere", Craft([.. BoardExcept((r, c) => r == c), Tray(9), Tray(1)]) },
     };
 
     [Theory]
@@ -343,12 +368,31 @@ public sealed class GameStateFileTests : IDisposable
     }
 
     [Fact]
-    public void An_oversized_stream_is_refused()
+    public void An_oversized_file_is_set_aside_unread()
     {
-        using var stream = new MemoryStream(new byte[GameStateFile.MaxFileBytes + 1]);
+        File.WriteAllBytes(SavePath, new byte[GameStateFile.MaxFileBytes + 1]);
 
-        Assert.False(GameStateFile.TryDecode(stream, out _, out string? error));
-        Assert.Contains("larger", error, StringComparison.Ordinal);
+        Assert.Equal(SaveFileStatus.SetAside, GameStateFile.Read(SavePath, out GameState? state, out string? message));
+        Assert.Null(state);
+        Assert.Contains("larger", message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_named_pipe_is_set_aside_unopened_and_a_folder_left_alone()
+    {
+        if (OperatingSystem.IsLinux())
+        {
+            Platform.Tests.Storage.NamedPipe.Make(SavePath);
+            Assert.Equal(SaveFileStatus.SetAside, GameStateFile.Read(SavePath, out _, out string? piped));
+            Assert.Contains("pipe", piped, StringComparison.Ordinal);
+            Assert.Equal(FileKind.Pipe, FileProbe.KindOf(SavePath + GameStateFile.DamagedSuffix));
+        }
+
+        Directory.CreateDirectory(SavePath);
+        Assert.Equal(SaveFileStatus.Unreadable, GameStateFile.Read(SavePath, out GameState? state, out string? message));
+        Assert.Null(state);
+        Assert.Contains("left alone", message, StringComparison.Ordinal);
+        Assert.True(Directory.Exists(SavePath));
     }
 
     [Fact]

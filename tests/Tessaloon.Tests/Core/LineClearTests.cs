@@ -141,6 +141,7 @@ public class LineClearTests
 
         float moveTime = Time.TimeSinceStart;
         Assert.True(DropAt(f, piece, 4f, 4f));
+        int clearStart = Time.FrameCount + 1;
         SceneObject index8 = game.GridTransforms[0, 8].GetChild(0).SceneObject;
         SpriteRenderer renderer8 = index8.GetComponent<SpriteRenderer>()!;
         void Until(float seconds)
@@ -155,7 +156,10 @@ public class LineClearTests
         Assert.NotEqual(10, renderer8.SortingOrder);
         Until(0.42f);
         Assert.Equal(10, renderer8.SortingOrder);
-        Until(1.26f);
+        // The first block's clear takes exactly 72 frames (1.2 s) from the frame after the move.
+        f.Frames(clearStart + 71 - Time.FrameCount);
+        Assert.False(first.IsDestroyed);
+        f.Frames(1);
         Assert.True(first.IsDestroyed);
         Assert.False(index8.IsDestroyed);
         Until(1.58f);

@@ -89,14 +89,26 @@ public sealed class DecorComponentTests : IDisposable
         var o = new SceneObject("swing");
         ObjLRController c = o.AddComponent<ObjLRController>();
         c.moveFlg = true;
-        float[] expected = [70f, 140f, 70f, 0f, 70f, 140f];
-        for (int second = 0; second < expected.Length; second++)
+        var reversals = new List<int>();
+        float last = 0f;
+        float direction = 1f;
+        for (int frame = 0; frame < 6 * 60; frame++)
         {
-            Frames(60);
-            // Each reversal lands a frame or two after its 2 s mark (the wait starts with the first update).
-            Assert.InRange(o.Transform.Position.Y, expected[second] - 5f, expected[second] + 5f);
+            Frames(1);
+            float y = o.Transform.Position.Y;
+            if (MathF.Sign(y - last) != direction)
+            {
+                direction = -direction;
+                reversals.Add(Time.FrameCount);
+            }
+
+            last = y;
             Assert.Equal(0f, o.Transform.Position.X);
         }
+
+        // The wait starts with the first update (frame 1) and reverses on frames 121 and 241 (2.017 s, 4.017 s): the next frame moves back.
+        Assert.Equal([122, 242], reversals);
+        Assert.InRange(o.Transform.Position.Y, 140f - 2.5f, 140f + 2.5f);
 
         Assert.True(c.Started);
         Assert.Equal(Vector3.One, o.Transform.LocalScale);

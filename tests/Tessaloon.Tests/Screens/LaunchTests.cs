@@ -38,7 +38,7 @@ public class LaunchTests
         SettingsStore.Flush();
         var old = new GameState { gameIsFinish = false, recordPoints = 500, currentPoints = 120 };
         old.blockCollectFlg[2] = true;
-        old.blockStates = [new GameState.BlockState(BlockType.Single, new Vector2(-4, 4), Vector4.One, 2)];
+        old.blockStates = [new GameState.BlockState(BlockType.Single, new Vector2(-4, 4), Vector4.One, 2), new GameState.BlockState(BlockType.TypeOne, new Vector2(0, -6), Vector4.One, 0)];
         GameStateFile.Save(old, Path.Combine(f.DataDir, GameStateFile.FileName));
 
         GameManager game = f.Load();

@@ -31,6 +31,7 @@ public sealed class RaylibBackend : IBackend
 
     public RaylibBackend(BackendOptions options)
     {
+        DisplayCheck.EnsureDisplay();
         RL.SetTraceLogLevel(Log.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
         RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint);
         // Hidden until it stands where the player left it, so it does not jump across the screen.

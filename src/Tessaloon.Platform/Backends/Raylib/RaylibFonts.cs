@@ -1,6 +1,7 @@
 using Raylib_cs;
 using Tessaloon.Platform.Rendering;
 using Tessaloon.Platform.Runtime;
+using Tessaloon.Platform.Storage;
 using Tessaloon.Platform.UI;
 
 namespace Tessaloon.Platform.Backends.Raylib;
@@ -65,12 +66,8 @@ internal static class RaylibFonts
             return false;
         }
 
-        byte[] data;
-        try
-        {
-            data = File.ReadAllBytes(path);
-        }
-        catch (IOException)
+        // The rasteriser trusts the file: a damaged one is refused (or swapped for the fallback) first.
+        if (!FontFileCheck.TryRead(path, out byte[] data))
         {
             return false;
         }

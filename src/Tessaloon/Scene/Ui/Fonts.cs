@@ -11,6 +11,8 @@ public static class Fonts
 
     public static void Register()
     {
+        // Latin and Japanese both: it stands in for any font whose file turns out damaged.
+        FontFileCheck.Fallback = Path.Combine(AppFolders.AssetsPath, "Fonts", "MotoyaLMaru.ttf");
         RegisterOnce(FontLibrary.DefaultName, "MotoyaLMaru.ttf");
         RegisterOnce(FontLibrary.IconsName, "fontawesome-webfont.ttf");
         RegisterOnce(DisplayName, "Comfortaa-Bold.ttf");

@@ -1,0 +1,45 @@
+using Tessaloon.Platform.Runtime;
+
+namespace Tessaloon.Platform.Services;
+
+/// <summary>
+/// Problems the player must hear about (a save set aside, a file that cannot be read or written,
+/// a full disk): each kind is told once a run, as a toast from the text table and one log line.
+/// </summary>
+public static class PlayerNotice
+{
+    /// <summary>Notices stay up longer than the share toast: they are read, not glanced at.</summary>
+    public const float ShowSeconds = 6f;
+
+    private static readonly List<string> Told = new();
+    private static bool _resetHooked;
+
+    /// <summary>The keys told this run, in order (tests, the state dump).</summary>
+    public static IReadOnlyList<string> Shown => Told;
+
+    /// <summary>Tells the player once per key; false when this key was already told this run.</summary>
+    public static bool Tell(string key, string english, string logLine)
+    {
+        HookReset();
+        if (Told.Contains(key))
+        {
+            return false;
+        }
+
+        Told.Add(key);
+        Log.Notice(logLine);
+        Toast.ShowKey(key, english, ShowSeconds);
+        return true;
+    }
+
+    public static bool WasTold(string key) => Told.Contains(key);
+
+    private static void HookReset()
+    {
+        if (!_resetHooked)
+        {
+            Engine.Resetting += Told.Clear;
+            _resetHooked = true;
+        }
+    }
+}

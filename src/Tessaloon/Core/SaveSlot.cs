@@ -1,0 +1,77 @@
+using Tessaloon.Platform.Services;
+using Tessaloon.Platform.Storage;
+
+namespace Tessaloon.Core;
+
+/// <summary>
+/// Every decision about the save file, in one place: a damaged or impossible save is set aside; one
+/// that cannot be read is never written over, and the game goes on in memory (scene reloads keep it)
+/// until a later start can read it; a write that fails is told to the player. Each notice comes once.
+/// </summary>
+public static class SaveSlot
+{
+    public const string DamagedNotice = "TOAST_SAVE_DAMAGED";
+    public const string UnreadableNotice = "TOAST_SAVE_UNREADABLE";
+    public const string UnwritableNotice = "TOAST_SAVE_UNWRITABLE";
+
+    // Saves that could not be read this run: neither read again nor written.
+    private static readonly HashSet<string> LeftAlone = new(StringComparer.Ordinal);
+
+    /// <summary>How the state reaches the disk; tests make it fail.</summary>
+    internal static Action<GameState, string> Write { get; set; } = GameStateFile.Save;
+
+    /// <summary>Whether this save is left alone for the rest of the run.</summary>
+    public static bool IsLeftAlone(string path) => LeftAlone.Contains(Path.GetFullPath(path));
+
+    /// <summary>The saved game, or null: no file, a file set aside, or one left alone (the game in memory stands).</summary>
+    public static GameState? Load(string path)
+    {
+        if (IsLeftAlone(path))
+        {
+            return null;
+        }
+
+        AtomicFile.RemoveStaleTemporaries(path);
+        SaveFileStatus status = GameStateFile.Read(path, out GameState? state, out string? message);
+        switch (status)
+        {
+            case SaveFileStatus.SetAside:
+                PlayerNotice.Tell(DamagedNotice, "Your saved game was damaged.\nIt has been kept aside and a new game starts.", message!);
+                break;
+            case SaveFileStatus.Unreadable:
+                LeftAlone.Add(Path.GetFullPath(path));
+                PlayerNotice.Tell(UnreadableNotice, "Your saved game could not be read.\nIt is left as it is, and this session is not saved.", message!);
+                break;
+        }
+
+        return state;
+    }
+
+    /// <summary>Writes the state unless the file is left alone; a failure is told once and the game goes on.</summary>
+    public static void Save(GameState state, string path)
+    {
+        if (IsLeftAlone(path))
+        {
+            return;
+        }
+
+        try
+        {
+            Write(state, path);
+        }
+        catch (IOException e) when (AtomicFile.IsDiskFull(e))
+        {
+            PlayerNotice.Tell(SettingsStore.DiskFullNotice, SettingsStore.DiskFullEnglish, $"the game could not be saved to {path}: the disk is full");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            PlayerNotice.Tell(UnwritableNotice, "Your game could not be saved.\nCheck that the data folder can be written.", $"the game could not be saved to {path}: {e.Message}");
+        }
+    }
+
+    internal static void ResetForTests()
+    {
+        LeftAlone.Clear();
+        Write = GameStateFile.Save;
+    }
+}
