@@ -71,6 +71,7 @@ public static class Engine
         int fps = Time.TargetFrameRate;
         float raw = backend.BeginFrame();
         GameInput.BeginFrame();
+        FileWriter.Shared.ReportFailures();
         Time.Advance(raw);
         RunSystems(FramePhase.Input);
         World.RunPendingAwakes();
@@ -103,7 +104,7 @@ public static class Engine
         return !QuitRequested;
     }
 
-    /// <summary>Ends the run: tells listeners, flushes the settings store.</summary>
+    /// <summary>Ends the run: tells listeners, flushes the settings store, waits until every file is on disk.</summary>
     public static void Shutdown()
     {
         try
@@ -113,6 +114,7 @@ public static class Engine
         finally
         {
             SettingsStore.Flush();
+            FileWriter.Shared.Drain();
         }
     }
 
@@ -120,6 +122,7 @@ public static class Engine
     public static void Reset(IBackend? backend = null)
     {
         Resetting?.Invoke();
+        FileWriter.Shared.ResetForTests();
         World.Clear();
         Routines.Clear();
         DelayedCalls.Clear();
