@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Tessaloon.Platform.Backends;
 using Tessaloon.Platform.Input;
 using Tessaloon.Platform.Rendering;
@@ -13,6 +14,9 @@ namespace Tessaloon.Platform.Runtime;
 public static class Engine
 {
     private static readonly List<Action>[] Systems = { new(), new(), new() };
+    private static readonly List<PosixSignalRegistration> SignalHandlers = new();
+    private static volatile bool _quitRequested;
+    private static int _signalsSeen;
 
     public static IBackend? Backend { get; private set; }
 
@@ -20,7 +24,11 @@ public static class Engine
     public static bool RethrowErrors { get; set; }
 
     /// <summary>Set when the game asked to quit (or the window was closed).</summary>
-    public static bool QuitRequested { get; private set; }
+    public static bool QuitRequested
+    {
+        get => _quitRequested;
+        private set => _quitRequested = value;
+    }
 
     /// <summary>Raised once before the program ends normally (settings are flushed after it).</summary>
     public static event Action? Quitting;
@@ -63,6 +71,35 @@ public static class Engine
     public static void RemoveSystem(FramePhase phase, Action tick) => Systems[(int)phase].Remove(tick);
 
     public static void Quit() => QuitRequested = true;
+
+    /// <summary>
+    /// SIGTERM (a logout, a service manager) and SIGINT (Ctrl+C in a terminal) end the run as the close
+    /// button does, at the end of the frame, so the exit saves and waits for the disk. A second signal
+    /// ends the process at once, in case the frame loop is stuck.
+    /// </summary>
+    public static void QuitOnTerminationSignals()
+    {
+        if (SignalHandlers.Count > 0)
+        {
+            return;
+        }
+
+        try
+        {
+            foreach (PosixSignal signal in new[] { PosixSignal.SIGTERM, PosixSignal.SIGINT })
+            {
+                SignalHandlers.Add(PosixSignalRegistration.Create(signal, context =>
+                {
+                    context.Cancel = Interlocked.Increment(ref _signalsSeen) == 1;
+                    QuitRequested = true;
+                }));
+            }
+        }
+        catch (PlatformNotSupportedException)
+        {
+            // No such signals here: the process-exit drain of the file writer still runs.
+        }
+    }
 
     /// <summary>Runs one frame; returns false once the program should end.</summary>
     public static bool RunFrame(Action? afterDraw = null)
