@@ -8,8 +8,9 @@ using Tessaloon.Platform.Storage;
 namespace Tessaloon.Platform.Runtime;
 
 /// <summary>
-/// The frame loop: input → time → Start → pointer callbacks → Update → routines → delayed calls →
-/// tweens → LateUpdate → deferred destroys → pending scene load → draw → end-of-frame routines → present.
+/// The frame loop: input → failed file writes told → time → Start → pointer callbacks → Update →
+/// routines → delayed calls → tweens → LateUpdate → deferred destroys → pending scene load → draw →
+/// end-of-frame routines → present.
 /// </summary>
 public static class Engine
 {
