@@ -66,6 +66,7 @@ public static class GameHost
             }
 
             Engine.Initialize(backend);
+            Engine.QuitOnTerminationSignals();
             AudioDevice.Initialize(backend.IsHeadless);
             GameSetup.Install(options);
             MainScene.Register();

@@ -51,6 +51,9 @@ public sealed class GameFixture : IDisposable
     /// <summary>Frames for the given seconds of game time at the fixed step (plus one for rounding).</summary>
     public void Seconds(float seconds) => Frames((int)MathF.Ceiling(seconds / HeadlessBackend.Step) + 1);
 
+    /// <summary>Waits until the writer has put everything on disk, as the exit does; tests that read or plant files first call this.</summary>
+    public void FinishWrites() => FileWriter.Shared.Drain();
+
     public void Dispose()
     {
         Engine.Reset();

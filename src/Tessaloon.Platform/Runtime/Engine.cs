@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Tessaloon.Platform.Backends;
 using Tessaloon.Platform.Input;
 using Tessaloon.Platform.Rendering;
@@ -7,12 +8,16 @@ using Tessaloon.Platform.Storage;
 namespace Tessaloon.Platform.Runtime;
 
 /// <summary>
-/// The frame loop: input → time → Start → pointer callbacks → Update → routines → delayed calls →
-/// tweens → LateUpdate → deferred destroys → pending scene load → draw → end-of-frame routines → present.
+/// The frame loop: input → failed file writes told → time → Start → pointer callbacks → Update →
+/// routines → delayed calls → tweens → LateUpdate → deferred destroys → pending scene load → draw →
+/// end-of-frame routines → present.
 /// </summary>
 public static class Engine
 {
     private static readonly List<Action>[] Systems = { new(), new(), new() };
+    private static readonly List<PosixSignalRegistration> SignalHandlers = new();
+    private static volatile bool _quitRequested;
+    private static int _signalsSeen;
 
     public static IBackend? Backend { get; private set; }
 
@@ -20,7 +25,11 @@ public static class Engine
     public static bool RethrowErrors { get; set; }
 
     /// <summary>Set when the game asked to quit (or the window was closed).</summary>
-    public static bool QuitRequested { get; private set; }
+    public static bool QuitRequested
+    {
+        get => _quitRequested;
+        private set => _quitRequested = value;
+    }
 
     /// <summary>Raised once before the program ends normally (settings are flushed after it).</summary>
     public static event Action? Quitting;
@@ -64,6 +73,35 @@ public static class Engine
 
     public static void Quit() => QuitRequested = true;
 
+    /// <summary>
+    /// SIGTERM (a logout, a service manager) and SIGINT (Ctrl+C in a terminal) end the run as the close
+    /// button does, at the end of the frame, so the exit saves and waits for the disk. A second signal
+    /// ends the process at once, in case the frame loop is stuck.
+    /// </summary>
+    public static void QuitOnTerminationSignals()
+    {
+        if (SignalHandlers.Count > 0)
+        {
+            return;
+        }
+
+        try
+        {
+            foreach (PosixSignal signal in new[] { PosixSignal.SIGTERM, PosixSignal.SIGINT })
+            {
+                SignalHandlers.Add(PosixSignalRegistration.Create(signal, context =>
+                {
+                    context.Cancel = Interlocked.Increment(ref _signalsSeen) == 1;
+                    QuitRequested = true;
+                }));
+            }
+        }
+        catch (PlatformNotSupportedException)
+        {
+            // No such signals here: the process-exit drain of the file writer still runs.
+        }
+    }
+
     /// <summary>Runs one frame; returns false once the program should end.</summary>
     public static bool RunFrame(Action? afterDraw = null)
     {
@@ -71,6 +109,7 @@ public static class Engine
         int fps = Time.TargetFrameRate;
         float raw = backend.BeginFrame();
         GameInput.BeginFrame();
+        FileWriter.Shared.ReportFailures();
         Time.Advance(raw);
         RunSystems(FramePhase.Input);
         World.RunPendingAwakes();
@@ -103,7 +142,7 @@ public static class Engine
         return !QuitRequested;
     }
 
-    /// <summary>Ends the run: tells listeners, flushes the settings store.</summary>
+    /// <summary>Ends the run: tells listeners, flushes the settings store, waits until every file is on disk.</summary>
     public static void Shutdown()
     {
         try
@@ -113,6 +152,7 @@ public static class Engine
         finally
         {
             SettingsStore.Flush();
+            FileWriter.Shared.Drain();
         }
     }
 
@@ -120,6 +160,7 @@ public static class Engine
     public static void Reset(IBackend? backend = null)
     {
         Resetting?.Invoke();
+        FileWriter.Shared.ResetForTests();
         World.Clear();
         Routines.Clear();
         DelayedCalls.Clear();

@@ -1,12 +1,19 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime.InteropServices;
 
 namespace Tessaloon.Platform.Storage;
 
-/// <summary>Writes a whole file or nothing: a temporary file beside it, flushed to disk, then renamed over.</summary>
-public static class AtomicFile
+/// <summary>
+/// Writes a whole file or nothing: a temporary file beside it, flushed to disk, renamed over, and the
+/// folder flushed too, so that after a power cut the name points at the new content.
+/// </summary>
+public static partial class AtomicFile
 {
     private const string TemporarySuffix = ".tmp";
+    private const int InputOutputError = 5; // EIO
+
+    private static bool _canSyncFolders = !OperatingSystem.IsWindows();
 
     public static void WriteAllBytes(string path, ReadOnlySpan<byte> data)
     {
@@ -28,6 +35,8 @@ public static class AtomicFile
             TryDelete(temp);
             throw;
         }
+
+        SyncFolder(dir);
     }
 
     public static void WriteAllText(string path, string text) =>
@@ -116,6 +125,48 @@ public static class AtomicFile
             return true;
         }
     }
+
+    /// <summary>
+    /// Makes the rename itself durable (Unix: fsync of the folder). Windows keeps its folder entries in
+    /// its journal and has no such call. Only a disk error counts: some file systems cannot sync a folder.
+    /// </summary>
+    private static void SyncFolder(string dir)
+    {
+        if (!_canSyncFolders)
+        {
+            return;
+        }
+
+        try
+        {
+            int fd = Open(dir, 0);
+            if (fd < 0)
+            {
+                return;
+            }
+
+            int result = Fsync(fd);
+            int error = result != 0 ? Marshal.GetLastPInvokeError() : 0;
+            _ = Close(fd);
+            if (error == InputOutputError)
+            {
+                throw new IOException($"the folder {dir} could not be flushed to disk: input/output error", error);
+            }
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            _canSyncFolders = false;
+        }
+    }
+
+    [LibraryImport("libc", EntryPoint = "open", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int Open(string path, int flags);
+
+    [LibraryImport("libc", EntryPoint = "fsync", SetLastError = true)]
+    private static partial int Fsync(int fd);
+
+    [LibraryImport("libc", EntryPoint = "close")]
+    private static partial int Close(int fd);
 
     private static void TryDelete(string path)
     {

@@ -1,6 +1,8 @@
 using System.Globalization;
+using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Tessaloon.Platform.Runtime;
 using Tessaloon.Platform.Services;
 
 namespace Tessaloon.Platform.Storage;
@@ -25,6 +27,7 @@ public static class SettingsStore
     /// <summary>The full-disk notice when the text table lacks it (the save file shares it).</summary>
     public const string DiskFullEnglish = "The disk is full:\nyour progress could not be saved.";
 
+    private static readonly JsonSerializerOptions IndentedJson = new() { WriteIndented = true };
     private static readonly Dictionary<string, Entry> Values = new(StringComparer.Ordinal);
     private static bool _loaded;
     private static bool _dirty;
@@ -97,7 +100,7 @@ public static class SettingsStore
         _dirty = true;
     }
 
-    /// <summary>Writes the store to disk now (atomically).</summary>
+    /// <summary>Hands the store to the writer now; it reaches the disk atomically, off the main thread.</summary>
     public static void Flush()
     {
         EnsureLoaded();
@@ -117,19 +120,8 @@ public static class SettingsStore
             };
         }
 
-        try
-        {
-            AtomicFile.WriteAllText(FilePath, root.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
-            _dirty = false;
-        }
-        catch (IOException ex) when (AtomicFile.IsDiskFull(ex))
-        {
-            PlayerNotice.Tell(DiskFullNotice, DiskFullEnglish, $"settings could not be written to {FilePath}: the disk is full");
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            PlayerNotice.Tell(UnwritableNotice, "Your settings could not be saved.", $"settings could not be written to {FilePath}: {ex.Message}");
-        }
+        FileWriter.Shared.Write(FilePath, Encoding.UTF8.GetBytes(root.ToJsonString(IndentedJson)), WriteFailed);
+        _dirty = false;
     }
 
     /// <summary>Forgets the in-memory values so the next read loads the file again (tests, --data-dir).</summary>
@@ -140,6 +132,24 @@ public static class SettingsStore
         _dirty = false;
         _state = SettingsFileState.NoFile;
         _leaveFileAlone = false;
+    }
+
+    private static void WriteFailed(string path, Exception ex)
+    {
+        // Still to be written: the next flush (at the latest the one at exit) tries again.
+        _dirty = true;
+        if (ex is IOException io && AtomicFile.IsDiskFull(io))
+        {
+            PlayerNotice.Tell(DiskFullNotice, DiskFullEnglish, $"settings could not be written to {path}: the disk is full");
+            return;
+        }
+
+        if (ex is not (IOException or UnauthorizedAccessException))
+        {
+            Log.Error($"writing the settings to {path} failed: {ex}");
+        }
+
+        PlayerNotice.Tell(UnwritableNotice, "Your settings could not be saved.", $"settings could not be written to {path}: {ex.Message}");
     }
 
     private static void Set(string key, Entry entry)
@@ -159,6 +169,13 @@ public static class SettingsStore
         _loaded = true;
         string path = FilePath;
         AtomicFile.RemoveStaleTemporaries(path);
+        // A flush still on its way to the disk holds the newest settings.
+        if (FileWriter.Shared.TryGetPending(path, out byte[]? pending))
+        {
+            LoadFrom(path, pending);
+            return;
+        }
+
         switch (BoundedFile.TryRead(path, MaxFileBytes, out byte[] data, out string reason))
         {
             case FileReadStatus.Missing:

@@ -1,3 +1,4 @@
+using Tessaloon.Platform.Runtime;
 using Tessaloon.Platform.Services;
 using Tessaloon.Platform.Storage;
 
@@ -7,6 +8,7 @@ namespace Tessaloon.Core;
 /// Every decision about the save file, in one place: a damaged or impossible save is set aside; one
 /// that cannot be read is never written over, and the game goes on in memory (scene reloads keep it)
 /// until a later start can read it; a write that fails is told to the player. Each notice comes once.
+/// The state is encoded in the move's frame and written by <see cref="FileWriter.Shared"/>, off the main thread.
 /// </summary>
 public static class SaveSlot
 {
@@ -17,9 +19,6 @@ public static class SaveSlot
     // Saves that could not be read this run: neither read again nor written.
     private static readonly HashSet<string> LeftAlone = new(StringComparer.Ordinal);
 
-    /// <summary>How the state reaches the disk; tests make it fail.</summary>
-    internal static Action<GameState, string> Write { get; set; } = GameStateFile.Save;
-
     /// <summary>Whether this save is left alone for the rest of the run.</summary>
     public static bool IsLeftAlone(string path) => LeftAlone.Contains(Path.GetFullPath(path));
 
@@ -29,6 +28,17 @@ public static class SaveSlot
         if (IsLeftAlone(path))
         {
             return null;
+        }
+
+        // A snapshot still on its way to the disk is the save: read it as the file will read.
+        if (FileWriter.Shared.TryGetPending(path, out byte[]? pending))
+        {
+            if (GameStateFile.TryDecode(pending, out GameState? handedOver, out _))
+            {
+                return handedOver;
+            }
+
+            FileWriter.Shared.WaitUntilWritten();
         }
 
         AtomicFile.RemoveStaleTemporaries(path);
@@ -47,7 +57,10 @@ public static class SaveSlot
         return state;
     }
 
-    /// <summary>Writes the state unless the file is left alone; a failure is told once and the game goes on.</summary>
+    /// <summary>
+    /// Takes a snapshot of the state now and hands it to the writer, unless the file is left alone;
+    /// a failure is told once, in a later frame, and the game goes on.
+    /// </summary>
     public static void Save(GameState state, string path)
     {
         if (IsLeftAlone(path))
@@ -55,23 +68,24 @@ public static class SaveSlot
             return;
         }
 
-        try
-        {
-            Write(state, path);
-        }
-        catch (IOException e) when (AtomicFile.IsDiskFull(e))
-        {
-            PlayerNotice.Tell(SettingsStore.DiskFullNotice, SettingsStore.DiskFullEnglish, $"the game could not be saved to {path}: the disk is full");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            PlayerNotice.Tell(UnwritableNotice, "Your game could not be saved.\nCheck that the data folder can be written.", $"the game could not be saved to {path}: {e.Message}");
-        }
+        FileWriter.Shared.Write(path, GameStateFile.Encode(state), WriteFailed);
     }
 
-    internal static void ResetForTests()
+    internal static void ResetForTests() => LeftAlone.Clear();
+
+    private static void WriteFailed(string path, Exception e)
     {
-        LeftAlone.Clear();
-        Write = GameStateFile.Save;
+        if (e is IOException io && AtomicFile.IsDiskFull(io))
+        {
+            PlayerNotice.Tell(SettingsStore.DiskFullNotice, SettingsStore.DiskFullEnglish, $"the game could not be saved to {path}: the disk is full");
+            return;
+        }
+
+        if (e is not (IOException or UnauthorizedAccessException))
+        {
+            Log.Error($"saving to {path} failed: {e}");
+        }
+
+        PlayerNotice.Tell(UnwritableNotice, "Your game could not be saved.\nCheck that the data folder can be written.", $"the game could not be saved to {path}: {e.Message}");
     }
 }

@@ -12,9 +12,11 @@ public sealed class SettingsStoreTests : EngineFixture
 
     private string SettingsFile => Path.Combine(ConfigDir, "settings.json");
 
+    /// <summary>As a restart does: the store flushed, on disk, and read again.</summary>
     private static void Reload()
     {
         SettingsStore.Flush();
+        FileWriter.Shared.Drain();
         SettingsStore.Unload();
     }
 
@@ -113,6 +115,7 @@ public sealed class SettingsStoreTests : EngineFixture
             SettingsStore.Flush();
         }
 
+        FileWriter.Shared.Drain();
         Assert.Equal(new[] { "settings.json" }, Directory.GetFiles(ConfigDir).Select(Path.GetFileName));
         SettingsStore.Unload();
         Assert.Equal(4, SettingsStore.GetInt("round"));
@@ -220,6 +223,7 @@ public sealed class SettingsStoreTests : EngineFixture
             SettingsStore.Flush();
         }
 
+        FileWriter.Shared.Drain();
         Assert.Equal(2, SettingsStore.GetInt("round"));
         Assert.Equal([SettingsStore.UnwritableNotice], PlayerNotice.Shown);
         Assert.Single(Log.Lines, l => l.Contains("could not be written", StringComparison.Ordinal));

@@ -44,6 +44,7 @@ public class GameManagerStartupTests
         Assert.Equal(SettingsStore.GetString("PST_"), SettingsStore.GetString("GPT_"));
         Assert.NotEqual("0", SettingsStore.GetString("PST_", "0"));
         Assert.Equal(2, SettingsStore.GetInt(Constant.PREF_NAME_APP_VERSION));
+        f.FinishWrites();
         Assert.True(File.Exists(Path.Combine(f.DataDir, "GameState.data")));
         Assert.True(GameState.GetInstance().gameIsFinish);
     }

@@ -110,6 +110,7 @@ public class LineClearTests
         GameState state = GameState.GetInstance();
         Assert.False(state.gameIsFinish);
         Assert.Equal(2, state.blockStates.Length);
+        f.FinishWrites();
         Assert.True(File.Exists(game.SavePath));
         f.Seconds(0.4f);
         Assert.Null(SceneObject.Find("TextMesh_PlusScoreLabel"));

@@ -18,12 +18,14 @@ public class NothingLostTests
         game = StartPlay(f);
         Assert.True(DropAt(f, SetTray(f, game, BlockType.TypeOne, BlockType.TypeTwo)[0], 0f, 0f));
         Assert.False(GameState.GetInstance().gameIsFinish);
+        f.FinishWrites();
         return game.currentScore;
     }
 
     /// <summary>The next launch of the game: singletons and the store forgotten, the scene loaded again.</summary>
     private static GameManager Relaunch(GameFixture f)
     {
+        f.FinishWrites();
         SettingsStore.Unload();
         GameState.ResetForTests();
         GameSceneSingleton.ResetForTests();
@@ -100,6 +102,7 @@ public class NothingLostTests
     {
         using var f = new GameFixture();
         GameManager game = f.Load();
+        f.FinishWrites();
         File.Delete(game.SavePath);
         Directory.CreateDirectory(game.SavePath);
         GameState.ResetForTests();
@@ -134,13 +137,23 @@ public class NothingLostTests
     {
         using var f = new GameFixture();
         GameManager game = StartPlay(f);
-        SaveSlot.Write = (_, _) => throw failure;
+        FileWriter.Shared.WriteFile = (path, data) =>
+        {
+            if (path == game.SavePath)
+            {
+                throw failure;
+            }
+
+            AtomicFile.WriteAllBytes(path, data);
+        };
 
         for (int move = 0; move < 3; move++)
         {
             Assert.True(DropAt(f, SetTray(f, game, BlockType.TypeOne, BlockType.TypeOne)[0], move - 4f, 4f), what);
         }
 
+        // The writer's failures are told on the main thread, at the next frame or here.
+        f.FinishWrites();
         Assert.Equal(3, game.currentScore);
         Assert.Equal([notice], PlayerNotice.Shown);
         Assert.Single(Log.Lines, l => l.Contains("could not be saved", StringComparison.Ordinal));
@@ -171,6 +184,7 @@ public class NothingLostTests
     {
         using var f = new GameFixture();
         GameManager game = f.Load();
+        f.FinishWrites();
         string save = AtomicFile.TemporaryPath(game.SavePath, int.MaxValue);
         string settings = AtomicFile.TemporaryPath(SettingsStore.FilePath, int.MaxValue);
         File.WriteAllText(save, "half a save");

@@ -39,6 +39,7 @@ public class SavedGameTests
         BlockController piece = SetTray(f, game, BlockType.TypeOne, BlockType.TypeEleven)[0];
         DropAt(f, piece, -4f, 4f);
         int score = game.currentScore;
+        f.FinishWrites();
 
         SerializationRecord root = NrbfDecoder.Decode(File.OpenRead(game.SavePath));
         Assert.Equal("GameState", root.TypeName.FullName);
@@ -69,6 +70,7 @@ public class SavedGameTests
         using var f = new GameFixture();
         GameManager game = StartPlay(f);
         DropAt(f, SetTray(f, game, BlockType.TypeOne, BlockType.TypeOne)[0], 0f, 0f);
+        f.FinishWrites();
         byte[] good = File.ReadAllBytes(game.SavePath);
         byte[] bad = damage switch
         {

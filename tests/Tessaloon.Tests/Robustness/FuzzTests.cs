@@ -158,6 +158,8 @@ public sealed class FuzzTests
         {
             byte[] data = i % 3 == 0 ? GameStateFile.Encode(RandomGame(random)) : Damage(real, random);
             tally.Cases++;
+            // The last run's writes are on disk before its files are damaged, as between two runs.
+            f.FinishWrites();
             File.Delete(path + GameStateFile.DamagedSuffix);
             File.WriteAllBytes(path, data);
             try
@@ -304,6 +306,7 @@ public sealed class FuzzTests
         {
             string settings = DamageSettings(random);
             tally.Cases++;
+            f.FinishWrites();
             File.WriteAllBytes(save, game);
             File.Delete(SettingsStore.FilePath + ".damaged");
             File.WriteAllText(SettingsStore.FilePath, settings);

@@ -8,8 +8,11 @@ namespace Tessaloon.Tests.Screens;
 
 public class LaunchTests
 {
-    private static GameState ReadSaveFile(GameManager game) =>
-        GameStateFile.Load(game.SavePath, out string? error) ?? throw new InvalidOperationException(error);
+    private static GameState ReadSaveFile(GameManager game)
+    {
+        FileWriter.Shared.Drain();
+        return GameStateFile.Load(game.SavePath, out string? error) ?? throw new InvalidOperationException(error);
+    }
 
     [Fact]
     public void First_launch_saves_an_empty_game_and_sends_the_first_launch_event_once()
@@ -56,6 +59,7 @@ public class LaunchTests
 
         // The upgrade runs once: a game in progress saved after it survives the next start.
         old.recordPoints = 600;
+        f.FinishWrites();
         GameStateFile.Save(old, game.SavePath);
         GameState.ResetForTests();
         game = f.Load();
@@ -71,11 +75,13 @@ public class LaunchTests
         f.Load();
         SettingsStore.SetInt("BgmMute", 1);
         SettingsStore.Flush();
+        f.FinishWrites();
         JsonObject before = JsonNode.Parse(File.ReadAllText(SettingsStore.FilePath))!.AsObject();
 
         f.Load();
 
         SettingsStore.Flush();
+        f.FinishWrites();
         JsonObject after = JsonNode.Parse(File.ReadAllText(SettingsStore.FilePath))!.AsObject();
         before.Remove(Constant.PREF_NAME_PLAY_COUNT);
         after.Remove(Constant.PREF_NAME_PLAY_COUNT);

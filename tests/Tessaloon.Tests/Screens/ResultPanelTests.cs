@@ -96,6 +96,7 @@ public class ResultPanelTests
         Assert.Equal("80", UiKit.Text(best));
         Assert.Equal(0, game.currentScore);
         Assert.Empty(game._currentBlocks);
+        f.FinishWrites();
         GameState saved = GameStateFile.Load(game.SavePath, out _)!;
         Assert.True(saved.gameIsFinish);
         Assert.Equal(0, saved.currentPoints);
