@@ -12,6 +12,9 @@ namespace Tessaloon.Platform.UI;
 /// </summary>
 public static class UIFocus
 {
+    /// <summary>Added to the score of a button that is not level with the focus: far more than any screen is wide.</summary>
+    private const float OffToTheSide = 100000f;
+
     private static readonly List<UIButton> Found = new();
     private static UIButton? _focused;
     private static bool _shown;
@@ -83,7 +86,8 @@ public static class UIFocus
 
     /// <summary>
     /// The button nearest <paramref name="from"/> in a direction (x right, y up), or null when none lies
-    /// that way. Buttons level with it (overlapping across the direction) win over ones off to a side.
+    /// that way. Buttons level with it (overlapping across the direction) win over any off to a side;
+    /// among those, the nearer and the less off to the side the better.
     /// </summary>
     public static UIButton? Nearest(IReadOnlyList<UIButton> among, UIButton from, Vector2 direction)
     {
@@ -112,7 +116,7 @@ public static class UIFocus
             }
 
             float side = Gap(Project(start, across), Project(r, across));
-            float score = along + (side * 2f);
+            float score = along + (side * 2f) + (side > 0f ? OffToTheSide : 0f);
             if (score < bestScore)
             {
                 best = b;
