@@ -23,6 +23,11 @@ public partial class GameManager
     /// </summary>
     internal const float KeyCarryLift = 0.3f;
 
+    /// <summary>The carried piece bobs gently by this much, so the piece in hand stands out even on a light board.</summary>
+    internal const float KeyCarryBob = 0.06f;
+
+    internal const float KeyCarryBobSeconds = 1.4f;
+
     /// <summary>Where the focus goes first on a screen: its main action, or in a question the answer that changes nothing.</summary>
     private static readonly string[] FocusFirst =
     [
@@ -124,7 +129,15 @@ public partial class GameManager
         {
             CarryTo(new Cell(_carryCell.Row - (int)step.Y, _carryCell.Column + (int)step.X));
         }
+        else if (_carried != null)
+        {
+            _carried.CarryTo(_carryCell, CarryHeight());
+        }
     }
+
+    /// <summary>The lift with the bob: always well inside the half cell, so the landing never changes.</summary>
+    private static float CarryHeight() =>
+        KeyCarryLift + (KeyCarryBob * MathF.Sin((float)(Time.UnscaledTimeSinceStartAsDouble % KeyCarryBobSeconds) / KeyCarryBobSeconds * 2f * MathF.PI));
 
     private void MenuKeys(Vector2 step)
     {
@@ -238,7 +251,7 @@ public partial class GameManager
         int row = Math.Clamp(cell.Row, -(int)min.Y, BoardModel.Size - 1 - (int)max.Y);
         int column = Math.Clamp(cell.Column, -(int)min.X, BoardModel.Size - 1 - (int)max.X);
         _carryCell = new Cell(row, column);
-        _carried.CarryTo(_carryCell, KeyCarryLift);
+        _carried.CarryTo(_carryCell, CarryHeight());
     }
 
     /// <summary>The carry ends when the piece is gone, the pointer took it, or play gave way to a popup or a panel.</summary>

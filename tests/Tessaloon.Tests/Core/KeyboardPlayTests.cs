@@ -101,6 +101,27 @@ public class KeyboardPlayTests
     }
 
     [Fact]
+    public void The_carried_piece_bobs_above_its_cells_but_its_landing_never_moves()
+    {
+        using var f = new GameFixture();
+        GameManager game = StartPlay(f);
+        BlockController piece = SetTray(f, game, BlockType.TypeTen, BlockType.TypeOne)[0];   // the square
+        Tap(f, "Alpha1");
+        IReadOnlyList<Cell> cells = game.HeldLanding!.Landing.Cells;
+        var heights = new List<float>();
+        for (int i = 0; i < 90; i++)
+        {
+            f.Frames(1);
+            Assert.Equal(cells, game.HeldLanding!.Landing.Cells);
+            heights.Add(piece.AnchorWorld().Y - cells[0].World.Y);
+        }
+
+        Assert.InRange(heights.Min(), GameManager.KeyCarryLift - GameManager.KeyCarryBob - 0.01f, GameManager.KeyCarryLift);
+        Assert.InRange(heights.Max(), GameManager.KeyCarryLift, GameManager.KeyCarryLift + GameManager.KeyCarryBob + 0.01f);
+        Assert.True(heights.Max() - heights.Min() > GameManager.KeyCarryBob, "the piece did not bob");
+    }
+
+    [Fact]
     public void A_held_arrow_repeats_after_a_pause_and_the_piece_never_leaves_the_board()
     {
         using var f = new GameFixture();
