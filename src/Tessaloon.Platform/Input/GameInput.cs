@@ -115,32 +115,16 @@ public static class GameInput
             switch (e.Kind)
             {
                 case InputEventKind.KeyDown:
-                    if (Held.Add(e.Key))
-                    {
-                        DownThisFrame.Add(e.Key);
-                    }
-
+                    WentDown(e.Key, Held, DownThisFrame);
                     break;
                 case InputEventKind.KeyUp:
-                    if (Held.Remove(e.Key) || DownThisFrame.Contains(e.Key))
-                    {
-                        UpThisFrame.Add(e.Key);
-                    }
-
+                    WentUp(e.Key, Held, DownThisFrame, UpThisFrame);
                     break;
                 case InputEventKind.GamepadButtonDown:
-                    if (ButtonsHeld.Add(e.Button))
-                    {
-                        ButtonsDownThisFrame.Add(e.Button);
-                    }
-
+                    WentDown(e.Button, ButtonsHeld, ButtonsDownThisFrame);
                     break;
                 case InputEventKind.GamepadButtonUp:
-                    if (ButtonsHeld.Remove(e.Button) || ButtonsDownThisFrame.Contains(e.Button))
-                    {
-                        ButtonsUpThisFrame.Add(e.Button);
-                    }
-
+                    WentUp(e.Button, ButtonsHeld, ButtonsDownThisFrame, ButtonsUpThisFrame);
                     break;
                 case InputEventKind.GamepadStick:
                     _stick = float.IsFinite(e.Position.X) && float.IsFinite(e.Position.Y) ? Vector2.Clamp(e.Position, -Vector2.One, Vector2.One) : Vector2.Zero;
@@ -217,6 +201,24 @@ public static class GameInput
         PointerPosition = Vector2.Zero;
         PointerDownThisFrame = false;
         PointerUpThisFrame = false;
+    }
+
+    /// <summary>A repeat while held is no new press.</summary>
+    private static void WentDown<T>(T key, HashSet<T> held, HashSet<T> down)
+    {
+        if (held.Add(key))
+        {
+            down.Add(key);
+        }
+    }
+
+    /// <summary>Up also when it went down and up again since the last frame.</summary>
+    private static void WentUp<T>(T key, HashSet<T> held, HashSet<T> down, HashSet<T> up)
+    {
+        if (held.Remove(key) || down.Contains(key))
+        {
+            up.Add(key);
+        }
     }
 
     private static void PressDown(Vector2 p)

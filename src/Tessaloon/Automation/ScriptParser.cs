@@ -304,29 +304,25 @@ public static class ScriptParser
     private static float? Coordinate(JsonElement v) =>
         v.ValueKind == JsonValueKind.Number && v.TryGetDouble(out double d) && float.IsFinite((float)d) ? (float)d : null;
 
-    private static Key KeyName(ScriptStep step, JsonElement v)
+    private static Key KeyName(ScriptStep step, JsonElement v) =>
+        EnumName<Key>(v) ?? throw Refuse(step, "takes a key name such as \"Escape\" or \"Space\"", v);
+
+    private static GamepadButton ButtonName(ScriptStep step, JsonElement v) =>
+        EnumName<GamepadButton>(v) ?? throw Refuse(step, $"takes a gamepad button: {string.Join(", ", Enum.GetNames<GamepadButton>().Skip(1))}", v);
+
+    /// <summary>A member of the enum by name, any case, not its zero "None"; null for anything else.</summary>
+    private static T? EnumName<T>(JsonElement v)
+        where T : struct, Enum
     {
         string? name = v.ValueKind == JsonValueKind.String ? v.GetString() : null;
-        // Letters and digits only: the enum parser would also take "5" or "Escape, Space".
+        // Letters and digits only, a letter first: the enum parser would also take "5" or "Escape, Space".
         if (name != null && name.Length > 0 && char.IsAsciiLetter(name[0]) && name.All(char.IsAsciiLetterOrDigit)
-            && Enum.TryParse(name, ignoreCase: true, out Key key) && key != Key.None)
+            && Enum.TryParse(name, ignoreCase: true, out T value) && !EqualityComparer<T>.Default.Equals(value, default))
         {
-            return key;
+            return value;
         }
 
-        throw Refuse(step, "takes a key name such as \"Escape\" or \"Space\"", v);
-    }
-
-    private static GamepadButton ButtonName(ScriptStep step, JsonElement v)
-    {
-        string? name = v.ValueKind == JsonValueKind.String ? v.GetString() : null;
-        if (name != null && name.Length > 0 && name.All(char.IsAsciiLetter)
-            && Enum.TryParse(name, ignoreCase: true, out GamepadButton button) && button != GamepadButton.None)
-        {
-            return button;
-        }
-
-        throw Refuse(step, $"takes a gamepad button: {string.Join(", ", Enum.GetNames<GamepadButton>().Skip(1))}", v);
+        return null;
     }
 
     /// <summary>[x, y], each from −1 to 1 (y up); [0, 0] lets the stick go.</summary>
