@@ -16,6 +16,7 @@ public static class UIFocus
     private const float OffToTheSide = 100000f;
 
     private static readonly List<UIButton> Found = new();
+    private static readonly List<(UIButton Button, Vector2 Centre, float Height, int Row)> Placed = new();
     private static UIButton? _focused;
     private static bool _shown;
 
@@ -148,6 +149,7 @@ public static class UIFocus
         _focused = null;
         _shown = false;
         Found.Clear();
+        Placed.Clear();
     }
 
     private static bool IsTopmost(UIRoot root, UINode node)
@@ -191,33 +193,32 @@ public static class UIFocus
             return;
         }
 
-        var rects = new Dictionary<UIButton, RectF>(buttons.Count);
+        // Kept between calls: a menu asks every frame while its focus shows.
+        Placed.Clear();
         foreach (UIButton b in buttons)
         {
-            rects[b] = WorldRect(b);
+            Placed.Add((b, WorldRect(b).Center, WorldRect(b).Height, 0));
         }
 
-        buttons.Sort((a, b) => rects[b].Center.Y.CompareTo(rects[a].Center.Y));
-        var rows = new List<List<UIButton>>();
-        foreach (UIButton b in buttons)
+        Placed.Sort(static (a, b) => b.Centre.Y.CompareTo(a.Centre.Y));
+        int row = 0;
+        for (int i = 1, head = 0; i < Placed.Count; i++)
         {
-            List<UIButton>? row = rows.Count > 0 ? rows[^1] : null;
-            RectF head = row != null ? rects[row[0]] : default;
-            if (row != null && head.Center.Y - rects[b].Center.Y <= MathF.Max(head.Height, rects[b].Height) / 2f)
+            (UIButton _, Vector2 c, float h, int _) = Placed[i];
+            if (Placed[head].Centre.Y - c.Y > MathF.Max(Placed[head].Height, h) / 2f)
             {
-                row.Add(b);
+                head = i;
+                row++;
             }
-            else
-            {
-                rows.Add([b]);
-            }
+
+            Placed[i] = Placed[i] with { Row = row };
         }
 
+        Placed.Sort(static (a, b) => a.Row != b.Row ? a.Row.CompareTo(b.Row) : a.Centre.X.CompareTo(b.Centre.X));
         buttons.Clear();
-        foreach (List<UIButton> row in rows)
+        foreach ((UIButton b, Vector2 _, float _, int _) in Placed)
         {
-            row.Sort((a, b) => rects[a].Center.X.CompareTo(rects[b].Center.X));
-            buttons.AddRange(row);
+            buttons.Add(b);
         }
     }
 
