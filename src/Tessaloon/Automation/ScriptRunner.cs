@@ -24,6 +24,7 @@ public sealed class ScriptRunner : Component
     private ScriptStep? _repeat;
     private int _repeatAt;
     private int _repeatRounds;
+    private int _roundStartFrame;
 
     /// <summary>Set when a step failed (an expectation, a missing button); the host exits with code 3.</summary>
     public static string? Failure { get; private set; }
@@ -96,6 +97,16 @@ public sealed class ScriptRunner : Component
             {
                 _repeatAt = 0;
                 _repeatRounds++;
+                if (_repeatRounds < _repeat.Count && _roundStartFrame == Time.FrameCount)
+                {
+                    // A round that took no frame goes on next frame: rounds that never wait cannot hold one frame up.
+                    return null;
+                }
+            }
+
+            if (_repeatAt == 0)
+            {
+                _roundStartFrame = Time.FrameCount;
             }
 
             // The panel ends it before any further step, so a game that is over gets no more keys.

@@ -100,6 +100,20 @@ public class ScriptRunTests
             """));
     }
 
+    [Fact]
+    public void A_repeat_that_never_waits_takes_a_round_a_frame_instead_of_holding_the_frame_up()
+    {
+        using var f = new GameFixture();
+        f.Load();
+        ScriptRunner runner = ScriptRunner.Install(ScriptParser.Parse("""
+            {"repeat": {"times": 2000000000, "steps": [{"log": "a"}, {"log": "b"}]}}
+            """));
+        f.Frames(5);
+        Assert.False(runner.Finished);
+
+        Assert.Equal(3, RunScript(f, """{"repeat": {"times": 3, "steps": [{"log": "a"}]}}"""));
+    }
+
     [Theory]
     [InlineData("keys-only.jsonl")]
     [InlineData("pad-only.jsonl")]
