@@ -44,6 +44,7 @@ internal static class Program
         Save(root, "Images/UI/trophy.png", TrophyPainter.Paint());
         Save(root, "Images/UI/bar.png", UiPainter.Bar());
         Save(root, "Images/UI/dot.png", UiPainter.Dot());
+        Save(root, "Images/UI/focus_ring.png", UiPainter.FocusRing());
         Save(root, "Images/UI/pattern.png", PatternPainter.Paint());
         Save(root, "Images/UI/logo_choco.png", LogoPainter.Paint());
     }

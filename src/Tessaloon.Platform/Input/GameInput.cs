@@ -5,7 +5,7 @@ using Tessaloon.Platform.Scene;
 namespace Tessaloon.Platform.Input;
 
 /// <summary>
-/// Keys, pointer and touches as seen this frame. The backend queues events as they happen; every
+/// Keys, gamepad, pointer and touches as seen this frame. The backend queues events as they happen; every
 /// event is replayed in order at the frame start, so a press and release between two frames still
 /// count as one press and one release.
 /// </summary>
@@ -14,6 +14,9 @@ public static class GameInput
     private static readonly HashSet<Key> Held = new();
     private static readonly HashSet<Key> DownThisFrame = new();
     private static readonly HashSet<Key> UpThisFrame = new();
+    private static readonly HashSet<GamepadButton> ButtonsHeld = new();
+    private static readonly HashSet<GamepadButton> ButtonsDownThisFrame = new();
+    private static readonly HashSet<GamepadButton> ButtonsUpThisFrame = new();
     private static readonly List<InputEvent> Queue = new();
     private static readonly List<InputEvent> Frame = new();
     private static readonly List<IPointerLayer> Layers = new();
@@ -22,6 +25,7 @@ public static class GameInput
     private static IPointerLayer? _captured;
     private static BoxCollider2D? _pressedCollider;
     private static bool _pointerHeld;
+    private static Vector2 _stick;
 
     public static Vector2 PointerPosition { get; private set; }
 
@@ -38,7 +42,10 @@ public static class GameInput
 
     public static Touch GetTouch(int index) => TouchesThisFrame[index];
 
-    /// <summary>While set (a full-screen ad is up) the game sees no keys at all.</summary>
+    /// <summary>Where the gamepad's left stick points (each axis −1 to 1, y up); zero at rest or with no pad.</summary>
+    public static Vector2 GamepadStick => KeysBlocked ? Vector2.Zero : _stick;
+
+    /// <summary>While set (a full-screen ad is up) the game sees no keys and no gamepad at all.</summary>
     public static bool KeysBlocked { get; set; }
 
     public static bool GetKeyDown(Key key) => !KeysBlocked && DownThisFrame.Contains(key);
@@ -47,8 +54,16 @@ public static class GameInput
 
     public static bool GetKeyUp(Key key) => !KeysBlocked && UpThisFrame.Contains(key);
 
+    public static bool GetButtonDown(GamepadButton button) => !KeysBlocked && ButtonsDownThisFrame.Contains(button);
+
+    public static bool GetButton(GamepadButton button) => !KeysBlocked && ButtonsHeld.Contains(button);
+
+    public static bool GetButtonUp(GamepadButton button) => !KeysBlocked && ButtonsUpThisFrame.Contains(button);
+
     /// <summary>The key state for whatever blocks the keys (the ad's own back key).</summary>
     internal static bool GetKeyDownUnblocked(Key key) => DownThisFrame.Contains(key);
+
+    internal static bool GetButtonDownUnblocked(GamepadButton button) => ButtonsDownThisFrame.Contains(button);
 
     /// <summary>Backends (and tests) push events as they arrive.</summary>
     public static void Enqueue(InputEvent e)
@@ -82,6 +97,8 @@ public static class GameInput
     {
         DownThisFrame.Clear();
         UpThisFrame.Clear();
+        ButtonsDownThisFrame.Clear();
+        ButtonsUpThisFrame.Clear();
         PointerDownThisFrame = false;
         PointerUpThisFrame = false;
         PressTakenByLayer = false;
@@ -98,18 +115,19 @@ public static class GameInput
             switch (e.Kind)
             {
                 case InputEventKind.KeyDown:
-                    if (Held.Add(e.Key))
-                    {
-                        DownThisFrame.Add(e.Key);
-                    }
-
+                    WentDown(e.Key, Held, DownThisFrame);
                     break;
                 case InputEventKind.KeyUp:
-                    if (Held.Remove(e.Key) || DownThisFrame.Contains(e.Key))
-                    {
-                        UpThisFrame.Add(e.Key);
-                    }
-
+                    WentUp(e.Key, Held, DownThisFrame, UpThisFrame);
+                    break;
+                case InputEventKind.GamepadButtonDown:
+                    WentDown(e.Button, ButtonsHeld, ButtonsDownThisFrame);
+                    break;
+                case InputEventKind.GamepadButtonUp:
+                    WentUp(e.Button, ButtonsHeld, ButtonsDownThisFrame, ButtonsUpThisFrame);
+                    break;
+                case InputEventKind.GamepadStick:
+                    _stick = float.IsFinite(e.Position.X) && float.IsFinite(e.Position.Y) ? Vector2.Clamp(e.Position, -Vector2.One, Vector2.One) : Vector2.Zero;
                     break;
                 case InputEventKind.PointerMove:
                 case InputEventKind.PointerDown:
@@ -167,6 +185,10 @@ public static class GameInput
         Held.Clear();
         DownThisFrame.Clear();
         UpThisFrame.Clear();
+        ButtonsHeld.Clear();
+        ButtonsDownThisFrame.Clear();
+        ButtonsUpThisFrame.Clear();
+        _stick = Vector2.Zero;
         Queue.Clear();
         Frame.Clear();
         Layers.Clear();
@@ -179,6 +201,24 @@ public static class GameInput
         PointerPosition = Vector2.Zero;
         PointerDownThisFrame = false;
         PointerUpThisFrame = false;
+    }
+
+    /// <summary>A repeat while held is no new press.</summary>
+    private static void WentDown<T>(T key, HashSet<T> held, HashSet<T> down)
+    {
+        if (held.Add(key))
+        {
+            down.Add(key);
+        }
+    }
+
+    /// <summary>Up also when it went down and up again since the last frame.</summary>
+    private static void WentUp<T>(T key, HashSet<T> held, HashSet<T> down, HashSet<T> up)
+    {
+        if (held.Remove(key) || down.Contains(key))
+        {
+            up.Add(key);
+        }
     }
 
     private static void PressDown(Vector2 p)

@@ -8,7 +8,8 @@ namespace Tessaloon.Platform.Services;
 /// <summary>
 /// Draws the desktop services' items after every camera and takes presses before the UI does. An
 /// item that takes all input (a full-screen ad) swallows every press and hides every key from the
-/// game until the frame after it closes, so the key that closed it does not reach the game too.
+/// game until the frame after it closes, so the key that closed it does not reach the game too. The
+/// back keys and the gamepad's B close it as its own close button does.
 /// </summary>
 internal sealed class ServiceOverlay : IPointerLayer
 {
@@ -101,7 +102,7 @@ internal sealed class ServiceOverlay : IPointerLayer
     {
         OverlayItem? blocking = TopBlocking();
         GameInput.KeysBlocked = blocking != null;
-        if (blocking != null && (GameInput.GetKeyDownUnblocked(Key.Escape) || GameInput.GetKeyDownUnblocked(Key.Backspace)))
+        if (blocking != null && (GameInput.GetKeyDownUnblocked(Key.Escape) || GameInput.GetKeyDownUnblocked(Key.Backspace) || GameInput.GetButtonDownUnblocked(GamepadButton.B)))
         {
             blocking.BackPressed();
         }

@@ -59,6 +59,12 @@ public sealed class UIButton : Component
 
     public bool IsHovered { get; internal set; }
 
+    /// <summary>The keys' focus is on this button and shows (see <see cref="UIFocus"/>); it looks hovered.</summary>
+    public bool IsFocused { get; internal set; }
+
+    /// <summary>Shown while the focus shows on this button (a ring the game draws); hidden otherwise.</summary>
+    public SceneObject? FocusMark { get; set; }
+
     public UIWidget? Widget => GetComponent<UIWidget>();
 
     internal float VisualScale { get; private set; } = 1f;
@@ -99,7 +105,7 @@ public sealed class UIButton : Component
     {
         (Color tint, float scale) = !_isEnabled ? (DisabledColor, 1f)
             : IsPressed ? (PressedColor, PressedScale)
-            : IsHovered ? (HoverColor, HoverScale)
+            : IsHovered || IsFocused ? (HoverColor, HoverScale)
             : (Color.White, 1f);
         float k = FeedbackDuration <= 0f ? 1f : Math.Clamp(Time.UnscaledDeltaTime / FeedbackDuration, 0f, 1f);
         UIWidget? target = TintTarget ?? Widget;

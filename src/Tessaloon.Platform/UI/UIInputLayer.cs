@@ -29,6 +29,8 @@ internal sealed class UIInputLayer : IPointerLayer
 
     public bool PointerDown(Vector2 screen)
     {
+        // A player who reaches for the mouse is not steering with the keys: the focus ring goes.
+        UIFocus.Shown = false;
         ClearPress();
         SetHovered(null);
         foreach (UIRoot root in RootsTopFirst())

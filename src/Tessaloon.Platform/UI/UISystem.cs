@@ -36,5 +36,6 @@ internal static class UISystem
     {
         UIInputLayer.Instance.Clear();
         UIButton.ResetCurrent();
+        UIFocus.Reset();
     }
 }

@@ -26,6 +26,7 @@ public static class ScriptParser
     [
         "wait", "seconds", "click", "tap", "drag", "down", "move", "up", "key", "screenshot",
         "dump", "status", "reload", "expect_panel", "log", "quit", "autoplay", "close_ad", "until_panel",
+        "pad", "stick", "repeat",
     ];
 
     private static readonly JsonDocumentOptions Options = new() { MaxDepth = 8 };
@@ -96,9 +97,11 @@ public static class ScriptParser
         }
     }
 
-    private static ScriptStep ToStep(JsonElement element, int number, int line)
+    private static ScriptStep ToStep(JsonElement element, int number, int line) =>
+        ToStep(element, new ScriptStep(string.Empty, number, line), inRepeat: false);
+
+    private static ScriptStep ToStep(JsonElement element, ScriptStep step, bool inRepeat)
     {
-        var step = new ScriptStep(string.Empty, number, line);
         if (element.ValueKind != JsonValueKind.Object || element.EnumerateObject().Count() != 1)
         {
             throw Refuse(step, "a step is an object with one member, such as {\"wait\": 30}");
@@ -120,6 +123,10 @@ public static class ScriptParser
             "tap" or "down" or "move" or "up" => step with { Point = Point(step, v) },
             "drag" => Drag(step, v),
             "key" => step with { Key = KeyName(step, v) },
+            "pad" => step with { Button = ButtonName(step, v) },
+            "stick" => step with { Point = Stick(step, v) },
+            "repeat" when inRepeat => throw Refuse(step, "cannot hold another repeat"),
+            "repeat" => Repeat(step, v),
             "status" => step with { Count = WholeNumber(step, v, "a screen status", min: int.MinValue) },
             "reload" or "quit" or "close_ad" => True(step, v),
             "log" => step with { Text = v.ValueKind == JsonValueKind.String ? v.GetString()! : throw Refuse(step, "takes a text", v) },
@@ -166,6 +173,61 @@ public static class ScriptParser
         }
 
         return step with { Point = Point(step, from.Value), To = Point(step, to.Value), Count = frames, Flag = hold };
+    }
+
+    /// <summary>{"times": N, "steps": [...]} with an optional "until_panel" that ends it once that panel shows.</summary>
+    private static ScriptStep Repeat(ScriptStep step, JsonElement v)
+    {
+        if (v.ValueKind != JsonValueKind.Object)
+        {
+            throw Refuse(step, "takes {\"times\": N, \"steps\": [...]} with an optional \"until_panel\"", v);
+        }
+
+        int? times = null;
+        string panel = string.Empty;
+        List<ScriptStep>? body = null;
+        foreach (JsonProperty p in v.EnumerateObject())
+        {
+            switch (p.Name)
+            {
+                case "times":
+                    times = WholeNumber(step, p.Value, "times: a number of rounds", min: 1);
+                    break;
+                case "until_panel":
+                    panel = Name(step, p.Value);
+                    break;
+                case "steps":
+                    body = RepeatedSteps(step, p.Value);
+                    break;
+                default:
+                    throw Refuse(step, $"has no member '{p.Name}' (times, steps, until_panel)");
+            }
+        }
+
+        if (times == null || body == null)
+        {
+            throw Refuse(step, "needs both \"times\" and \"steps\"");
+        }
+
+        return step with { Count = times.Value, Text = panel, Steps = body };
+    }
+
+    /// <summary>The steps inside a repeat, each checked as a step of its own and named after the repeat ("step 4.2").</summary>
+    private static List<ScriptStep> RepeatedSteps(ScriptStep repeat, JsonElement v)
+    {
+        if (v.ValueKind != JsonValueKind.Array || v.GetArrayLength() == 0)
+        {
+            throw Refuse(repeat, "steps: takes an array of at least one step", v);
+        }
+
+        var body = new List<ScriptStep>();
+        foreach (JsonElement element in v.EnumerateArray())
+        {
+            var inner = new ScriptStep(string.Empty, repeat.Number, repeat.Line) { Inner = body.Count + 1 };
+            body.Add(ToStep(element, inner, inRepeat: true));
+        }
+
+        return body;
     }
 
     private static ScriptStep UntilPanel(ScriptStep step, JsonElement v)
@@ -242,17 +304,37 @@ public static class ScriptParser
     private static float? Coordinate(JsonElement v) =>
         v.ValueKind == JsonValueKind.Number && v.TryGetDouble(out double d) && float.IsFinite((float)d) ? (float)d : null;
 
-    private static Key KeyName(ScriptStep step, JsonElement v)
+    private static Key KeyName(ScriptStep step, JsonElement v) =>
+        EnumName<Key>(v) ?? throw Refuse(step, "takes a key name such as \"Escape\" or \"Space\"", v);
+
+    private static GamepadButton ButtonName(ScriptStep step, JsonElement v) =>
+        EnumName<GamepadButton>(v) ?? throw Refuse(step, $"takes a gamepad button: {string.Join(", ", Enum.GetNames<GamepadButton>().Skip(1))}", v);
+
+    /// <summary>A member of the enum by name, any case, not its zero "None"; null for anything else.</summary>
+    private static T? EnumName<T>(JsonElement v)
+        where T : struct, Enum
     {
         string? name = v.ValueKind == JsonValueKind.String ? v.GetString() : null;
-        // Letters and digits only: the enum parser would also take "5" or "Escape, Space".
+        // Letters and digits only, a letter first: the enum parser would also take "5" or "Escape, Space".
         if (name != null && name.Length > 0 && char.IsAsciiLetter(name[0]) && name.All(char.IsAsciiLetterOrDigit)
-            && Enum.TryParse(name, ignoreCase: true, out Key key) && key != Key.None)
+            && Enum.TryParse(name, ignoreCase: true, out T value) && !EqualityComparer<T>.Default.Equals(value, default))
         {
-            return key;
+            return value;
         }
 
-        throw Refuse(step, "takes a key name such as \"Escape\" or \"Space\"", v);
+        return null;
+    }
+
+    /// <summary>[x, y], each from −1 to 1 (y up); [0, 0] lets the stick go.</summary>
+    private static Vector2 Stick(ScriptStep step, JsonElement v)
+    {
+        if (v.ValueKind == JsonValueKind.Array && v.GetArrayLength() == 2
+            && Coordinate(v[0]) is float x && Coordinate(v[1]) is float y && MathF.Abs(x) <= 1f && MathF.Abs(y) <= 1f)
+        {
+            return new Vector2(x, y);
+        }
+
+        throw Refuse(step, "takes where the stick points, [x, y] with each from -1 to 1", v);
     }
 
     private static bool Boolean(ScriptStep step, JsonElement v) => v.ValueKind switch

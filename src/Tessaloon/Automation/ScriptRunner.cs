@@ -21,6 +21,10 @@ public sealed class ScriptRunner : Component
     private readonly Queue<Action> _later = new();
     private ScriptStep? _untilStep;
     private double _untilDeadline;
+    private ScriptStep? _repeat;
+    private int _repeatAt;
+    private int _repeatRounds;
+    private int _roundStartFrame;
 
     /// <summary>Set when a step failed (an expectation, a missing button); the host exits with code 3.</summary>
     public static string? Failure { get; private set; }
@@ -29,7 +33,7 @@ public sealed class ScriptRunner : Component
     public static string? PendingScreenshot { get; set; }
 
     /// <summary>No step left and nothing waiting, a last {"seconds": N} included.</summary>
-    public bool Finished => _next >= _steps.Count && _later.Count == 0 && _waitFrames <= 0 && _waitUntil < 0 && _untilStep == null;
+    public bool Finished => _next >= _steps.Count && _repeat == null && _later.Count == 0 && _waitFrames <= 0 && _waitUntil < 0 && _untilStep == null;
 
     /// <summary>True when the program should end once the script is done.</summary>
     public bool QuitWhenDone { get; set; } = true;
@@ -73,15 +77,48 @@ public sealed class ScriptRunner : Component
             _waitUntil = -1;
         }
 
-        while (_next < _steps.Count && _waitFrames == 0 && _waitUntil < 0 && _untilStep == null && _later.Count == 0 && Failure == null)
+        while (_waitFrames == 0 && _waitUntil < 0 && _untilStep == null && _later.Count == 0 && Failure == null && NextStep() is ScriptStep step)
         {
-            Run(_steps[_next++]);
+            Run(step);
         }
 
         if (Finished && QuitWhenDone)
         {
             Engine.Quit();
         }
+    }
+
+    /// <summary>The next step of a repeat under way, else of the script; null at the end.</summary>
+    private ScriptStep? NextStep()
+    {
+        if (_repeat != null)
+        {
+            if (_repeatAt == _repeat.Steps.Count)
+            {
+                _repeatAt = 0;
+                _repeatRounds++;
+                if (_repeatRounds < _repeat.Count && _roundStartFrame == Time.FrameCount)
+                {
+                    // A round that took no frame goes on next frame: rounds that never wait cannot hold one frame up.
+                    return null;
+                }
+            }
+
+            if (_repeatAt == 0)
+            {
+                _roundStartFrame = Time.FrameCount;
+            }
+
+            // The panel ends it before any further step, so a game that is over gets no more keys.
+            if (_repeatRounds < _repeat.Count && (_repeat.Text.Length == 0 || ShownPanel() != _repeat.Text))
+            {
+                return _repeat.Steps[_repeatAt++];
+            }
+
+            _repeat = null;
+        }
+
+        return _next < _steps.Count ? _steps[_next++] : null;
     }
 
     private static string ShownPanel() =>
@@ -151,6 +188,18 @@ public sealed class ScriptRunner : Component
             case "key":
                 GameInput.Enqueue(InputEvent.KeyDown(step.Key));
                 _later.Enqueue(() => GameInput.Enqueue(InputEvent.KeyUp(step.Key)));
+                break;
+            case "pad":
+                GameInput.Enqueue(InputEvent.ButtonDown(step.Button));
+                _later.Enqueue(() => GameInput.Enqueue(InputEvent.ButtonUp(step.Button)));
+                break;
+            case "stick":
+                GameInput.Enqueue(InputEvent.Stick(step.Point));
+                break;
+            case "repeat":
+                _repeat = step;
+                _repeatAt = 0;
+                _repeatRounds = 0;
                 break;
             case "screenshot":
                 PendingScreenshot = step.Text;

@@ -68,6 +68,7 @@ public static class StateDump
             root["preview"] = PlacementJson(game.HeldLanding);
             root["hint"] = PlacementJson(game.ShownHint);
             root["hintsUsed"] = game.hintsUsed;
+            root["carry"] = game.KeyCarried != null ? new JsonArray(game.CarryCell.Row, game.CarryCell.Column) : null;
             root["view"] = View(game);
         }
 
@@ -79,6 +80,7 @@ public static class StateDump
             ["gameRect"] = new JsonArray(Screen.GameRect.X, Screen.GameRect.Y, Screen.GameRect.Width, Screen.GameRect.Height),
         };
         root["buttons"] = Buttons();
+        root["focus"] = UIFocus.Shown ? UIFocus.Focused?.Name : null;
 
         GameState state = GameState.GetInstance();
         root["saved"] = new JsonObject

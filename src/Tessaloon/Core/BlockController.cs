@@ -27,6 +27,14 @@ public class BlockController : Component, IPointerHandler
     internal BlockType type;
     internal SingleBlockController?[] _singleBlockControllers = [];
 
+    /// <summary>The tray slot (0 to 2, left to right) the piece last slid into, and where that slot is.</summary>
+    internal int traySlot;
+
+    internal Vector3 trayHome;
+
+    /// <summary>The keys (or a gamepad) carry the piece, not the pointer.</summary>
+    internal bool CarriedByKeys { get; set; }
+
     public Vector2[] SinglieBlocksPositions => _singlieBlocksPositions;
 
     public Color ColorBlock
@@ -77,7 +85,17 @@ public class BlockController : Component, IPointerHandler
         }
     }
 
-    public void OnPointerDown() => Press();
+    public void OnPointerDown()
+    {
+        if (_isClicked)
+        {
+            // Carried by the keys: the pointer takes it over as it is, still bound for its own tray slot.
+            CarriedByKeys = false;
+            return;
+        }
+
+        Press();
+    }
 
     public void OnPointerHeld()
     {
@@ -130,10 +148,13 @@ public class BlockController : Component, IPointerHandler
         gameManager?.RefreshPreview(this);
     }
 
-    /// <summary>Moves the held piece so its anchor (offset (0, 0)) lies on the centre of the cell.</summary>
-    internal void CarryTo(Cell anchor)
+    /// <summary>
+    /// Moves the held piece so its anchor (offset (0, 0)) lies on the centre of the cell, or
+    /// <paramref name="lift"/> above it (less than half a cell, so it still lands in that cell).
+    /// </summary>
+    internal void CarryTo(Cell anchor, float lift = 0f)
     {
-        Vector2 shift = anchor.World - AnchorWorld();
+        Vector2 shift = anchor.World + new Vector2(0f, lift) - AnchorWorld();
         HoldAt(Transform.Position + new Vector3(shift, 0));
     }
 
@@ -157,15 +178,36 @@ public class BlockController : Component, IPointerHandler
         }
         else
         {
-            Transform.LocalPosition = _position;
-            Transform.LocalScale = new Vector3(TrayScale, TrayScale, TrayScale);
-            foreach (SingleBlockController? block in _singleBlockControllers)
-            {
-                block?.MouseUp();
-            }
+            ReturnToTray();
         }
 
         _isClicked = false;
+        CarriedByKeys = false;
+    }
+
+    /// <summary>Puts the held piece back where the press found it without trying the drop (the keys' cancel).</summary>
+    internal void PutBack()
+    {
+        if (!_isClicked)
+        {
+            return;
+        }
+
+        gameManager?.EndPreview(this);
+        ReturnToTray();
+        _isClicked = false;
+        CarriedByKeys = false;
+    }
+
+    /// <summary>A failed drop: back at once (no tween) to where the press found it, tray size, blocks closed up.</summary>
+    private void ReturnToTray()
+    {
+        Transform.LocalPosition = _position;
+        Transform.LocalScale = new Vector3(TrayScale, TrayScale, TrayScale);
+        foreach (SingleBlockController? block in _singleBlockControllers)
+        {
+            block?.MouseUp();
+        }
     }
 
     /// <summary>The drop test: every block over an empty cell inside the board. No side effects.</summary>

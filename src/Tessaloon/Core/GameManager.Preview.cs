@@ -95,7 +95,7 @@ public partial class GameManager
         _hintTimeLeft = 0f;
     }
 
-    /// <summary>Per frame: the hint key, the hint's time, and a held piece that has gone away.</summary>
+    /// <summary>Per frame: the hint's time, and a held piece that has gone away.</summary>
     private void PreviewUpdate()
     {
         if (_heldPiece != null && (_heldPiece.IsDestroyed || !_heldPiece.IsHeld))
@@ -111,11 +111,6 @@ public partial class GameManager
             {
                 EndHint();
             }
-        }
-
-        if (selectedMenu == "2_Play" && popupMode == 0 && GameInput.GetKeyDown(Key.H))
-        {
-            ShowHint();
         }
     }
 }

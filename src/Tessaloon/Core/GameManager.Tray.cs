@@ -38,6 +38,13 @@ public partial class GameManager
     {
         for (int p = 0; p < _currentBlocks.Count; p++)
         {
+            BlockController? controller = _currentBlocks[p].GetComponent<BlockController>();
+            if (controller != null)
+            {
+                controller.traySlot = p;
+                controller.trayHome = new Vector3(-3 + (3 * p), y, 0);
+            }
+
             Tween.MoveTo(_currentBlocks[p], new TweenArgs { X = -3 + (3 * p), Y = y, Time = 0.5f, Ease = EaseType.EaseInCubic });
         }
     }

@@ -178,6 +178,7 @@ public partial class GameManager : Component
         }
 
         PreviewUpdate();
+        KeysUpdate();
         if (GameInput.GetKeyDown(Key.Space))
         {
             UiShowPoint(_gridObj != null ? _gridObj.Transform.Position : Vector3.Zero);

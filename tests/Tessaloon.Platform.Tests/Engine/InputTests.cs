@@ -189,4 +189,47 @@ public sealed class InputTests : EngineFixture
             seen);
         Assert.False(GameInput.GetKey(Key.Escape));
     }
+
+    [Fact]
+    public void Gamepad_buttons_count_as_keys_do_and_the_stick_keeps_its_last_reading_within_bounds()
+    {
+        var seen = new List<string>();
+        void Frame(params InputEvent[] events)
+        {
+            foreach (InputEvent e in events)
+            {
+                GameInput.Enqueue(e);
+            }
+
+            RunFrames(1);
+            Vector2 stick = GameInput.GamepadStick;
+            seen.Add(FormattableString.Invariant($"{GameInput.GetButtonDown(GamepadButton.A)} {GameInput.GetButton(GamepadButton.A)} {GameInput.GetButtonUp(GamepadButton.A)} {stick.X} {stick.Y}"));
+        }
+
+        Frame(InputEvent.ButtonDown(GamepadButton.A), InputEvent.Stick(new Vector2(0.5f, -0.25f)));
+        Frame();
+        Frame(InputEvent.ButtonUp(GamepadButton.A), InputEvent.Stick(new Vector2(3f, -2f)));
+        Frame(InputEvent.ButtonDown(GamepadButton.A), InputEvent.ButtonUp(GamepadButton.A), InputEvent.Stick(new Vector2(float.NaN, 1f)));
+
+        Assert.Equal(
+            new[]
+            {
+                "True True False 0.5 -0.25",
+                "False True False 0.5 -0.25",
+                "False False True 1 -1",
+                "True False True 0 0",
+            },
+            seen);
+        Assert.False(GameInput.GetButtonDown(GamepadButton.B));
+
+        // A full-screen ad hides the pad from the game as it hides the keys.
+        GameInput.Enqueue(InputEvent.ButtonDown(GamepadButton.B));
+        GameInput.Enqueue(InputEvent.Stick(Vector2.UnitX));
+        RunFrames(1);
+        GameInput.KeysBlocked = true;
+        Assert.False(GameInput.GetButtonDown(GamepadButton.B) || GameInput.GetButton(GamepadButton.B));
+        Assert.Equal(Vector2.Zero, GameInput.GamepadStick);
+        GameInput.KeysBlocked = false;
+        Assert.True(GameInput.GetButton(GamepadButton.B));
+    }
 }

@@ -74,12 +74,14 @@ public sealed class TestAdTests : EngineFixture
         Assert.Single(Entries("ui.down"));
     }
 
-    [Fact]
-    public void The_back_key_closes_the_interstitial_and_the_game_never_sees_that_key()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_back_key_or_the_pads_B_closes_the_interstitial_and_the_game_never_sees_that_key(bool pad)
     {
         IInterstitialAd ad = Loaded();
         ad.Show();
-        GameInput.Enqueue(InputEvent.KeyDown(Key.Escape));
+        GameInput.Enqueue(pad ? InputEvent.ButtonDown(GamepadButton.B) : InputEvent.KeyDown(Key.Escape));
         var seen = new List<bool>();
         using (World.BeginBuild())
         {
@@ -181,6 +183,6 @@ public sealed class TestAdTests : EngineFixture
 
     private sealed class KeyProbe(List<bool> seen) : Scene.Component
     {
-        protected override void Update() => seen.Add(GameInput.GetKeyDown(Key.Escape));
+        protected override void Update() => seen.Add(GameInput.GetKeyDown(Key.Escape) || GameInput.GetButtonDown(GamepadButton.B));
     }
 }

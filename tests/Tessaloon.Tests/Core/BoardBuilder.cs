@@ -58,6 +58,8 @@ internal static class BoardBuilder
             SceneObject piece = game._blocks[(int)types[p]].Instantiate(new Vector3(-3 + (3 * p), -6, 0), Quaternion.Identity);
             BlockController c = piece.GetComponent<BlockController>()!;
             c.Type = types[p];
+            c.traySlot = p;
+            c.trayHome = piece.Transform.Position;
             game._currentBlocks.Add(piece);
             controllers.Add(c);
         }

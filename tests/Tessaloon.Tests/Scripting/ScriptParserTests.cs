@@ -24,6 +24,9 @@ public class ScriptParserTests
         { """{"autoplay": false}""", new ScriptStep("autoplay", 1, 1) },
         { """{"until_panel": "3_Result"}""", new ScriptStep("until_panel", 1, 1) { Text = "3_Result", Seconds = 600 } },
         { """{"until_panel": {"panel": "3_Result", "timeout": 0.5}}""", new ScriptStep("until_panel", 1, 1) { Text = "3_Result", Seconds = 0.5 } },
+        { """{"pad": "a"}""", new ScriptStep("pad", 1, 1) { Button = GamepadButton.A } },
+        { """{"pad": "RightShoulder"}""", new ScriptStep("pad", 1, 1) { Button = GamepadButton.RightShoulder } },
+        { """{"stick": [-1, 0.25]}""", new ScriptStep("stick", 1, 1) { Point = new Vector2(-1, 0.25f) } },
     };
 
     [Theory]
@@ -72,6 +75,18 @@ public class ScriptParserTests
     [InlineData("""{"close_ad": 1}""", "takes true")]
     [InlineData("""{"log": null}""", "takes a text")]
     [InlineData("""{"autoplay": "on"}""", "true or false")]
+    [InlineData("""{"pad": "Z"}""", "a gamepad button: A, B")]
+    [InlineData("""{"pad": "1"}""", "a gamepad button")]
+    [InlineData("""{"pad": "None"}""", "a gamepad button")]
+    [InlineData("""{"pad": null}""", "a gamepad button")]
+    [InlineData("""{"stick": [1.5, 0]}""", "from -1 to 1")]
+    [InlineData("""{"stick": [0]}""", "from -1 to 1")]
+    [InlineData("""{"repeat": {"steps": [{"wait": 1}]}}""", "needs both")]
+    [InlineData("""{"repeat": {"times": 0, "steps": [{"wait": 1}]}}""", "of at least 1")]
+    [InlineData("""{"repeat": {"times": 2, "steps": []}}""", "at least one step")]
+    [InlineData("""{"repeat": {"times": 2, "steps": [{"wait": 1}], "until": "3_Result"}}""", "no member 'until'")]
+    [InlineData("""{"repeat": {"times": 2, "until_panel": "", "steps": [{"wait": 1}]}}""", "takes a name")]
+    [InlineData("""{"repeat": [{"wait": 1}]}""", "takes {")]
     [InlineData("""{"jump": 1}""", "unknown step 'jump'")]
     [InlineData("""{"wait": 1, "seconds": 1}""", "one member")]
     [InlineData("""{"wait": 1, "wait": 2}""", "one member")]
@@ -116,5 +131,21 @@ public class ScriptParserTests
         byte[] data = [0xEF, 0xBB, 0xBF, .. "{\"wait\": 1}\r\n{\"quit\": true}\r\n"u8];
 
         Assert.Equal(["wait", "quit"], ScriptParser.Parse(data).Select(s => s.Kind));
+    }
+
+    [Fact]
+    public void A_repeat_holds_its_steps_checked_like_any_other_and_named_after_it()
+    {
+        ScriptStep repeat = ScriptParser.Parse("""
+            {"wait": 1}
+            {"repeat": {"times": 40, "until_panel": "3_Result", "steps": [{"key": "Alpha1"}, {"pad": "B"}]}}
+            """)[1];
+        Assert.Equal(("repeat", 40, "3_Result"), (repeat.Kind, repeat.Count, repeat.Text));
+        Assert.Equal([new ScriptStep("key", 2, 2) { Inner = 1, Key = Key.Alpha1 }, new ScriptStep("pad", 2, 2) { Inner = 2, Button = GamepadButton.B }], repeat.Steps);
+
+        var bad = Assert.Throws<FormatException>(() => ScriptParser.Parse("""{"repeat": {"times": 2, "steps": [{"wait": 1}, {"key": "Hyper"}]}}"""));
+        Assert.StartsWith("step 1.2 (line 1): key takes a key name", bad.Message, StringComparison.Ordinal);
+        var nested = Assert.Throws<FormatException>(() => ScriptParser.Parse("""{"repeat": {"times": 2, "steps": [{"repeat": {"times": 2, "steps": [{"wait": 1}]}}]}}"""));
+        Assert.Contains("step 1.1 (line 1): repeat cannot hold another repeat", nested.Message, StringComparison.Ordinal);
     }
 }

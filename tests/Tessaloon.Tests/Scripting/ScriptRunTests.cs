@@ -82,4 +82,76 @@ public class ScriptRunTests
         Assert.Contains("'Btn_Start' is covered by the test ad", ScriptRunner.Failure, StringComparison.Ordinal);
         Assert.True(ad.IsShowing);
     }
+
+    [Fact]
+    public void A_repeat_runs_its_rounds_and_stops_at_once_when_its_panel_shows()
+    {
+        int Frames(string script)
+        {
+            using var f = new GameFixture();
+            f.Load();
+            return RunScript(f, script);
+        }
+
+        Assert.Equal(Frames(string.Concat(Enumerable.Repeat("{\"wait\": 10}\n", 6))), Frames("""{"repeat": {"times": 3, "steps": [{"wait": 10}, {"wait": 10}]}}"""));
+        Assert.Equal(Frames("""{"key": "Down"}"""), Frames("""
+            {"repeat": {"times": 100000, "until_panel": "1_Top", "steps": [{"wait": 10}]}}
+            {"key": "Down"}
+            """));
+    }
+
+    [Fact]
+    public void A_repeat_that_never_waits_takes_a_round_a_frame_instead_of_holding_the_frame_up()
+    {
+        using var f = new GameFixture();
+        f.Load();
+        ScriptRunner runner = ScriptRunner.Install(ScriptParser.Parse("""
+            {"repeat": {"times": 2000000000, "steps": [{"log": "a"}, {"log": "b"}]}}
+            """));
+        f.Frames(5);
+        Assert.False(runner.Finished);
+
+        Assert.Equal(3, RunScript(f, """{"repeat": {"times": 3, "steps": [{"log": "a"}]}}"""));
+    }
+
+    [Theory]
+    [InlineData("keys-only.jsonl")]
+    [InlineData("pad-only.jsonl")]
+    public void A_whole_game_from_title_to_result_and_retry_is_played_without_the_mouse(string script)
+    {
+        using var f = new GameFixture();
+        f.Load();
+        List<ScriptStep> steps = ScriptParser.Parse(File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "Scripting", script)))
+            .Select(s => s.Kind == "dump" ? s with { Text = Path.Combine(f.DataDir, s.Text) } : s)
+            .ToList();
+        string[] pointer = ["click", "tap", "drag", "down", "move", "up", "close_ad", "autoplay"];
+        Assert.DoesNotContain(steps.SelectMany(static s => s.Steps.Prepend(s)), s => pointer.Contains(s.Kind));
+
+        ScriptRunner.Install(steps);
+        for (int frame = 0; frame < 30000 && Engine.RunFrame(); frame++)
+        {
+        }
+
+        Assert.Null(ScriptRunner.Failure);
+        JsonNode Dump(string name) => JsonNode.Parse(File.ReadAllText(Path.Combine(f.DataDir, name + ".json")))!;
+        string? Focus(string name) => Dump(name)["focus"]?.GetValue<string>();
+
+        Assert.Equal(("1_Top", "Btn_Start"), (Dump("title")["panel"]!.GetValue<string>(), Focus("title")));
+        Assert.Equal((2, "Btn_TutorialNext"), (Dump("tutorial")["popupMode"]!.GetValue<int>(), Focus("tutorial")));
+        JsonNode carry = Dump("carry");
+        Assert.NotNull(carry["held"]);
+        Assert.NotEmpty(carry["preview"]!["cells"]!.AsArray());
+        JsonNode placed = Dump("placed");
+        int blocks = string.Concat(placed["board"]!.AsArray().Select(static r => r!.GetValue<string>())).Count(static c => c == '#');
+        Assert.Equal(carry["preview"]!["cells"]!.AsArray().Count, blocks);
+        Assert.Equal(blocks, placed["currentScore"]!.GetValue<int>());
+        Assert.Equal((1, "Btn_PopupMenu_Resume"), (Dump("pause")["popupMode"]!.GetValue<int>(), Focus("pause")));
+
+        // Played to the end: far more than the first move, and the best score kept.
+        JsonNode result = Dump("result");
+        Assert.Equal(("3_Result", "Btn_Retry"), (result["panel"]!.GetValue<string>(), Focus("result")));
+        Assert.True(result["saved"]!["recordPoints"]!.GetValue<int>() > 50, result.ToJsonString());
+        JsonNode retry = Dump("retry");
+        Assert.Equal(("2_Play", 2, 0, 3), (retry["panel"]!.GetValue<string>(), retry["gameStatus"]!.GetValue<int>(), retry["popupMode"]!.GetValue<int>(), retry["tray"]!.AsArray().Count));
+    }
 }

@@ -40,6 +40,20 @@ internal static class UiPainter
         return Rgba.White.WithAlpha(MathUtil.Coverage(d, 1.0));
     });
 
+    /// <summary>
+    /// The focus ring: a 256 x 128 stadium outline, nine-sliced at 64 px, whose 8 px line lies 12 px in
+    /// from the edge with a soft glow fading out to it. Drawn white; the game tints it.
+    /// </summary>
+    public static RgbaImage FocusRing() => RgbaImage.Render(256, 128, p =>
+    {
+        const double glow = 12, line = 8;
+        double d = Sdf.RoundBox(p - new Vec2(128, 64), new Vec2(128, 64), 64);
+        double centre = -(glow + (line / 2));
+        double stroke = MathUtil.Coverage(Math.Abs(d - centre) - (line / 2), 1.0);
+        double fade = d > centre ? 1 - MathUtil.Clamp01((d - centre - (line / 2)) / glow) : 0;
+        return Rgba.White.WithAlpha(Math.Max(stroke, 0.4 * fade * fade));
+    });
+
     private static Rgba Shaded(double d, double y, double height)
     {
         double coverage = MathUtil.Coverage(d, 1.0);

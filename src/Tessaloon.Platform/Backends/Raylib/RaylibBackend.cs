@@ -11,7 +11,7 @@ namespace Tessaloon.Platform.Backends.Raylib;
 
 /// <summary>
 /// The real window. Input is polled twice a frame (raylib's own poll after presenting, ours after
-/// the wait), and everything a poll shows is taken at once: the close request, keys, and presses
+/// the wait), and everything a poll shows is taken at once: the close request, keys, the gamepad, and presses
 /// that raylib's button state alone would lose. Between frames the main thread sleeps.
 /// </summary>
 public sealed class RaylibBackend : IBackend
@@ -20,6 +20,7 @@ public sealed class RaylibBackend : IBackend
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private readonly FramePacer _pacer = new();
     private readonly InstantClickTrace _clickTrace = new();
+    private readonly RaylibGamepad _gamepad = new();
     private readonly bool[] _keyDown = new bool[RaylibKeys.Map.Length];
     private double _lastFrame;
     private bool _mouseDown;
@@ -167,6 +168,7 @@ public sealed class RaylibBackend : IBackend
 
         CollectPointer();
         CollectKeys();
+        _gamepad.Collect();
     }
 
     private void CollectPointer()

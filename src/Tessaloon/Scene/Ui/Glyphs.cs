@@ -20,6 +20,7 @@ public static class Glyphs
     public const string Heart = "\uF004";
     public const string Lock = "\uF023";
     public const string Gamepad = "\uF11B";
+    public const string Keyboard = "\uF11C";
     public const string Bullhorn = "\uF0A1";
     public const string Forward = "\uF04E";
     public const string Question = "\uF059";

@@ -22,11 +22,14 @@ public static class PlayPanel
     {
         SceneObject panel = ui.Node(camera, "2_Play");
         ui.Depth = Depth;
+        // In play the keys steer the piece (P pauses, H hints), so no button here takes their focus.
+        ui.FocusRings = false;
         BuildPauseButton(ui, panel);
         BuildScores(ui, panel);
         BuildFever(ui, panel);
         BuildNoRoomMarks(ui, panel);
         DebugMenu.Build(ui, panel);
+        ui.FocusRings = true;
         panel.SetActive(false);
         return panel;
     }

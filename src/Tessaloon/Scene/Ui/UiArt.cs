@@ -15,6 +15,7 @@ public sealed class UiArt
         Pill = Sliced("Images/UI/pill", 32);
         Panel = Sliced("Images/UI/panel", 32);
         Bar = Sliced("Images/UI/bar", 12);
+        FocusRing = Sliced("Images/UI/focus_ring", 64);
         Circle = Plain("Images/UI/circle_button");
         Dot = Plain("Images/UI/dot");
         Trophy = Plain("Images/UI/trophy");
@@ -30,6 +31,9 @@ public sealed class UiArt
     public Sprite? Panel { get; }
 
     public Sprite? Bar { get; }
+
+    /// <summary>The keys' focus ring: a stadium outline with a soft glow (see <see cref="UiKit.FocusRing"/>).</summary>
+    public Sprite? FocusRing { get; }
 
     public Sprite? Circle { get; }
 

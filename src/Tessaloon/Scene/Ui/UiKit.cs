@@ -15,6 +15,12 @@ public sealed class UiKit
     /// <summary>The one operation every button calls on the game manager.</summary>
     public const string ClickMethod = "OnClick";
 
+    /// <summary>Corner radius of a pill, in design units: its sprite's nine-slice border.</summary>
+    public const float PillCorner = 32f;
+
+    /// <summary>Design units between a button's face and its focus ring.</summary>
+    public const float RingGap = 5f;
+
     public UiKit(SceneObject clickTarget, UiArt art)
     {
         ClickTarget = clickTarget;
@@ -26,6 +32,9 @@ public sealed class UiKit
     public UiArt Art { get; }
 
     public int Depth { get; set; }
+
+    /// <summary>Buttons made while set get a focus ring; the play screen's never take the keys' focus.</summary>
+    public bool FocusRings { get; set; } = true;
 
     public SceneObject Node(SceneObject parent, string name, float x = 0f, float y = 0f)
     {
@@ -108,13 +117,34 @@ public sealed class UiKit
     {
         UIWidget box = Group(parent, name, x, y, width, height);
         Sprite(box.SceneObject, "Shadow", sprite, 0f, -6f, width, height, UiPalette.Shadow);
+        // A round face is all corner; a pill's corners are its sprite's border (or less, when small).
+        float corner = sprite == Art.Circle ? MathF.Min(width, height) / 2f : MathF.Min(PillCorner, MathF.Min(width, height) / 2f);
+        SceneObject? ring = FocusRings ? FocusRing(box.SceneObject, width, height, corner) : null;
         UISprite faceSprite = Sprite(box.SceneObject, "Face", sprite, 0f, 0f, width, height, face);
         UIButton b = box.SceneObject.AddComponent<UIButton>();
         b.OnClickTarget = ClickTarget;
         b.OnClickMethod = ClickMethod;
         b.TintTarget = faceSprite;
         b.PressedColor = new Color(0.78f, 0.72f, 0.7f, 1f);
+        b.FocusMark = ring;
         return b;
+    }
+
+    /// <summary>
+    /// The ring the keys' focus shows around a face of this size and corner radius: the ring's line
+    /// keeps <see cref="RingGap"/> from the face all round, its corners drawn about the face's own
+    /// corner centres. Hidden until the focus comes.
+    /// </summary>
+    public SceneObject FocusRing(SceneObject button, float width, float height, float corner)
+    {
+        // In the ring image the line's inner edge runs 20 px in from the edge, on a 44 px corner arc.
+        float scale = (corner + RingGap) / 44f;
+        float pad = RingGap + (20f * scale);
+        UISprite ring = Sprite(button, "FocusRing", Art.FocusRing, 0f, 0f, width + (2f * pad), height + (2f * pad), UiPalette.Honey);
+        ring.BorderScale = scale;
+        UiTweens.Breathe(ring.SceneObject, 0.6f, 1.6f);
+        ring.SceneObject.SetActive(false);
+        return ring.SceneObject;
     }
 
     /// <summary>A pill with a localised caption and an optional icon in front of it.</summary>
@@ -148,11 +178,14 @@ public sealed class UiKit
     public UIButton GlyphSwitch(SceneObject parent, string name, string glyph, float x, float y, Color ink)
     {
         UIWidget box = Group(parent, name, x, y, 150f, 88f);
+        // Around the toggle's own outline, which is narrower than the box that takes the presses.
+        SceneObject? ring = FocusRings ? FocusRing(box.SceneObject, 110f, 64f, 32f) : null;
         UILabel label = Icon(box.SceneObject, "Label", glyph, 0f, 0f, 76f, ink);
         UIButton b = box.SceneObject.AddComponent<UIButton>();
         b.OnClickTarget = ClickTarget;
         b.OnClickMethod = ClickMethod;
         b.TintTarget = label;
+        b.FocusMark = ring;
         return b;
     }
 

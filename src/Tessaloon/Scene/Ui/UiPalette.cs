@@ -16,6 +16,9 @@ public static class UiPalette
     public static readonly Color Gold = Color.FromHex("#F2C744");
     public static readonly Color White = Color.White;
 
+    /// <summary>The keys' focus ring: warm honey gold, clear on the cream cards and on the sky.</summary>
+    public static readonly Color Honey = Color.FromHex("#E8A23A");
+
     /// <summary>Soft shadow under cards and buttons.</summary>
     public static readonly Color Shadow = new(0.23f, 0.14f, 0.09f, 0.28f);
 

@@ -80,6 +80,15 @@ public static class UiTweens
         return Looping(t, period / 2f, UITweenStyle.PingPong);
     }
 
+    /// <summary>Fades between <paramref name="low"/> and full without end, softly, like a candle.</summary>
+    public static TweenAlpha Breathe(SceneObject o, float low, float period)
+    {
+        TweenAlpha t = o.AddComponent<TweenAlpha>();
+        t.From = 1f;
+        t.To = low;
+        return Looping(t, period / 2f, UITweenStyle.PingPong);
+    }
+
     /// <summary>Swings between two angles without end.</summary>
     public static TweenRotation Sway(SceneObject o, float fromDegrees, float toDegrees, float period)
     {
