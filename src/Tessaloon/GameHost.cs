@@ -62,6 +62,7 @@ public static class GameHost
                 Console.Error.WriteLine("Tessaloon: --screenshot needs the window; ignored with --headless");
             }
 
+            Engine.Uncapped = options.Uncapped;
             Engine.Initialize(backend);
             AudioDevice.Initialize(backend.IsHeadless);
             GameSetup.Install(options);
@@ -78,6 +79,7 @@ public static class GameHost
             int frame = 0;
             bool running = true;
             string? finalShot = null;
+            FrameStats? stats = options.FrameStats ? new FrameStats() : null;
             // One callback for the whole run: nothing is allocated per frame.
             Action afterDraw = () => AfterDraw(backend, finalShot);
             while (running)
@@ -86,6 +88,12 @@ public static class GameHost
                 bool last = options.Frames.HasValue && frame >= options.Frames.Value;
                 finalShot = last ? options.Screenshot : null;
                 running = Engine.RunFrame(afterDraw) && !last;
+                stats?.FramePresented();
+            }
+
+            if (stats != null)
+            {
+                Console.WriteLine(stats.Summary());
             }
 
             if (options.DumpState != null)
