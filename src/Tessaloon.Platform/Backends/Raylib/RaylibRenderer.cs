@@ -14,9 +14,20 @@ internal sealed partial class RaylibRenderer : IRenderer
     private readonly Stack<RectF> _clips = new();
     private readonly List<Texture2D> _uploaded = new();
 
+    /// <summary>A clear cut to the rectangle by the scissor box: far cheaper than filling it with a quad.</summary>
     public void Clear(RectF windowRect, Color color)
     {
-        Raylib_cs.Raylib.DrawRectangleRec(new Rectangle(windowRect.X, windowRect.Y, windowRect.Width, windowRect.Height), ToRl(color));
+        RectF clip = _clips.Count == 0 ? windowRect : Intersect(_clips.Peek(), windowRect);
+        Apply(clip);
+        Raylib_cs.Raylib.ClearBackground(ToRl(color));
+        if (_clips.Count == 0)
+        {
+            Raylib_cs.Raylib.EndScissorMode();
+        }
+        else
+        {
+            Apply(_clips.Peek());
+        }
     }
 
     public void DrawQuad(Texture2D? texture, RectF uv, Vector2 topLeft, Vector2 topRight, Vector2 bottomRight, Vector2 bottomLeft, Color tint)
