@@ -50,24 +50,45 @@ public class BackdropCamera : Camera
             return;
         }
 
+        Material? effect = GetComponent<BloomEffect>()?.PassFor((int)window.Width, (int)window.Height);
+        if (effect == null)
+        {
+            // Without an image effect the boxes go straight to the screen: a window-sized texture
+            // to clear and copy back every frame would cost more than the boxes themselves.
+            ReleaseContent();
+            fx.Begin3DOnScreen(window, View);
+            DrawBoxes(fx);
+            fx.End3D();
+            return;
+        }
+
         RenderTexture content = ContentTexture((int)window.Width, (int)window.Height);
         fx.Begin3D(content, View, Color.Clear);
+        DrawBoxes(fx);
+        fx.End3D();
+        LastFrameBloomed = true;
+        fx.DrawCameraTexture(content, window, effect);
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        ReleaseContent();
+    }
+
+    private void DrawBoxes(IEffectRenderer fx)
+    {
         for (int i = 0; i < Boxes.Count; i++)
         {
             Matrix4x4 m = Boxes[i].WorldMatrix;
             fx.DrawBox(m, Boxes[i].Color);
         }
 
-        fx.End3D();
-        Material? effect = GetComponent<BloomEffect>()?.PassFor(content.Width, content.Height);
-        LastFrameBloomed = effect != null;
-        fx.DrawCameraTexture(content, window, effect);
         Boxes.Clear();
     }
 
-    protected override void OnDestroy()
+    private void ReleaseContent()
     {
-        base.OnDestroy();
         _content?.Release();
         _content = null;
     }

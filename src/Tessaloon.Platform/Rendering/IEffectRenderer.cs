@@ -23,9 +23,16 @@ public interface IEffectRenderer
     /// <summary>Starts a lit 3D pass into <paramref name="target"/>, cleared to <paramref name="clear"/>.</summary>
     void Begin3D(RenderTexture target, in View3D view, Color clear);
 
+    /// <summary>
+    /// Starts a lit 3D pass straight into a window rectangle, over what is drawn there already, with the
+    /// window's depth buffer (cleared when the frame began; 2D drawing never writes it).
+    /// </summary>
+    void Begin3DOnScreen(RectF windowRect, in View3D view);
+
     /// <summary>A unit cube centred on the origin, placed by <paramref name="world"/> (scale included).</summary>
     void DrawBox(in Matrix4x4 world, Color color);
 
+    /// <summary>Ends the pass begun by <see cref="Begin3D"/> or <see cref="Begin3DOnScreen"/>.</summary>
     void End3D();
 
     void ReleaseTexture(RenderTexture texture);

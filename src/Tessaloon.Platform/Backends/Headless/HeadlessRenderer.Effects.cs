@@ -49,6 +49,11 @@ public sealed partial class HeadlessRenderer
         _target3D = target;
     }
 
+    public void Begin3DOnScreen(RectF windowRect, in View3D view)
+    {
+        _target3D = null;
+    }
+
     public void DrawBox(in Matrix4x4 world, Color color)
     {
         BoxCount++;

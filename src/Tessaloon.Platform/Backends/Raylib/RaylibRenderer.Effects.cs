@@ -26,6 +26,9 @@ internal sealed partial class RaylibRenderer : IEffectRenderer
     private Mesh _cube;
     private bool _has3D;
     private RenderTexture? _target3D;
+    private bool _onScreen3D;
+    private Matrix4x4 _saved2DProjection;
+    private Matrix4x4 _saved2DModelView;
 
     public void DrawMaterial(Material material, RectF windowRect)
     {
@@ -114,7 +117,7 @@ internal sealed partial class RaylibRenderer : IEffectRenderer
         target.LastSource = source;
     }
 
-    public unsafe void Begin3D(RenderTexture target, in View3D view, Color clear)
+    public void Begin3D(RenderTexture target, in View3D view, Color clear)
     {
         Ensure3D();
         RenderTexture2D rt = Target(target);
@@ -132,12 +135,32 @@ internal sealed partial class RaylibRenderer : IEffectRenderer
         };
         Raylib_cs.Raylib.BeginMode3D(camera);
         Rlgl.DisableBackfaceCulling();
-        Raylib_cs.Shader lit = _lit!.Shader;
-        Vector3 light = Vector3.TransformNormal(view.LightDirection, Mirror);
-        var ambient = new Vector3(view.Ambient.R, view.Ambient.G, view.Ambient.B);
-        Raylib_cs.Raylib.SetShaderValue(lit, _lit.Location("lightDir"), light, ShaderUniformDataType.Vec3);
-        Raylib_cs.Raylib.SetShaderValue(lit, _lit.Location("ambient"), ambient, ShaderUniformDataType.Vec3);
-        Raylib_cs.Raylib.SetShaderValue(lit, _lit.Location("viewPos"), eye, ShaderUniformDataType.Vec3);
+        SetLight(view, eye);
+    }
+
+    public void Begin3DOnScreen(RectF windowRect, in View3D view)
+    {
+        Ensure3D();
+        _target3D = null;
+        _onScreen3D = true;
+        // What is batched so far lies under the 3D pass.
+        Rlgl.DrawRenderBatchActive();
+        _saved2DProjection = Rlgl.GetMatrixProjection();
+        _saved2DModelView = Rlgl.GetMatrixModelview();
+        int x = (int)MathF.Round(windowRect.X);
+        int w = Math.Max(1, (int)MathF.Round(windowRect.Width));
+        int h = Math.Max(1, (int)MathF.Round(windowRect.Height));
+        // GL counts viewports from the bottom-left of the framebuffer (rlgl's own size is that of the last render texture).
+        int y = Raylib_cs.Raylib.GetRenderHeight() - (int)MathF.Round(windowRect.Y) - h;
+        Rlgl.Viewport(x, y, w, h);
+        Vector3 eye = Vector3.Transform(view.Position, Mirror);
+        Vector3 target = Vector3.Transform(view.Position + view.Forward, Mirror);
+        Vector3 up = Vector3.TransformNormal(view.Up, Mirror);
+        Rlgl.SetMatrixProjection(Raymath.MatrixPerspective(view.FieldOfView * MathF.PI / 180f, (float)w / h, Rlgl.GetCullDistanceNear(), Rlgl.GetCullDistanceFar()));
+        Rlgl.SetMatrixModelView(Raymath.MatrixLookAt(eye, target, up));
+        Rlgl.EnableDepthTest();
+        Rlgl.DisableBackfaceCulling();
+        SetLight(view, eye);
     }
 
     public unsafe void DrawBox(in Matrix4x4 world, Color color)
@@ -154,6 +177,17 @@ internal sealed partial class RaylibRenderer : IEffectRenderer
     public void End3D()
     {
         Rlgl.EnableBackfaceCulling();
+        if (_onScreen3D)
+        {
+            _onScreen3D = false;
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableDepthTest();
+            Rlgl.SetMatrixProjection(_saved2DProjection);
+            Rlgl.SetMatrixModelView(_saved2DModelView);
+            Rlgl.Viewport(0, 0, Raylib_cs.Raylib.GetRenderWidth(), Raylib_cs.Raylib.GetRenderHeight());
+            return;
+        }
+
         Raylib_cs.Raylib.EndMode3D();
         EndTarget();
         if (_target3D != null)
@@ -172,6 +206,16 @@ internal sealed partial class RaylibRenderer : IEffectRenderer
 
         texture.NativeHandle = null;
         _targets.Remove(texture);
+    }
+
+    private void SetLight(in View3D view, Vector3 eye)
+    {
+        Raylib_cs.Shader lit = _lit!.Shader;
+        Vector3 light = Vector3.TransformNormal(view.LightDirection, Mirror);
+        var ambient = new Vector3(view.Ambient.R, view.Ambient.G, view.Ambient.B);
+        Raylib_cs.Raylib.SetShaderValue(lit, _lit.Location("lightDir"), light, ShaderUniformDataType.Vec3);
+        Raylib_cs.Raylib.SetShaderValue(lit, _lit.Location("ambient"), ambient, ShaderUniformDataType.Vec3);
+        Raylib_cs.Raylib.SetShaderValue(lit, _lit.Location("viewPos"), eye, ShaderUniformDataType.Vec3);
     }
 
     private static void Quad(uint textureId, RectF uv, Vector2 topLeft, Vector2 topRight, Vector2 bottomRight, Vector2 bottomLeft, RlColor c)
