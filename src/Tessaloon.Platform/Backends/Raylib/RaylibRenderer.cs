@@ -144,7 +144,7 @@ internal sealed partial class RaylibRenderer : IRenderer
         if (texture.Smooth)
         {
             Raylib_cs.Raylib.GenTextureMipmaps(ref native);
-            Raylib_cs.Raylib.SetTextureFilter(native, TextureFilter.Trilinear);
+            Raylib_cs.Raylib.SetTextureFilter(native, TextureFilter.Bilinear);
         }
         else
         {
