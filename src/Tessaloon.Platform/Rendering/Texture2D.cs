@@ -30,6 +30,9 @@ public sealed class Texture2D : Texture
     /// <summary>Bilinear filtering (false: nearest).</summary>
     public bool Smooth { get; set; } = true;
 
+    /// <summary>Smaller copies for drawing it shrunk (with <see cref="Smooth"/>); textures only ever drawn enlarged need none.</summary>
+    public bool Mipmaps { get; set; } = true;
+
     /// <summary>Repeat outside 0..1 (scrolling patterns).</summary>
     public bool Repeat { get; set; }
 

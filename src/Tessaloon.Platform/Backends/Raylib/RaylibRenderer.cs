@@ -143,7 +143,11 @@ internal sealed partial class RaylibRenderer : IRenderer
 
         if (texture.Smooth)
         {
-            Raylib_cs.Raylib.GenTextureMipmaps(ref native);
+            if (texture.Mipmaps)
+            {
+                Raylib_cs.Raylib.GenTextureMipmaps(ref native);
+            }
+
             Raylib_cs.Raylib.SetTextureFilter(native, TextureFilter.Bilinear);
         }
         else
