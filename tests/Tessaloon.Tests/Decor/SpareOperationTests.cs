@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tessaloon.Core;
 using Tessaloon.Decor;
+using Tessaloon.Platform.Input;
 using Tessaloon.Platform.Rendering;
 using Tessaloon.Platform.Runtime;
 using Tessaloon.Platform.Scene;
@@ -93,6 +94,29 @@ public sealed class SpareOperationTests : IDisposable
         _game.DebugRenderStep();
         _f.Frames(1);
         Assert.False(sky.LastFrameBloomed);
+    }
+
+    [Fact]
+    public void The_ripple_is_drawn_from_a_press_until_it_has_faded_while_its_wave_steps_every_frame()
+    {
+        WaveControl wave = World.FindComponent<WaveControl>()!;
+        bool RippleDrawn() => _f.Backend.Recorder.Commands.Exists(c => c.Kind == "texture" && c.Name!.StartsWith("Wave", StringComparison.Ordinal));
+        _f.Frames(1);
+        Assert.False(RippleDrawn());
+
+        var empty = new Vector2(60f, 420f);
+        GameInput.Enqueue(InputEvent.PointerDown(empty));
+        _f.Frames(1);
+        GameInput.Enqueue(InputEvent.PointerUp(empty));
+        _f.Frames(1);
+        Assert.True(RippleDrawn());
+
+        int steps = wave._waveBuf.Sum(b => b.WriteCount);
+        _f.Frames(RippleInput.StillFrames - 3);
+        Assert.True(RippleDrawn());
+        _f.Frames(2);
+        Assert.False(RippleDrawn());
+        Assert.Equal(steps + RippleInput.StillFrames - 1, wave._waveBuf.Sum(b => b.WriteCount));
     }
 
     [Fact]

@@ -50,6 +50,7 @@ public static class BackdropLayers
         QuadRenderer surface = Quad(parent, "TitleRipple", new Vector3(0f, SceneLayout.MainCameraPosition.Y, 0f), 20f, RippleOrder, showMaterial, Color.White);
         RippleInput input = surface.SceneObject.AddComponent<RippleInput>();
         input.WorldSize = 20f;
+        input.Surface = surface;
         var step = new Material(Shader.Load("Shaders/wave_step"), "WaveStep");
         step.SetFloat("_Step", 2f);
         step.SetFloat("_Damping", 0.975f);
