@@ -1,6 +1,4 @@
 using System.Numerics;
-using Tessaloon.Platform.Runtime;
-using Tessaloon.Platform.Scene;
 
 namespace Tessaloon.Platform.Rendering;
 
@@ -103,10 +101,11 @@ public class BackdropCamera : Camera
     private void CollectBoxes()
     {
         Boxes.Clear();
-        IReadOnlyList<Component> all = World.Components;
+        IReadOnlyList<Box3D> all = Box3D.All;
         for (int i = 0; i < all.Count; i++)
         {
-            if (all[i] is Box3D b && b.IsActiveAndEnabled && (CullingMask & (1 << b.SceneObject.Layer)) != 0)
+            Box3D b = all[i];
+            if ((CullingMask & (1 << b.SceneObject.Layer)) != 0 && b.IsActiveAndEnabled)
             {
                 Boxes.Add(b);
             }

@@ -136,6 +136,7 @@ public static class Engine
         GameInput.Reset();
         SceneManager.Reset();
         Camera.ResetAll();
+        Box3D.ResetAll();
         BoxCollider2D.ResetAll();
         RenderPipeline.Reset();
         Resources.Reset();
