@@ -75,7 +75,17 @@ public class UILabel : UIWidget
     {
         float size = FontSize;
         float spacing = Spacing;
-        UITextLayout.Wrap(_text, MaxWidth, s => measurer.MeasureText(font, s, size, spacing).X, _lines);
+        if (MaxWidth <= 0f && _text.AsSpan().IndexOfAny('\r', '\n') < 0)
+        {
+            // One line as it stands: a score that changes every move lays out without allocating.
+            _lines.Clear();
+            _lines.Add(_text);
+        }
+        else
+        {
+            UITextLayout.Wrap(_text, MaxWidth, s => measurer.MeasureText(font, s, size, spacing).X, _lines);
+        }
+
         _widths.Clear();
         float widest = 0f;
         foreach (string line in _lines)

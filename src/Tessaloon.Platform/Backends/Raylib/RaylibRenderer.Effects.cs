@@ -242,22 +242,22 @@ internal sealed partial class RaylibRenderer : IEffectRenderer
         Raylib_cs.Shader s = handle.Shader;
         Raylib_cs.Raylib.SetShaderValue(s, handle.Location("_Resolution"), new Vector2(width, height), ShaderUniformDataType.Vec2);
         Raylib_cs.Raylib.SetShaderValue(s, handle.Location("_Time"), Time.TimeSinceStart, ShaderUniformDataType.Float);
-        foreach (KeyValuePair<string, Color> c in material.Colors)
+        foreach (KeyValuePair<string, Color> c in material.ColorTable)
         {
             Raylib_cs.Raylib.SetShaderValue(s, handle.Location(c.Key), c.Value.ToVector4(), ShaderUniformDataType.Vec4);
         }
 
-        foreach (KeyValuePair<string, float> f in material.Floats)
+        foreach (KeyValuePair<string, float> f in material.FloatTable)
         {
             Raylib_cs.Raylib.SetShaderValue(s, handle.Location(f.Key), f.Value, ShaderUniformDataType.Float);
         }
 
-        foreach (KeyValuePair<string, Vector4> v in material.Vectors)
+        foreach (KeyValuePair<string, Vector4> v in material.VectorTable)
         {
             Raylib_cs.Raylib.SetShaderValue(s, handle.Location(v.Key), v.Value, ShaderUniformDataType.Vec4);
         }
 
-        foreach (KeyValuePair<string, Texture?> t in material.Textures)
+        foreach (KeyValuePair<string, Texture?> t in material.TextureTable)
         {
             if (t.Value == null || t.Key == Material.MainTextureName)
             {
@@ -280,7 +280,7 @@ internal sealed partial class RaylibRenderer : IEffectRenderer
             return;
         }
 
-        foreach (KeyValuePair<string, Texture?> t in material.Textures)
+        foreach (KeyValuePair<string, Texture?> t in material.TextureTable)
         {
             if (t.Value != null)
             {

@@ -75,9 +75,9 @@ internal sealed partial class RaylibRenderer : IRenderer
     {
         foreach (Texture2D t in _uploaded)
         {
-            if (t.NativeHandle is RlTexture native)
+            if (t.NativeHandle is UploadedTexture uploaded)
             {
-                Raylib_cs.Raylib.UnloadTexture(native);
+                Raylib_cs.Raylib.UnloadTexture(uploaded.Texture);
             }
 
             t.NativeHandle = null;
@@ -113,18 +113,25 @@ internal sealed partial class RaylibRenderer : IRenderer
 
     private unsafe RlTexture Upload(Texture2D texture)
     {
-        if (texture.NativeHandle is RlTexture existing && texture.NativeVersion == texture.Version)
+        if (texture.NativeHandle is UploadedTexture uploaded)
         {
-            return existing;
-        }
+            if (texture.NativeVersion != texture.Version)
+            {
+                // New pixels of the same size go into the same texture: nothing to free or allocate.
+                fixed (byte* p = texture.Pixels)
+                {
+                    Raylib_cs.Raylib.UpdateTexture(uploaded.Texture, p);
+                }
 
-        if (texture.NativeHandle is RlTexture stale)
-        {
-            Raylib_cs.Raylib.UnloadTexture(stale);
-        }
-        else
-        {
-            _uploaded.Add(texture);
+                if (uploaded.Texture.Mipmaps > 1)
+                {
+                    Raylib_cs.Raylib.GenTextureMipmaps(ref uploaded.Texture);
+                }
+
+                texture.NativeVersion = texture.Version;
+            }
+
+            return uploaded.Texture;
         }
 
         RlTexture native;
@@ -156,8 +163,15 @@ internal sealed partial class RaylibRenderer : IRenderer
         }
 
         Raylib_cs.Raylib.SetTextureWrap(native, texture.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
-        texture.NativeHandle = native;
+        texture.NativeHandle = new UploadedTexture { Texture = native };
         texture.NativeVersion = texture.Version;
+        _uploaded.Add(texture);
         return native;
+    }
+
+    /// <summary>The GPU side of a <see cref="Texture2D"/>, in a box of its own so that updating it allocates nothing.</summary>
+    private sealed class UploadedTexture
+    {
+        public RlTexture Texture;
     }
 }
