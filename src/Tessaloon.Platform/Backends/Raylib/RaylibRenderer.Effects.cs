@@ -120,7 +120,7 @@ internal sealed partial class RaylibRenderer : IEffectRenderer
     public void Begin3D(RenderTexture target, in View3D view, Color clear)
     {
         Ensure3D();
-        RenderTexture2D rt = Target(target);
+        RenderTexture2D rt = WithDepth(target, Target(target));
         _target3D = target;
         BeginTarget(rt);
         Raylib_cs.Raylib.ClearBackground(ToRl(clear));
@@ -305,7 +305,7 @@ internal sealed partial class RaylibRenderer : IEffectRenderer
             return existing;
         }
 
-        RenderTexture2D rt = Raylib_cs.Raylib.LoadRenderTexture(texture.Width, texture.Height);
+        RenderTexture2D rt = LoadColorTarget(texture.Width, texture.Height);
         Raylib_cs.Raylib.SetTextureFilter(rt.Texture, texture.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
         Raylib_cs.Raylib.SetTextureWrap(rt.Texture, texture.WrapMode == TextureWrapMode.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
         texture.NativeHandle = rt;
@@ -313,6 +313,48 @@ internal sealed partial class RaylibRenderer : IEffectRenderer
         BeginTarget(rt);
         Raylib_cs.Raylib.ClearBackground(ToRl(texture.InitialColor));
         EndTarget();
+        return rt;
+    }
+
+    /// <summary>
+    /// A render texture's colour attachment alone. Its depth buffer (however many bits it asks for) is
+    /// made when a 3D pass first needs it: the ripple's buffers never test depth, and a software
+    /// renderer fills a depth buffer's memory the moment it exists (4 MB for each of them).
+    /// </summary>
+    private static unsafe RenderTexture2D LoadColorTarget(int width, int height)
+    {
+        var rt = new RenderTexture2D { Id = Rlgl.LoadFramebuffer() };
+        Rlgl.EnableFramebuffer(rt.Id);
+        rt.Texture = new RlTexture
+        {
+            Id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1),
+            Width = width,
+            Height = height,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+        Rlgl.FramebufferAttach(rt.Id, rt.Texture.Id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        if (!Rlgl.FramebufferComplete(rt.Id))
+        {
+            Log.Warning($"render texture {width}x{height} is incomplete");
+        }
+
+        Rlgl.DisableFramebuffer();
+        return rt;
+    }
+
+    private static RenderTexture2D WithDepth(RenderTexture texture, RenderTexture2D rt)
+    {
+        if (rt.Depth.Id != 0)
+        {
+            return rt;
+        }
+
+        rt.Depth = new RlTexture { Id = Rlgl.LoadTextureDepth(rt.Texture.Width, rt.Texture.Height, true), Width = rt.Texture.Width, Height = rt.Texture.Height };
+        Rlgl.EnableFramebuffer(rt.Id);
+        Rlgl.FramebufferAttach(rt.Id, rt.Depth.Id, FramebufferAttachType.Depth, FramebufferAttachTextureType.Renderbuffer, 0);
+        Rlgl.DisableFramebuffer();
+        texture.NativeHandle = rt;
         return rt;
     }
 
