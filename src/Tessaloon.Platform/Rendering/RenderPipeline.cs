@@ -69,7 +69,10 @@ public static class RenderPipeline
     }
 
     /// <summary>The renderers one camera sees, in draw order.</summary>
-    public static void DrawRenderers(Camera camera, RenderContext context)
+    public static void DrawRenderers(Camera camera, RenderContext context) => DrawRenderers(camera, camera.CullingMask, context);
+
+    /// <summary>The renderers of the given layers, in draw order, as <paramref name="camera"/> sees them.</summary>
+    public static void DrawRenderers(Camera camera, int layers, RenderContext context)
     {
         if (_orderDirty)
         {
@@ -77,15 +80,18 @@ public static class RenderPipeline
             _orderDirty = false;
         }
 
-        int mask = camera.CullingMask;
+        Camera drawing = context.Camera;
+        context.Camera = camera;
         for (int i = 0; i < Renderers.Count; i++)
         {
             Renderer r = Renderers[i];
-            if ((mask & (1 << r.SceneObject.Layer)) != 0 && r.IsActiveAndEnabled)
+            if ((layers & (1 << r.SceneObject.Layer)) != 0 && r.IsActiveAndEnabled)
             {
                 r.Draw(context);
             }
         }
+
+        context.Camera = drawing;
     }
 
     /// <summary>Renderers in draw order (tests).</summary>

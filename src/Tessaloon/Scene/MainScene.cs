@@ -32,7 +32,7 @@ public static class MainScene
         driver._blocks = PieceTemplates.BuildPieces();
         driver._singleBlock = PieceTemplates.BuildSingleBlock();
         driver._colors = PieceTemplates.Palette;
-        Backdrop.Build(camera3D);
+        Backdrop.Build(camera3D, mainCamera);
         UiScene.Build(uiCamera, driverObject);
         EffectTemplates.Register();
         Services.ServicesScene.Build();

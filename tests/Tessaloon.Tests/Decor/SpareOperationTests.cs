@@ -120,6 +120,48 @@ public sealed class SpareOperationTests : IDisposable
     }
 
     [Fact]
+    public void Away_from_the_title_the_backdrop_is_drawn_anew_every_fourth_frame_unless_its_view_moves()
+    {
+        BackdropCamera sky = SceneObject.Find("Main Camera2")!.GetComponent<BackdropCamera>()!;
+        string Refreshes(int frames)
+        {
+            var seen = new System.Text.StringBuilder();
+            for (int i = 0; i < frames; i++)
+            {
+                _f.Frames(1);
+                seen.Append(sky.LastFrameRefreshed ? 'R' : '.');
+            }
+
+            return seen.ToString();
+        }
+
+        Assert.Equal("RRRR", Refreshes(4));
+        Assert.True(_f.Backend.Recorder.Commands.FindIndex(c => c.Kind == "texture" && c.Name == "pattern") > _f.Backend.Recorder.Commands.FindIndex(c => c.Kind == "box"));
+
+        _game.UiMenuSwitch("2_Play");
+        // The view zooms out for 1.2 s after leaving the title: drawn every frame until it stops.
+        Assert.DoesNotContain('.', Refreshes(60));
+        _f.Seconds(BackdropDirector.ZoomOutSeconds);
+        string calm = Refreshes(12);
+        Assert.Equal(3, calm.Count(c => c == 'R'));
+        Assert.Contains("R...R", calm);
+        while (Refreshes(1) == "R")
+        {
+        }
+
+        // In between, the kept picture stands in for the sky, the boxes and the patterns.
+        Assert.Contains(_f.Backend.Recorder.Commands, c => c.Kind == "camera-texture" && c.Name == "BackdropContent");
+        Assert.DoesNotContain(_f.Backend.Recorder.Commands, c => c.Kind == "texture" && c.Name == "pattern");
+        Assert.DoesNotContain(_f.Backend.Recorder.Commands, c => c.Kind is "box" or "material");
+
+        var target = new SceneObject("Target");
+        target.Transform.Position = sky.Transform.Position + new Vector3(10f, 0f, 0f);
+        _game.LookAtEvent(target);
+        Assert.Equal("R", Refreshes(1));
+        Assert.Equal(Backdrop.CalmRefreshFrames - 1, Refreshes(Backdrop.CalmRefreshFrames).Count(c => c == '.'));
+    }
+
+    [Fact]
     public void The_title_turns_and_ripples_while_play_keeps_the_backdrop_calm()
     {
         BackdropDirector director = World.FindComponent<BackdropDirector>()!;

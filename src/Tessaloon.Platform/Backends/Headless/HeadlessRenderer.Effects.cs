@@ -7,6 +7,7 @@ namespace Tessaloon.Platform.Backends.Headless;
 public sealed partial class HeadlessRenderer
 {
     private RenderTexture? _target3D;
+    private RenderTexture? _texture;
 
     /// <summary>Boxes drawn by 3D passes since the last frame began.</summary>
     public int BoxCount { get; private set; }
@@ -29,7 +30,7 @@ public sealed partial class HeadlessRenderer
         }
     }
 
-    public void DrawCameraTexture(RenderTexture content, RectF windowRect, Material? effect)
+    public void DrawCameraTexture(RenderTexture content, RectF windowRect, Material? effect, bool opaque)
     {
         if (Record)
         {
@@ -49,9 +50,23 @@ public sealed partial class HeadlessRenderer
         _target3D = target;
     }
 
-    public void Begin3DOnScreen(RectF windowRect, in View3D view)
+    public void Begin3DInPlace(RectF windowRect, in View3D view)
     {
         _target3D = null;
+    }
+
+    public void BeginTexture(RenderTexture target, RectF windowRect, Color clear)
+    {
+        _texture = target;
+    }
+
+    public void EndTexture()
+    {
+        if (_texture != null)
+        {
+            _texture.WriteCount++;
+            _texture = null;
+        }
     }
 
     public void DrawBox(in Matrix4x4 world, Color color)

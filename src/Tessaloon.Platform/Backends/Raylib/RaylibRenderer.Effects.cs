@@ -26,7 +26,9 @@ internal sealed partial class RaylibRenderer : IEffectRenderer
     private Mesh _cube;
     private bool _has3D;
     private RenderTexture? _target3D;
-    private bool _onScreen3D;
+    private bool _inPlace3D;
+    private RenderTexture? _texturePass;
+    private RectF _texturePassRect;
     private Matrix4x4 _saved2DProjection;
     private Matrix4x4 _saved2DModelView;
 
@@ -67,9 +69,15 @@ internal sealed partial class RaylibRenderer : IEffectRenderer
         }
     }
 
-    public void DrawCameraTexture(RenderTexture content, RectF windowRect, Material? effect)
+    public void DrawCameraTexture(RenderTexture content, RectF windowRect, Material? effect, bool opaque)
     {
         RenderTexture2D rt = Target(content);
+        if (opaque)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableColorBlend();
+        }
+
         RaylibShaderHandle? shader = effect == null ? null : Compile(effect.Shader);
         Prepare(effect);
         if (shader != null)
@@ -85,6 +93,35 @@ internal sealed partial class RaylibRenderer : IEffectRenderer
         {
             Raylib_cs.Raylib.EndShaderMode();
         }
+
+        if (opaque)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+        }
+    }
+
+    public void BeginTexture(RenderTexture target, RectF windowRect, Color clear)
+    {
+        RenderTexture2D rt = WithDepth(target, Target(target));
+        BeginTarget(rt);
+        Raylib_cs.Raylib.ClearBackground(ToRl(clear));
+        // Window coordinates land in the texture's own.
+        Rlgl.Translatef(-windowRect.X, -windowRect.Y, 0f);
+        _texturePass = target;
+        _texturePassRect = windowRect;
+    }
+
+    public void EndTexture()
+    {
+        if (_texturePass == null)
+        {
+            return;
+        }
+
+        EndTarget();
+        _texturePass.WriteCount++;
+        _texturePass = null;
     }
 
     public void Blit(Texture? source, RenderTexture target, Material? material)
@@ -138,20 +175,23 @@ internal sealed partial class RaylibRenderer : IEffectRenderer
         SetLight(view, eye);
     }
 
-    public void Begin3DOnScreen(RectF windowRect, in View3D view)
+    public void Begin3DInPlace(RectF windowRect, in View3D view)
     {
         Ensure3D();
         _target3D = null;
-        _onScreen3D = true;
+        _inPlace3D = true;
         // What is batched so far lies under the 3D pass.
         Rlgl.DrawRenderBatchActive();
         _saved2DProjection = Rlgl.GetMatrixProjection();
         _saved2DModelView = Rlgl.GetMatrixModelview();
-        int x = (int)MathF.Round(windowRect.X);
+        (int _, int targetHeight) = InPlaceTargetSize();
+        float originX = _texturePass != null ? _texturePassRect.X : 0f;
+        float originY = _texturePass != null ? _texturePassRect.Y : 0f;
+        int x = (int)MathF.Round(windowRect.X - originX);
         int w = Math.Max(1, (int)MathF.Round(windowRect.Width));
         int h = Math.Max(1, (int)MathF.Round(windowRect.Height));
-        // GL counts viewports from the bottom-left of the framebuffer (rlgl's own size is that of the last render texture).
-        int y = Raylib_cs.Raylib.GetRenderHeight() - (int)MathF.Round(windowRect.Y) - h;
+        // GL counts viewports from the bottom-left of the framebuffer.
+        int y = targetHeight - (int)MathF.Round(windowRect.Y - originY) - h;
         Rlgl.Viewport(x, y, w, h);
         Vector3 eye = Vector3.Transform(view.Position, Mirror);
         Vector3 target = Vector3.Transform(view.Position + view.Forward, Mirror);
@@ -177,14 +217,15 @@ internal sealed partial class RaylibRenderer : IEffectRenderer
     public void End3D()
     {
         Rlgl.EnableBackfaceCulling();
-        if (_onScreen3D)
+        if (_inPlace3D)
         {
-            _onScreen3D = false;
+            _inPlace3D = false;
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableDepthTest();
             Rlgl.SetMatrixProjection(_saved2DProjection);
             Rlgl.SetMatrixModelView(_saved2DModelView);
-            Rlgl.Viewport(0, 0, Raylib_cs.Raylib.GetRenderWidth(), Raylib_cs.Raylib.GetRenderHeight());
+            (int width, int height) = InPlaceTargetSize();
+            Rlgl.Viewport(0, 0, width, height);
             return;
         }
 
@@ -207,6 +248,11 @@ internal sealed partial class RaylibRenderer : IEffectRenderer
         texture.NativeHandle = null;
         _targets.Remove(texture);
     }
+
+    /// <summary>The size of what is being drawn: the texture of a texture pass, else the window (rlgl's own idea is that of the last render texture).</summary>
+    private (int Width, int Height) InPlaceTargetSize() => _texturePass != null
+        ? (_texturePass.Width, _texturePass.Height)
+        : (Raylib_cs.Raylib.GetRenderWidth(), Raylib_cs.Raylib.GetRenderHeight());
 
     private void SetLight(in View3D view, Vector3 eye)
     {
