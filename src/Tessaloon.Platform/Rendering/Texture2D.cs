@@ -39,8 +39,10 @@ public sealed class Texture2D : Texture
     /// <summary>Bumped when the pixels change, so the backend re-uploads.</summary>
     public int Version { get; private set; }
 
-    /// <summary>Backend handle (a GPU texture); opaque to the engine.</summary>
-    internal object? NativeHandle { get; set; }
+    /// <summary>The backend's name for the GPU copy (0: none yet) and how many mip levels it has; opaque to the engine.</summary>
+    internal uint NativeId { get; set; }
+
+    internal int NativeMipmaps { get; set; }
 
     internal int NativeVersion { get; set; } = -1;
 

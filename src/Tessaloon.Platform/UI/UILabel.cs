@@ -70,7 +70,6 @@ public class UILabel : UIWidget
         Relayout(measurer, font);
     }
 
-    // Apart from UpdateLayout so that its closure is only made when the text really changes.
     private void Relayout(IRenderer measurer, FontAsset? font)
     {
         float size = FontSize;
@@ -83,7 +82,7 @@ public class UILabel : UIWidget
         }
         else
         {
-            UITextLayout.Wrap(_text, MaxWidth, s => measurer.MeasureText(font, s, size, spacing).X, _lines);
+            Wrap(measurer, font, size, spacing);
         }
 
         _widths.Clear();
@@ -151,6 +150,11 @@ public class UILabel : UIWidget
             DrawLine(pass, _lines[i], x, y, color);
         }
     }
+
+    // Its own method: a closure's captures are allocated on entry to the method that declares them,
+    // so in Relayout even a one-line label would pay for it.
+    private void Wrap(IRenderer measurer, FontAsset? font, float size, float spacing) =>
+        UITextLayout.Wrap(_text, MaxWidth, s => measurer.MeasureText(font, s, size, spacing).X, _lines);
 
     private FontAsset? ResolveFont() => Font ?? FontLibrary.Get(FontName);
 

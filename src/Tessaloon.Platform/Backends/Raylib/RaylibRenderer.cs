@@ -12,7 +12,8 @@ namespace Tessaloon.Platform.Backends.Raylib;
 internal sealed partial class RaylibRenderer : IRenderer
 {
     private readonly Stack<RectF> _clips = new();
-    private readonly List<Texture2D> _uploaded = new();
+    // Room for every picture the game has, so the first draw of one never grows the list.
+    private readonly List<Texture2D> _uploaded = new(256);
 
     /// <summary>A clear cut to the rectangle by the scissor box: far cheaper than filling it with a quad.</summary>
     public void Clear(RectF windowRect, Color color)
@@ -75,12 +76,12 @@ internal sealed partial class RaylibRenderer : IRenderer
     {
         foreach (Texture2D t in _uploaded)
         {
-            if (t.NativeHandle is UploadedTexture uploaded)
+            if (t.NativeId != 0)
             {
-                Raylib_cs.Raylib.UnloadTexture(uploaded.Texture);
+                Rlgl.UnloadTexture(t.NativeId);
             }
 
-            t.NativeHandle = null;
+            t.NativeId = 0;
             t.NativeVersion = -1;
         }
 
@@ -113,25 +114,27 @@ internal sealed partial class RaylibRenderer : IRenderer
 
     private unsafe RlTexture Upload(Texture2D texture)
     {
-        if (texture.NativeHandle is UploadedTexture uploaded)
+        if (texture.NativeId != 0)
         {
+            RlTexture uploaded = Native(texture);
             if (texture.NativeVersion != texture.Version)
             {
                 // New pixels of the same size go into the same texture: nothing to free or allocate.
                 fixed (byte* p = texture.Pixels)
                 {
-                    Raylib_cs.Raylib.UpdateTexture(uploaded.Texture, p);
+                    Raylib_cs.Raylib.UpdateTexture(uploaded, p);
                 }
 
-                if (uploaded.Texture.Mipmaps > 1)
+                if (uploaded.Mipmaps > 1)
                 {
-                    Raylib_cs.Raylib.GenTextureMipmaps(ref uploaded.Texture);
+                    Raylib_cs.Raylib.GenTextureMipmaps(ref uploaded);
+                    texture.NativeMipmaps = uploaded.Mipmaps;
                 }
 
                 texture.NativeVersion = texture.Version;
             }
 
-            return uploaded.Texture;
+            return uploaded;
         }
 
         RlTexture native;
@@ -163,15 +166,20 @@ internal sealed partial class RaylibRenderer : IRenderer
         }
 
         Raylib_cs.Raylib.SetTextureWrap(native, texture.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
-        texture.NativeHandle = new UploadedTexture { Texture = native };
+        // Kept as numbers on the texture, not a boxed handle: a texture first drawn mid-game allocates nothing.
+        texture.NativeId = native.Id;
+        texture.NativeMipmaps = native.Mipmaps;
         texture.NativeVersion = texture.Version;
         _uploaded.Add(texture);
         return native;
     }
 
-    /// <summary>The GPU side of a <see cref="Texture2D"/>, in a box of its own so that updating it allocates nothing.</summary>
-    private sealed class UploadedTexture
+    private static RlTexture Native(Texture2D texture) => new()
     {
-        public RlTexture Texture;
-    }
+        Id = texture.NativeId,
+        Width = texture.Width,
+        Height = texture.Height,
+        Mipmaps = texture.NativeMipmaps,
+        Format = PixelFormat.UncompressedR8G8B8A8,
+    };
 }
