@@ -9,8 +9,9 @@ namespace Tessaloon.Platform.UI;
 /// </summary>
 public class UILabel : UIWidget
 {
-    private readonly List<string> _lines = new();
-    private readonly List<float> _widths = new();
+    // Room for a line from the start: a label first laid out mid-game then allocates nothing.
+    private readonly List<string> _lines = new(1);
+    private readonly List<float> _widths = new(1);
     private string _text = string.Empty;
     private string? _reserved;
     private LayoutKey _layoutKey;
