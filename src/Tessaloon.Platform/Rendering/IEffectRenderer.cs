@@ -50,4 +50,7 @@ public interface IEffectRenderer
     void End3D();
 
     void ReleaseTexture(RenderTexture texture);
+
+    /// <summary>Makes the GPU side of the texture now, so that its first draw (mid-game, perhaps) need not.</summary>
+    void Prepare(Texture texture);
 }

@@ -36,6 +36,7 @@ public static class MainScene
         UiScene.Build(uiCamera, driverObject);
         EffectTemplates.Register();
         Services.ServicesScene.Build();
+        SpriteLibrary.Prepare("Images/Blocks", "Images/Effects");
     }
 
     private static SceneObject BuildSkyCamera()

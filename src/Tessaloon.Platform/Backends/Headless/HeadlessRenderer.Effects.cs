@@ -90,4 +90,8 @@ public sealed partial class HeadlessRenderer
     public void ReleaseTexture(RenderTexture texture)
     {
     }
+
+    public void Prepare(Texture texture)
+    {
+    }
 }

@@ -238,6 +238,8 @@ internal sealed partial class RaylibRenderer : IEffectRenderer
         }
     }
 
+    public void Prepare(Texture texture) => NativeTexture(texture);
+
     public void ReleaseTexture(RenderTexture texture)
     {
         if (texture.NativeHandle is RenderTexture2D rt)
