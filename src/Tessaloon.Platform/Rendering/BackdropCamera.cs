@@ -9,7 +9,7 @@ namespace Tessaloon.Platform.Rendering;
 /// a <see cref="BloomEffect"/> on the same object when that is on, and last the flat renderers of
 /// <see cref="FlatLayers"/> as <see cref="FlatView"/> sees them (patterns laid over the whole backdrop).
 /// While the backdrop is calm it can be drawn into a texture only every few frames and that texture
-/// shown in between (<see cref="CalmRefreshFrames"/>): it is the costliest part of a frame and what
+/// shown in between (<see cref="CalmRefreshRate"/>): it is the costliest part of a frame and what
 /// changes in it then moves by a fraction of a pixel a frame.
 /// </summary>
 public class BackdropCamera : Camera
@@ -36,10 +36,14 @@ public class BackdropCamera : Camera
     public int FlatLayers { get; set; }
 
     /// <summary>
-    /// More than 1: the backdrop is drawn again at most this many frames apart, unless a view, the sky,
-    /// the light or the window size changed; 1 draws it every frame. The glow, when on, draws every frame.
+    /// Above 0: the backdrop is drawn anew this many times a second (as frames of the target frame
+    /// rate go), and at once when a view, the sky, the light or the window size changed; 0 draws it
+    /// every frame. The glow, when on, draws every frame.
     /// </summary>
-    public int CalmRefreshFrames { get; set; } = 1;
+    public float CalmRefreshRate { get; set; }
+
+    /// <summary>Frames between two drawings of a calm backdrop at the target frame rate; 1 is every frame.</summary>
+    public int CalmRefreshFrames => CalmRefreshRate <= 0f ? 1 : Math.Max(1, (int)MathF.Round(Time.TargetFrameRate / CalmRefreshRate));
 
     /// <summary>Boxes drawn in the last frame (tests and the benchmark read it).</summary>
     public int LastBoxCount { get; private set; }

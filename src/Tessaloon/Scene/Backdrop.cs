@@ -24,10 +24,11 @@ public static class Backdrop
     public const float StartPitch = 8f;
 
     /// <summary>
-    /// Away from the title the backdrop is drawn anew every fourth frame (15 times a second at 60):
-    /// the tablets then turn a fifth of a degree and the patterns drift half a pixel between two.
+    /// Away from the title the backdrop is drawn anew 15 times a second (every fourth frame at 60, every
+    /// other one in eco mode): the tablets then turn a fifth of a degree and the patterns drift half a
+    /// pixel between two.
     /// </summary>
-    public const int CalmRefreshFrames = 4;
+    public const float CalmRefreshRate = 15f;
 
     /// <param name="skyCamera">"Main Camera2", which becomes the sky camera.</param>
     /// <param name="mainCamera">The camera the flat layers are seen through.</param>

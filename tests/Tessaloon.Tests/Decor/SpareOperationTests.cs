@@ -120,7 +120,7 @@ public sealed class SpareOperationTests : IDisposable
     }
 
     [Fact]
-    public void Away_from_the_title_the_backdrop_is_drawn_anew_every_fourth_frame_unless_its_view_moves()
+    public void Away_from_the_title_the_backdrop_is_drawn_anew_15_times_a_second_unless_its_view_moves()
     {
         BackdropCamera sky = SceneObject.Find("Main Camera2")!.GetComponent<BackdropCamera>()!;
         string Refreshes(int frames)
@@ -158,7 +158,12 @@ public sealed class SpareOperationTests : IDisposable
         target.Transform.Position = sky.Transform.Position + new Vector3(10f, 0f, 0f);
         _game.LookAtEvent(target);
         Assert.Equal("R", Refreshes(1));
-        Assert.Equal(Backdrop.CalmRefreshFrames - 1, Refreshes(Backdrop.CalmRefreshFrames).Count(c => c == '.'));
+        Assert.Equal(3, Refreshes(4).Count(c => c == '.'));
+
+        // In eco mode (30 frames a second) every other frame keeps the rate.
+        Time.TargetFrameRate = 30;
+        Refreshes(2);
+        Assert.Equal(2, Refreshes(4).Count(c => c == 'R'));
     }
 
     [Fact]

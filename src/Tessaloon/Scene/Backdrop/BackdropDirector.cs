@@ -44,7 +44,7 @@ public sealed class BackdropDirector : Component
         bool title = mode == BackdropMode.Title;
         if (Sky != null)
         {
-            Sky.CalmRefreshFrames = title ? 1 : Backdrop.CalmRefreshFrames;
+            Sky.CalmRefreshRate = title ? 0f : Backdrop.CalmRefreshRate;
         }
 
         TitleDecor?.SetActive(title);
