@@ -1,0 +1,247 @@
+using System.Diagnostics;
+using Tessaloon.Platform.Rendering;
+using Tessaloon.Platform.Rendering.Damage;
+using Tessaloon.Platform.Runtime;
+using Color = Tessaloon.Platform.Rendering.Color;
+
+namespace Tessaloon.Platform.Backends.Raylib;
+
+/// <summary>
+/// Shows each frame for what it costs: the recorded frame is compared with the last one, only the
+/// part that changed is drawn, and only that part reaches the window, by copying it from the back
+/// buffer (which then keeps every pixel) or, where only swaps exist, by a swap after drawing what
+/// the back buffer's age says it lacks. A frame that changed nothing is neither drawn nor shown.
+/// The whole window is drawn again after a resize or a focus change, when asked, and a few times
+/// a second in any case, so a window the system lost the pixels of never stays wrong for long.
+/// </summary>
+internal sealed class WindowPresenter
+{
+    /// <summary>Longest time without a whole redraw.</summary>
+    public const double SafetyNetSeconds = 0.25;
+
+    /// <summary>Frames of damage kept for a back buffer that comes back older than one frame.</summary>
+    private const int History = 4;
+
+    private readonly RaylibRenderer _renderer;
+    private readonly RedrawMode _mode;
+    private readonly GlxSurface? _glx;
+    private readonly RedrawCheck? _check;
+    private readonly DamageRegion _damage = new();
+    private readonly DamageRegion _draw = new();
+    private readonly DamageRegion[] _history = new DamageRegion[History];
+    private int _historyCount;
+    private bool _finished;
+    private bool _fullAsked = true;
+    private long _lastWhole;
+    private int _width;
+    private int _height;
+
+    public WindowPresenter(RaylibRenderer renderer, RedrawMode mode)
+    {
+        _renderer = renderer;
+        _mode = mode;
+        _glx = mode == RedrawMode.Full ? null : GlxSurface.Open();
+        _check = mode == RedrawMode.Check ? RedrawCheck.Open() : null;
+        for (int i = 0; i < History; i++)
+        {
+            _history[i] = new DamageRegion();
+        }
+
+        Method = _glx == null ? PresentMethod.Swap
+            : _glx.HasCopySubBuffer && mode != RedrawMode.Swap ? PresentMethod.CopySubBuffer
+            : _glx.HasBufferAge ? PresentMethod.SwapWithAge
+            : PresentMethod.Swap;
+        if (mode == RedrawMode.Full)
+        {
+            Method = PresentMethod.Swap;
+        }
+
+        Log.Info($"window frames are shown by {Method} ({mode} redraws)");
+    }
+
+    /// <summary>How frames reach the window on this system.</summary>
+    public PresentMethod Method { get; }
+
+    /// <summary>Frames shown, and how many of their pixels were drawn (the benchmark prints them).</summary>
+    public long FramesShown { get; private set; }
+
+    public long FramesSkipped { get; private set; }
+
+    public double PixelsDrawn { get; private set; }
+
+    public RedrawCheck? Check => _check;
+
+    /// <summary>The next frame is drawn and shown whole.</summary>
+    public void RequestWhole() => _fullAsked = true;
+
+    /// <summary>Starts recording a frame.</summary>
+    public void Begin(Color background)
+    {
+        _finished = false;
+        _renderer.BeginFrame(background);
+    }
+
+    /// <summary>
+    /// Draws into the back buffer what this frame needs there (once a frame; a screenshot comes
+    /// first). With <paramref name="wholeBackBuffer"/> the back buffer then holds all of the frame.
+    /// </summary>
+    public void Finish(bool wholeBackBuffer)
+    {
+        if (_finished)
+        {
+            if (wholeBackBuffer && !BackBufferComplete())
+            {
+                _draw.AddFull();
+                _renderer.Draw(_draw);
+            }
+
+            return;
+        }
+
+        _finished = true;
+        _renderer.EndRecording(_damage);
+        int width = Screen.WindowWidth;
+        int height = Screen.WindowHeight;
+        bool whole = _fullAsked || _mode == RedrawMode.Full || width != _width || height != _height
+            || Stopwatch.GetElapsedTime(_lastWhole).TotalSeconds >= SafetyNetSeconds;
+        _width = width;
+        _height = height;
+        if (whole)
+        {
+            _damage.AddFull();
+            _historyCount = 0;
+        }
+
+        PlanDraw();
+        if (Environment.GetEnvironmentVariable("TESSALOON_DAMAGE_LOG") != null)
+        {
+            var sb = new System.Text.StringBuilder();
+            for (int i = 0; i < _damage.Rects.Count; i++) sb.Append(_damage.Rects[i]).Append(' ');
+            DebugDamage(sb.ToString());
+        }
+        if (wholeBackBuffer && !BackBufferComplete())
+        {
+            _draw.AddFull();
+        }
+
+        _renderer.Draw(_draw);
+    }
+
+    /// <summary>Shows the frame (or nothing, when nothing changed).</summary>
+    public void Present()
+    {
+        Finish(false);
+        if (_check != null && BackBufferComplete())
+        {
+            CheckAgainstWhole();
+        }
+
+        if (_draw.IsEmpty)
+        {
+            FramesSkipped++;
+        }
+        else
+        {
+            Show();
+            FramesShown++;
+            PixelsDrawn += _draw.Area;
+            if (_draw.IsFull)
+            {
+                _lastWhole = Stopwatch.GetTimestamp();
+            }
+
+            if (_check != null && Method == PresentMethod.CopySubBuffer)
+            {
+                _check.CompareWindow(_width, _height);
+            }
+        }
+
+        _fullAsked = false;
+        _renderer.Keep();
+    }
+
+    /// <summary>What the back buffer lacks of this frame: the damage, or more where it holds an older frame.</summary>
+    private void PlanDraw()
+    {
+        _draw.CopyFrom(_damage);
+        if (_damage.IsEmpty || _damage.IsFull)
+        {
+            return;
+        }
+
+        switch (Method)
+        {
+            case PresentMethod.CopySubBuffer:
+                // The back buffer is never swapped: it holds the last frame.
+                break;
+            case PresentMethod.SwapWithAge:
+                int age = _glx!.BackBufferAge();
+                if (age < 1 || age - 1 > _historyCount)
+                {
+                    _draw.AddFull();
+                    break;
+                }
+
+                // Age n: it holds the frame shown n swaps ago; the n - 1 since changed what they damaged.
+                for (int i = 0; i < age - 1; i++)
+                {
+                    _draw.Add(_history[i]);
+                }
+
+                break;
+            default:
+                // After a swap nothing is known of the back buffer.
+                _draw.AddFull();
+                break;
+        }
+    }
+
+    /// <summary>True when the back buffer holds the whole frame now.</summary>
+    private bool BackBufferComplete() => _draw.IsFull || Method == PresentMethod.CopySubBuffer
+        || (Method == PresentMethod.SwapWithAge && !_draw.IsEmpty);
+
+    private void Show()
+    {
+        if (Method == PresentMethod.CopySubBuffer)
+        {
+            Raylib_cs.Rlgl.DrawRenderBatchActive();
+            IReadOnlyList<PixelRect> rects = _damage.Rects;
+            for (int i = 0; i < rects.Count; i++)
+            {
+                _glx!.CopySubBuffer(rects[i], _height);
+            }
+
+            return;
+        }
+
+        Raylib_cs.Raylib.SwapScreenBuffer();
+        if (Method == PresentMethod.SwapWithAge)
+        {
+            // Newest first.
+            DamageRegion oldest = _history[History - 1];
+            Array.Copy(_history, 0, _history, 1, History - 1);
+            _history[0] = oldest;
+            oldest.CopyFrom(_damage);
+            _historyCount = Math.Min(History, _historyCount + 1);
+        }
+    }
+
+    private void DebugDamage(string s)
+    {
+        Console.Error.WriteLine($"damage f{Time.FrameCount} n={_renderer.RecordedCount}: {s}");
+        if (Environment.GetEnvironmentVariable("TESSALOON_DAMAGE_LOG") == "2") _renderer.DumpDiff();
+    }
+
+    private void CheckAgainstWhole()
+    {
+        _check!.ReadPartial(_width, _height);
+        _draw.AddFull();
+        _renderer.Draw(_draw);
+        _check.CompareWithWhole(_width, _height);
+        if (Method == PresentMethod.CopySubBuffer)
+        {
+            // Shown as usual, only the damage: the window check then proves the damage was enough.
+            _draw.CopyFrom(_damage);
+        }
+    }
+}
