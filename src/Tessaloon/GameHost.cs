@@ -19,6 +19,12 @@ public static class GameHost
     /// <summary>Exit code for a bad command line or a script that cannot be used (nothing was touched).</summary>
     public const int BadArguments = 2;
 
+    /// <summary>The game's folder under the XDG data and config homes (without --data-dir).</summary>
+    public const string FolderName = "tessaloon";
+
+    /// <summary>The window's title.</summary>
+    public const string Title = "Tessaloon";
+
     public static int Run(CommandLineOptions options)
     {
         List<ScriptStep>? script = null;
@@ -28,6 +34,7 @@ public static class GameHost
             return BadArguments;
         }
 
+        AppFolders.AppName = FolderName;
         AppFolders.UseDataDir(options.DataDir);
         Log.Verbose = options.Verbose;
         Log.ToStderr = options.Verbose;
@@ -49,6 +56,7 @@ public static class GameHost
                     Height = options.WindowHeight,
                     Fullscreen = options.Fullscreen,
                     RestorePlacement = !options.WindowSizeGiven,
+                    Title = Title,
                 });
         }
         catch (Exception e) when (e is InvalidOperationException or DllNotFoundException)
