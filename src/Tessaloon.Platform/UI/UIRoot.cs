@@ -132,7 +132,7 @@ public sealed class UIRoot : Component
     }
 
     /// <summary>Re-reads the tree: anchors, matrices, alphas and clips, sorted into draw order.</summary>
-    internal void Refresh()
+    public void Refresh()
     {
         UICamera? camera = Camera;
         if (camera != null)

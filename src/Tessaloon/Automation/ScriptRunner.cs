@@ -266,7 +266,7 @@ public sealed class ScriptRunner : Component
         {
             Fail(step, $"no active button named '{step.Text}'");
         }
-        else if (ServiceOverlay.Instance.Covers(centre.Value))
+        else if (PlatformServices.OverlayCovers(centre.Value))
         {
             Fail(step, $"button '{step.Text}' is covered by the test ad (close it first with {{\"close_ad\": true}})");
         }
