@@ -201,4 +201,32 @@ public sealed class RoutineTests : EngineFixture
         Assert.Equal(3, Entries(" b").Count);
         Assert.Equal(3, Entries(" c").Count);
     }
+
+    [Fact]
+    public void A_value_that_is_no_wait_waits_one_frame_and_is_reported_once_per_type()
+    {
+        IEnumerator Odd(string label)
+        {
+            Journal.Add($"{Time.FrameCount} {label} begins");
+            yield return 1;
+            Journal.Add($"{Time.FrameCount} {label} after an int");
+            yield return "soon";
+            Journal.Add($"{Time.FrameCount} {label} after a string");
+            yield return 2;
+            Journal.Add($"{Time.FrameCount} {label} ends");
+        }
+
+        RoutineHost host = NewHost();
+        host.StartRoutine(Odd("first"));
+        RunFrames(4);
+        host.StartRoutine(Odd("second"));
+        RunFrames(4);
+
+        Assert.Equal(["0 first begins", "1 first after an int", "2 first after a string", "3 first ends"], Entries("first"));
+        Assert.Equal(["4 second begins", "5 second after an int", "6 second after a string", "7 second ends"], Entries("second"));
+        Assert.Collection(
+            Log.Lines,
+            l => Assert.Contains("yielded a value of type Int32, which is no wait", l, StringComparison.Ordinal),
+            l => Assert.Contains("yielded a value of type String, which is no wait", l, StringComparison.Ordinal));
+    }
 }
