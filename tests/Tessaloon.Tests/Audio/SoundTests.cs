@@ -60,7 +60,7 @@ public sealed class SoundTests : IDisposable
 
         AudioPlayRecord r = Assert.Single(Played);
         Assert.Equal(("music", "Sound", volume, true, false), (r.ClipName, r.SourceName, r.Volume, r.Loop, r.OneShot));
-        Frames(120);
+        GameFixture.Frames(120);
         Assert.True(Music.IsPlaying);
     }
 
@@ -179,14 +179,6 @@ public sealed class SoundTests : IDisposable
         Assert.Equal(
             new[] { "se_pon_1", "se_btn_common", "se_put", "se_clear_cheer", "se_block_saku_1", "se_block_saku_2", "se_firework", "se_star_get", "se_block_up", "bgm_main" },
             SoundCatalog.Entries.Select(e => e.Key));
-    }
-
-    private static void Frames(int count)
-    {
-        for (int i = 0; i < count; i++)
-        {
-            Engine.RunFrame();
-        }
     }
 
     /// <summary>A silent 16-bit mono WAV under Assets/Sounds.</summary>

@@ -11,10 +11,10 @@ internal static class BoardBuilder
     /// <summary>Starts play on a fresh game (status 2) with the tray dealt and at rest.</summary>
     public static GameManager StartPlay(GameFixture f)
     {
-        f.Load();
+        GameFixture.Load();
         Tessaloon.Screens.GameSceneSingleton.Instance.setGameStatus(2);
-        GameManager game = f.Load();
-        f.Seconds(0.6f);
+        GameManager game = GameFixture.Load();
+        GameFixture.Seconds(0.6f);
         return game;
     }
 
@@ -64,7 +64,7 @@ internal static class BoardBuilder
             controllers.Add(c);
         }
 
-        f.Frames(1);
+        GameFixture.Frames(1);
         return controllers;
     }
 
@@ -76,7 +76,7 @@ internal static class BoardBuilder
         piece.Transform.Position = new Vector3(x, y, 0) - firstBlock;
         bool good = piece.PositionIsGood();
         piece.Release();
-        f.Frames(1);
+        GameFixture.Frames(1);
         return good;
     }
 }

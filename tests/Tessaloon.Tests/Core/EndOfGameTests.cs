@@ -102,7 +102,7 @@ public class EndOfGameTests
         Assert.Equal(1 + 18, game.currentScore);
         Assert.Equal(before, File.ReadAllBytes(game.SavePath));
         Assert.Equal("2_Play", game.selectedMenu);
-        f.Seconds(1f + 3f);
+        GameFixture.Seconds(1f + 3f);
         Assert.Equal("3_Result", game.selectedMenu);
     }
 
@@ -116,7 +116,7 @@ public class EndOfGameTests
         game.blockCollectFlg[3] = true;
 
         game.GameReset();
-        f.Frames(1);
+        GameFixture.Frames(1);
 
         GameState state = GameState.GetInstance();
         Assert.Equal(0, game.currentScore);
@@ -131,7 +131,7 @@ public class EndOfGameTests
         // Continue: the new game's collection reaches the save file.
         GameSceneSingleton.Instance.setGameStatus(1);
         game.PlayGame();
-        f.Frames(1);
+        GameFixture.Frames(1);
         Assert.Contains(true, state.blockCollectFlg);
     }
 }

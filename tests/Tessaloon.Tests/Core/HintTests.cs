@@ -12,9 +12,9 @@ public class HintTests
     private static void Tap(GameFixture f, Key key)
     {
         GameInput.Enqueue(InputEvent.KeyDown(key));
-        f.Frames(1);
+        GameFixture.Frames(1);
         GameInput.Enqueue(InputEvent.KeyUp(key));
-        f.Frames(1);
+        GameFixture.Frames(1);
     }
 
     [Fact]
@@ -27,7 +27,7 @@ public class HintTests
         int clicks = UiKit.Plays("se_btn_common").Count;
 
         Assert.True(UiKit.Press(f, "Btn_Hint"));
-        f.Frames(1);
+        GameFixture.Frames(1);
 
         Assert.Equal(clicks + 1, UiKit.Plays("se_btn_common").Count);
         JsonObject dump = StateDump.Capture();
@@ -37,9 +37,9 @@ public class HintTests
         Assert.Null(dump["preview"]);
         Assert.Equal((1, 9), (game.landingGhost!.VisibleGhosts, game.landingGhost.VisibleGlows));
 
-        f.Seconds(1.8f);
+        GameFixture.Seconds(1.8f);
         Assert.Equal(1, game.landingGhost.VisibleGhosts);
-        f.Seconds(0.3f);
+        GameFixture.Seconds(0.3f);
         Assert.Null(StateDump.Capture()["hint"]);
         Assert.Equal(0, game.landingGhost.VisibleGhosts);
     }

@@ -20,18 +20,18 @@ public class KeyboardPlayTests
         {
             GamepadButton button = Enum.Parse<GamepadButton>(input[4..]);
             GameInput.Enqueue(InputEvent.ButtonDown(button));
-            f.Frames(1);
+            GameFixture.Frames(1);
             GameInput.Enqueue(InputEvent.ButtonUp(button));
         }
         else
         {
             Key key = Enum.Parse<Key>(input);
             GameInput.Enqueue(InputEvent.KeyDown(key));
-            f.Frames(1);
+            GameFixture.Frames(1);
             GameInput.Enqueue(InputEvent.KeyUp(key));
         }
 
-        f.Frames(1);
+        GameFixture.Frames(1);
     }
 
     [Theory]
@@ -87,9 +87,9 @@ public class KeyboardPlayTests
         if (input == "stick")
         {
             GameInput.Enqueue(InputEvent.Stick(new Vector2(0.9f, 0.3f)));
-            f.Frames(3);
+            GameFixture.Frames(3);
             GameInput.Enqueue(InputEvent.Stick(Vector2.Zero));
-            f.Frames(1);
+            GameFixture.Frames(1);
         }
         else
         {
@@ -111,7 +111,7 @@ public class KeyboardPlayTests
         var heights = new List<float>();
         for (int i = 0; i < 90; i++)
         {
-            f.Frames(1);
+            GameFixture.Frames(1);
             Assert.Equal(cells, game.HeldLanding!.Landing.Cells);
             heights.Add(piece.AnchorWorld().Y - cells[0].World.Y);
         }
@@ -131,15 +131,15 @@ public class KeyboardPlayTests
         Assert.Equal(new Cell(4, 2), game.CarryCell);
 
         GameInput.Enqueue(InputEvent.KeyDown(Key.Right));
-        f.Frames(10);                                              // under the repeat delay: one step
+        GameFixture.Frames(10);                                              // under the repeat delay: one step
         Assert.Equal(3, game.CarryCell.Column);
-        f.Seconds(1f);                                             // repeating, and stopped at the edge
+        GameFixture.Seconds(1f);                                             // repeating, and stopped at the edge
         Assert.Equal(4, game.CarryCell.Column);
         GameInput.Enqueue(InputEvent.KeyUp(Key.Right));
         GameInput.Enqueue(InputEvent.KeyDown(Key.Up));
-        f.Seconds(1.5f);
+        GameFixture.Seconds(1.5f);
         GameInput.Enqueue(InputEvent.KeyUp(Key.Up));
-        f.Frames(1);
+        GameFixture.Frames(1);
 
         Assert.Equal(new Cell(0, 4), game.CarryCell);
         Assert.Equal(Enumerable.Range(4, 5).Select(static c => new Cell(0, c)), game.HeldLanding!.Landing.Cells);
@@ -219,7 +219,7 @@ public class KeyboardPlayTests
         Assert.False(piece.IsHeld);
 
         // Under the popup the keys belong to the menu: a number picks nothing.
-        f.Seconds(0.5f);
+        GameFixture.Seconds(0.5f);
         Tap(f, "Alpha1");
         Assert.Null(game.KeyCarried);
         Tap(f, "pad:Start");
@@ -238,22 +238,22 @@ public class KeyboardPlayTests
 
         Tap(f, "Alpha1");
         PointerDriver.Down(PointerDriver.WorldToScreen(tray[1].Transform.Position));
-        f.Frames(1);
+        GameFixture.Frames(1);
         Assert.Null(game.KeyCarried);
         Assert.False(tray[0].IsHeld);
         Assert.True(tray[1].IsHeld);
         Tap(f, "Alpha1");                                          // the keys wait while the pointer drags
         Assert.Null(game.KeyCarried);
         PointerDriver.Up(PointerDriver.WorldToScreen(new Vector3(3, -9, 0)));
-        f.Frames(1);
+        GameFixture.Frames(1);
 
         Tap(f, "Alpha1");
         PointerDriver.Down(PointerDriver.WorldToScreen(tray[0].Transform.Position));
-        f.Frames(1);
+        GameFixture.Frames(1);
         Assert.Null(game.KeyCarried);                              // the pointer has it now
         Assert.True(tray[0].IsHeld);
         PointerDriver.Up(PointerDriver.WorldToScreen(new Vector3(-3, -9, 0)));
-        f.Frames(1);
+        GameFixture.Frames(1);
         Assert.False(tray[0].IsHeld);
         Assert.Equal(home, tray[0].Transform.Position);            // back to its slot, not to the board
         Assert.Equal(0, game.currentScore);
@@ -288,8 +288,8 @@ public class KeyboardPlayTests
         Assert.Equal(2, game._currentBlocks.Count);
         game.SaveGameState();
 
-        GameManager again = f.Load();
-        f.Seconds(0.1f);                                           // still sliding in
+        GameManager again = GameFixture.Load();
+        GameFixture.Seconds(0.1f);                                           // still sliding in
         Tap(f, "Alpha2");
         BlockController second = again._currentBlocks[1].GetComponent<BlockController>()!;
         Assert.Same(second, again.KeyCarried);

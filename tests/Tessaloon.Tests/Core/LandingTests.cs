@@ -82,7 +82,7 @@ public class LandingTests
         piece.Press();
         piece.HoldAt(new Vector3(x, y, 0));
         piece.Release();
-        f.Frames(1);
+        GameFixture.Frames(1);
 
         int blocks = lastColumn - firstColumn + 1;
         Assert.Equal(blocks, game.currentScore);
@@ -117,19 +117,19 @@ public class LandingTests
 
         single.Press();
         single.HoldAt(new Vector3(4.2f, 3.8f, 0));
-        f.Frames(1);
+        GameFixture.Frames(1);
         Assert.Equal((1, 17), (ghost.VisibleGhosts, ghost.VisibleGlows));   // row 0 and column 8 share a cell
         Assert.Equal(new Vector3(4, 4, 0), ghost.Ghosts[0].Transform.Position);
 
         single.HoldAt(new Vector3(3.4f, 3.9f, 0));                        // over a block: the drop would fail
-        f.Frames(1);
+        GameFixture.Frames(1);
         Assert.Equal((0, 0), (ghost.VisibleGhosts, ghost.VisibleGlows));
 
         single.HoldAt(new Vector3(-4f, -4f, 0));
-        f.Frames(1);
+        GameFixture.Frames(1);
         Assert.Equal((1, 0), (ghost.VisibleGhosts, ghost.VisibleGlows));
         single.Release();
-        f.Frames(1);
+        GameFixture.Frames(1);
         Assert.Equal(0, ghost.VisibleGhosts);
     }
 

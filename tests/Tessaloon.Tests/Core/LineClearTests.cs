@@ -110,9 +110,9 @@ public class LineClearTests
         GameState state = GameState.GetInstance();
         Assert.False(state.gameIsFinish);
         Assert.Equal(2, state.blockStates.Length);
-        f.FinishWrites();
+        GameFixture.FinishWrites();
         Assert.True(File.Exists(game.SavePath));
-        f.Seconds(0.4f);
+        GameFixture.Seconds(0.4f);
         Assert.Null(SceneObject.Find("TextMesh_PlusScoreLabel"));
     }
 
@@ -149,7 +149,7 @@ public class LineClearTests
         {
             while (Time.TimeSinceStart - moveTime < seconds - 1e-4f)
             {
-                f.Frames(1);
+                GameFixture.Frames(1);
             }
         }
 
@@ -158,9 +158,9 @@ public class LineClearTests
         Until(0.42f);
         Assert.Equal(10, renderer8.SortingOrder);
         // The first block's clear takes exactly 72 frames (1.2 s) from the frame after the move.
-        f.Frames(clearStart + 71 - Time.FrameCount);
+        GameFixture.Frames(clearStart + 71 - Time.FrameCount);
         Assert.False(first.IsDestroyed);
-        f.Frames(1);
+        GameFixture.Frames(1);
         Assert.True(first.IsDestroyed);
         Assert.False(index8.IsDestroyed);
         Until(1.58f);
@@ -175,11 +175,11 @@ public class LineClearTests
         using var f = new GameFixture();
         GameManager game = StartPlay(f);
         SingleBlockController block = PlaceBlock(game, 4, 2);
-        f.Seconds(0.3f);
+        GameFixture.Seconds(0.3f);
         System.Numerics.Vector3 before = block.Transform.Position;
 
         block.Animte(0);
-        f.Seconds(0.85f);
+        GameFixture.Seconds(0.85f);
 
         System.Numerics.Vector3 after = block.Transform.Position;
         Assert.Equal(before.X, after.X, 3);
@@ -196,7 +196,7 @@ public class LineClearTests
         block.Animte(8);
         SpriteRenderer renderer = block.GetComponent<SpriteRenderer>()!;
 
-        f.Seconds(0.11f);
+        GameFixture.Seconds(0.11f);
         Assert.Equal(10, renderer.SortingOrder);
     }
 
@@ -217,10 +217,10 @@ public class LineClearTests
         GameManager game = StartPlay(f);
 
         game.StarGetEffectEvent();
-        f.Seconds(1f);
+        GameFixture.Seconds(1f);
         game.StarGetEffectEvent();
         Assert.True(game.isStarGetEfRun);
-        f.Seconds(1.05f);
+        GameFixture.Seconds(1.05f);
         Assert.False(game.isStarGetEfRun);
         int bursts = Tessaloon.Platform.Audio.AudioDevice.Headless!.Played.Count(p => p.ClipName == "se_pon_1");
         Assert.Equal(1, bursts);

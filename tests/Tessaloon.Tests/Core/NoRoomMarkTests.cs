@@ -26,13 +26,13 @@ public class NoRoomMarkTests
         NoRoomMarks marks = game.noRoomMarks!;
         Assert.Equal(0, marks.Visible);
 
-        f.Seconds(1f);
+        GameFixture.Seconds(1f);
         Assert.Equal(2, marks.Visible);
         Vector3 squareAt = tray[1].Transform.Position;
         var turns = new HashSet<float>();
         for (int i = 0; i < 20; i++)
         {
-            f.Frames(1);
+            GameFixture.Frames(1);
             turns.Add(tray[1].Transform.GetChild(0).LocalEulerAngles.Z);
             Assert.Equal(squareAt, tray[1].Transform.Position);
             Assert.Equal(Quaternion.Identity, tray[1].Transform.LocalRotation);
@@ -47,13 +47,13 @@ public class NoRoomMarkTests
         tray[1].Release();
         Assert.Equal(squareAt, tray[1].Transform.Position);
 
-        f.Seconds(2.5f);   // 3.9 s after the move
+        GameFixture.Seconds(2.5f);   // 3.9 s after the move
         Assert.Equal("2_Play", game.selectedMenu);
-        f.Seconds(0.3f);
+        GameFixture.Seconds(0.3f);
         Assert.Equal("3_Result", game.selectedMenu);
-        f.Frames(2);
+        GameFixture.Frames(2);
         game.GameContinue();
-        f.Frames(2);
+        GameFixture.Frames(2);
         Assert.Equal(0, marks.Visible);
     }
 
@@ -66,7 +66,7 @@ public class NoRoomMarkTests
         GameManager game = StartPlay(f);
         Localization.Language = language;
         EndingMove(f, game);
-        f.Seconds(1.1f);
+        GameFixture.Seconds(1.1f);
 
         SceneObject mark = game.noRoomMarks!.Marks[0];
         Assert.True(mark.ActiveInHierarchy);

@@ -18,18 +18,18 @@ public class NothingLostTests
         game = StartPlay(f);
         Assert.True(DropAt(f, SetTray(f, game, BlockType.TypeOne, BlockType.TypeTwo)[0], 0f, 0f));
         Assert.False(GameState.GetInstance().gameIsFinish);
-        f.FinishWrites();
+        GameFixture.FinishWrites();
         return game.currentScore;
     }
 
     /// <summary>The next launch of the game: singletons and the store forgotten, the scene loaded again.</summary>
     private static GameManager Relaunch(GameFixture f)
     {
-        f.FinishWrites();
+        GameFixture.FinishWrites();
         SettingsStore.Unload();
         GameState.ResetForTests();
         GameSceneSingleton.ResetForTests();
-        return f.Load();
+        return GameFixture.Load();
     }
 
     [Theory]
@@ -66,7 +66,7 @@ public class NothingLostTests
         GameSceneSingleton.ResetForTests();
         SettingsStore.Unload();
         GameState.ResetForTests();
-        game = f.Load();
+        game = GameFixture.Load();
 
         // The store gets a first launch's keys, but no first-launch event and no upgrade that clears the game.
         string newId = SettingsStore.GetString(Constant.PREF_NAME_UUID, "0");
@@ -101,19 +101,19 @@ public class NothingLostTests
     public void A_save_that_cannot_be_read_is_never_written_and_the_game_goes_on_in_memory()
     {
         using var f = new GameFixture();
-        GameManager game = f.Load();
-        f.FinishWrites();
+        GameManager game = GameFixture.Load();
+        GameFixture.FinishWrites();
         File.Delete(game.SavePath);
         Directory.CreateDirectory(game.SavePath);
         GameState.ResetForTests();
 
         GameSceneSingleton.Instance.setGameStatus(2);
-        game = f.Load();
-        f.Seconds(0.6f);
+        game = GameFixture.Load();
+        GameFixture.Seconds(0.6f);
         Assert.True(DropAt(f, SetTray(f, game, BlockType.TypeOne, BlockType.TypeTwo)[0], 0f, 0f));
         int score = game.currentScore;
         GameSceneSingleton.Instance.setGameStatus(2);
-        game = f.Load();
+        game = GameFixture.Load();
 
         Assert.True(Directory.Exists(game.SavePath));
         Assert.True(SaveSlot.IsLeftAlone(game.SavePath));
@@ -153,7 +153,7 @@ public class NothingLostTests
         }
 
         // The writer's failures are told on the main thread, at the next frame or here.
-        f.FinishWrites();
+        GameFixture.FinishWrites();
         Assert.Equal(3, game.currentScore);
         Assert.Equal([notice], PlayerNotice.Shown);
         Assert.Single(Log.Lines, l => l.Contains("could not be saved", StringComparison.Ordinal));
@@ -171,7 +171,7 @@ public class NothingLostTests
         GameState.ResetForTests();
 
         GameSceneSingleton.Instance.setGameStatus(2);
-        f.Load();
+        GameFixture.Load();
         // The text is looked up when shown, so it follows the language the start-up chose.
         Localization.Language = language;
 
@@ -183,8 +183,8 @@ public class NothingLostTests
     public void Leftover_temporary_files_of_killed_runs_are_removed_at_start()
     {
         using var f = new GameFixture();
-        GameManager game = f.Load();
-        f.FinishWrites();
+        GameManager game = GameFixture.Load();
+        GameFixture.FinishWrites();
         string save = AtomicFile.TemporaryPath(game.SavePath, int.MaxValue);
         string settings = AtomicFile.TemporaryPath(SettingsStore.FilePath, int.MaxValue);
         File.WriteAllText(save, "half a save");

@@ -11,12 +11,12 @@ public class PlacingTests
     public void A_fresh_deal_enters_from_the_right_and_rests_in_the_slots()
     {
         using var f = new GameFixture();
-        f.Load();
+        GameFixture.Load();
         Tessaloon.Screens.GameSceneSingleton.Instance.setGameStatus(2);
-        GameManager game = f.Load();
+        GameManager game = GameFixture.Load();
 
         Assert.Equal(new[] { 12f, 15f, 18f }, game._currentBlocks.Select(p => p.Transform.Position.X));
-        f.Seconds(0.55f);
+        GameFixture.Seconds(0.55f);
         Assert.Equal(new[] { -3f, 0f, 3f }, game._currentBlocks.Select(p => p.Transform.Position.X));
         Assert.All(game._currentBlocks, p => Assert.Equal(-6f, p.Transform.Position.Y));
         Assert.All(game._currentBlocks, p => Assert.Equal(new Vector3(0.6f), p.Transform.LocalScale));
@@ -72,7 +72,7 @@ public class PlacingTests
         Vector3 blockBefore = piece.Transform.GetChild(0).LocalPosition;
 
         piece.OnPointerDown();
-        f.Seconds(0.25f);
+        GameFixture.Seconds(0.25f);
         Assert.Equal(new Vector3(0.8f), piece.Transform.LocalScale);
         Assert.Equal(2, piece.Transform.GetChild(0).SceneObject.GetComponent<Tessaloon.Platform.Rendering.SpriteRenderer>()!.SortingOrder);
         piece.Transform.Position = new Vector3(20, 20, 0);
@@ -100,7 +100,7 @@ public class PlacingTests
             Assert.Equal(1, game.GridTransforms[r, c].ChildCount);
         }
 
-        f.Seconds(0.25f);
+        GameFixture.Seconds(0.25f);
         Transform block = game.GridTransforms[4, 4].GetChild(0);
         Assert.Equal(Vector3.Zero, block.LocalPosition);
         Assert.Equal(1.3f, block.LocalScale.X, 4);
@@ -116,11 +116,11 @@ public class PlacingTests
         Vector2 to = Tessaloon.Automation.PointerDriver.WorldToScreen(new Vector3(2, 3 - BlockController.Lift, 0));
 
         Tessaloon.Automation.PointerDriver.Down(from);
-        f.Frames(1);
+        GameFixture.Frames(1);
         Tessaloon.Automation.PointerDriver.Move(to);
-        f.Frames(2);
+        GameFixture.Frames(2);
         Tessaloon.Automation.PointerDriver.Up(to);
-        f.Frames(1);
+        GameFixture.Frames(1);
 
         Assert.Equal(1, game.GridTransforms[1, 6].ChildCount);
         Assert.Equal(1, game.currentScore);

@@ -17,7 +17,7 @@ public class SaveWriterTests
     {
         using var f = new GameFixture();
         GameManager game = StartPlay(f);
-        f.FinishWrites();
+        GameFixture.FinishWrites();
         byte[] before = File.ReadAllBytes(game.SavePath);
         int score;
         using (FileWriter.Shared.Hold())
@@ -28,7 +28,7 @@ public class SaveWriterTests
             GameState.GetInstance().currentPoints = 999;
 
             GameSceneSingleton.Instance.setGameStatus(2);
-            game = f.Load();
+            game = GameFixture.Load();
 
             Assert.Equal(before, File.ReadAllBytes(game.SavePath));
             Assert.Equal(score, game.currentScore);
@@ -36,7 +36,7 @@ public class SaveWriterTests
             Assert.Single(game._currentBlocks);
         }
 
-        f.FinishWrites();
+        GameFixture.FinishWrites();
         GameState saved = OnDisk(game);
         Assert.False(saved.gameIsFinish);
         Assert.Equal(score, saved.currentPoints);
@@ -48,14 +48,14 @@ public class SaveWriterTests
         using var f = new GameFixture();
         GameManager game = StartPlay(f);
         Assert.True(DropAt(f, SetTray(f, game, BlockType.TypeOne, BlockType.TypeTwo)[0], -4f, 4f));
-        f.FinishWrites();
+        GameFixture.FinishWrites();
         Assert.False(OnDisk(game).gameIsFinish);
 
         using (FileWriter.Shared.Hold())
         {
             game.GameRetry(1);
-            f.Frames(2);
-            game = f.Game;
+            GameFixture.Frames(2);
+            game = GameFixture.Game;
 
             Assert.False(OnDisk(game).gameIsFinish);
             Assert.Equal(0, game.currentScore);
@@ -63,7 +63,7 @@ public class SaveWriterTests
             Assert.Equal(3, game._currentBlocks.Count);
         }
 
-        f.FinishWrites();
+        GameFixture.FinishWrites();
         Assert.True(OnDisk(game).gameIsFinish);
     }
 

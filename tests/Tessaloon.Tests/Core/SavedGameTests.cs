@@ -39,7 +39,7 @@ public class SavedGameTests
         BlockController piece = SetTray(f, game, BlockType.TypeOne, BlockType.TypeEleven)[0];
         DropAt(f, piece, -4f, 4f);
         int score = game.currentScore;
-        f.FinishWrites();
+        GameFixture.FinishWrites();
 
         SerializationRecord root = NrbfDecoder.Decode(File.OpenRead(game.SavePath));
         Assert.Equal("GameState", root.TypeName.FullName);
@@ -50,13 +50,13 @@ public class SavedGameTests
         // Next launch: the block comes back into cell [0, 0]; the one tray piece into the first slot at y = −5.75.
         GameState.ResetForTests();
         GameSceneSingleton.Instance.setGameStatus(2);
-        game = f.Load();
+        game = GameFixture.Load();
         Assert.Equal(score, game.currentScore);
         Assert.Equal(1, game.GridTransforms[0, 0].ChildCount);
         Assert.Single(game._currentBlocks);
         Assert.Equal(BlockType.TypeEleven, game._currentBlocks[0].GetComponent<BlockController>()!.Type);
         Assert.Equal(new Vector3(0, -6, 0), game._currentBlocks[0].Transform.Position);
-        f.Seconds(0.55f);
+        GameFixture.Seconds(0.55f);
         Assert.Equal(new Vector3(-3, -5.75f, 0), game._currentBlocks[0].Transform.Position);
     }
 
@@ -70,7 +70,7 @@ public class SavedGameTests
         using var f = new GameFixture();
         GameManager game = StartPlay(f);
         DropAt(f, SetTray(f, game, BlockType.TypeOne, BlockType.TypeOne)[0], 0f, 0f);
-        f.FinishWrites();
+        GameFixture.FinishWrites();
         byte[] good = File.ReadAllBytes(game.SavePath);
         byte[] bad = damage switch
         {
@@ -83,8 +83,8 @@ public class SavedGameTests
 
         GameState.ResetForTests();
         GameSceneSingleton.Instance.setGameStatus(2);
-        game = f.Load();
-        f.Frames(2);
+        game = GameFixture.Load();
+        GameFixture.Frames(2);
 
         if (File.Exists(game.SavePath + ".damaged"))
         {

@@ -20,7 +20,7 @@ public class WindowResizeTests
         foreach ((int w, int h, float size) in new[] { (400, 900, 12.5f), (540, 960, 10f), (1280, 1024, 7.5f), (400, 900, 12.5f) })
         {
             f.Backend.Resize(w, h);
-            f.Frames(1);
+            GameFixture.Frames(1);
 
             Assert.Equal(size, game._camera!.OrthographicSize, 1);
             JsonNode view = StateDump.Capture()["view"]!;
@@ -38,15 +38,15 @@ public class WindowResizeTests
         GameManager game = StartPlay(f);
         SetTray(f, game, BlockType.TypeOne, BlockType.TypeOne);
         PointerDriver.Down(PointerDriver.WorldToScreen(new Vector3(-3, -6, 0)));
-        f.Frames(1);
+        GameFixture.Frames(1);
         PointerDriver.Move(PointerDriver.WorldToScreen(new Vector3(0, 0, 0)));
-        f.Frames(2);
+        GameFixture.Frames(2);
 
         f.Backend.Resize(400, 900);
         Vector2 to = NewScreenPoint(new Vector3(-4, -4 - BlockController.Lift, 0));
         PointerDriver.Move(to);
         PointerDriver.Up(to);
-        f.Frames(1);
+        GameFixture.Frames(1);
 
         Assert.Equal(1, game.GridTransforms[8, 0].ChildCount);
         Assert.Equal(1, game.currentScore);

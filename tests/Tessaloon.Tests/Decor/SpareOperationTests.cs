@@ -15,8 +15,8 @@ public sealed class SpareOperationTests : IDisposable
 
     public SpareOperationTests()
     {
-        _game = _f.Load();
-        _f.Frames(2);
+        _game = GameFixture.Load();
+        GameFixture.Frames(2);
     }
 
     public void Dispose() => _f.Dispose();
@@ -27,15 +27,15 @@ public sealed class SpareOperationTests : IDisposable
         SceneObject cam = SceneObject.Find("Main Camera")!;
         Vector3 rest = cam.Transform.Position;
         _game.FireWorkEvent();
-        _f.Frames(1);
+        GameFixture.Frames(1);
         SceneObject firework = SceneObject.Find("FIrework_shard")!;
         Vector3 at = firework.Transform.Position;
         Assert.Equal(7.01f, at.X + at.Y, 3);
         Assert.InRange(at.X, -5f, 5f);
         Assert.NotEqual(rest, cam.Transform.Position);
-        _f.Seconds(0.4f);
+        GameFixture.Seconds(0.4f);
         Assert.Equal(rest, cam.Transform.Position);
-        _f.Seconds(1.5f);
+        GameFixture.Seconds(1.5f);
         Assert.True(firework.IsDestroyed);
     }
 
@@ -44,15 +44,15 @@ public sealed class SpareOperationTests : IDisposable
     {
         _game.UiMenuSwitch("2_Play");
         _game.StartRoutine(_game.FeverLabel(0.5f, 2));
-        _f.Seconds(0.4f);
+        GameFixture.Seconds(0.4f);
         Assert.Null(SceneObject.Find("TextMesh_FeverLabel_2"));
-        _f.Seconds(0.2f);
+        GameFixture.Seconds(0.2f);
         SceneObject label = SceneObject.Find("TextMesh_FeverLabel_2")!;
         Assert.Same(_game.mainStageObj!.Transform, label.Transform.Parent);
         TextMesh mesh = label.GetComponentInChildren<TextMesh>()!;
         Assert.Equal("Great!", mesh.Text);
         Assert.Equal(100, mesh.SortingOrder);
-        _f.Seconds(3f);
+        GameFixture.Seconds(3f);
         Assert.True(label.IsDestroyed);
     }
 
@@ -65,7 +65,7 @@ public sealed class SpareOperationTests : IDisposable
         RenderSettings.AmbientSkyColor = Color.Black;
         _game.LookAtEvent(target);
         Assert.Equal(1f, sky.Forward.X, 3);
-        _f.Seconds(2.6f);
+        GameFixture.Seconds(2.6f);
         Vector3 toDefault = Vector3.Normalize(GameManager.DefaultLookAtPoint - sky.Position);
         Assert.Equal(1f, Vector3.Dot(toDefault, sky.Forward), 3);
         Assert.Equal(Color.White, RenderSettings.AmbientSkyColor);
@@ -84,14 +84,14 @@ public sealed class SpareOperationTests : IDisposable
         _game.DebugRenderStep();
         Assert.Equal(Color.White, RenderSettings.AmbientSkyColor);
         _game.DebugRenderStep();
-        _f.Frames(1);
+        GameFixture.Frames(1);
         Assert.True(bloom.Enabled);
         BackdropCamera sky = SceneObject.Find("Main Camera2")!.GetComponent<BackdropCamera>()!;
         Assert.True(sky.LastFrameBloomed);
         Assert.Contains(_f.Backend.Recorder.Commands, c => c.Kind == "camera-texture" && c.Name == "Bloom");
         _game.debugTypeCnt = 2;
         _game.DebugRenderStep();
-        _f.Frames(1);
+        GameFixture.Frames(1);
         Assert.False(sky.LastFrameBloomed);
     }
 
@@ -106,14 +106,14 @@ public sealed class SpareOperationTests : IDisposable
         Assert.True(World.FindComponent<WaveControl>()!._waveBuf[0].WriteCount > 0);
 
         _game.UiMenuSwitch("2_Play");
-        _f.Frames(1);
+        GameFixture.Frames(1);
         Assert.Equal(BackdropMode.Play, director.Mode);
         Assert.False(director.Observation.IsActiveAndEnabled);
         Assert.False(director.TitleDecor.ActiveSelf);
         Assert.All(director.Pieces, p => Assert.Equal(BackdropDirector.CalmSpeed, p.SpeedScale));
 
         _game.UiMenuSwitch("3_Result");
-        _f.Frames(1);
+        GameFixture.Frames(1);
         Assert.True(director.ResultDecor!.ActiveSelf);
     }
 
@@ -134,7 +134,7 @@ public sealed class SpareOperationTests : IDisposable
         }
 
         _game.SenteiMarkGen();
-        _f.Frames(1);
+        GameFixture.Frames(1);
         bool[] kept = objects.Select(o => o.Transform.FindChild("ScissorsObj") != null).ToArray();
         Assert.Equal([true, false, true, false, true, true], kept);
     }

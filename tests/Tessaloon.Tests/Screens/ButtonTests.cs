@@ -33,7 +33,7 @@ public class ButtonTests
     public void Every_click_plays_the_button_sound_even_without_an_action(int seMute, float volume)
     {
         using var f = new GameFixture();
-        GameManager game = f.Load();
+        GameManager game = GameFixture.Load();
         UiKit.Button(game, "1_Top", "Btn_Nothing");
         SettingsStore.SetInt("SeMute", seMute);
         int before = UiKit.Plays("se_btn_common").Count;
@@ -178,7 +178,7 @@ public class ButtonTests
         UiKit.Button(game, "2_Play/DebugMenus", "Btn_DebugTimeScale");
         UiKit.Button(game, "2_Play/DebugMenus", "Btn_DebugMenusShow");
         game.DebugMenusObj!.SetActive(true); // as the left Control key does
-        f.Frames(1);
+        GameFixture.Frames(1);
 
         BloomEffect bloom = game.cam3D!.GetComponent<BloomEffect>()!;
         bool bloomBefore = bloom.Enabled;
@@ -215,7 +215,7 @@ public class ButtonTests
     {
         using var f = new GameFixture();
         using var outside = new OutsideRecorder();
-        GameManager game = f.Load();
+        GameManager game = GameFixture.Load();
         outside.Clear();
         UIButton start = UiKit.Button(game, "Popup_Switch/MenuType_5", "Btn_Start");
         UiKit.Button(game, "1_Top", "Btn_MoreGame");
@@ -224,9 +224,9 @@ public class ButtonTests
         Assert.Equal(new[] { "open_more-game-popup" }, outside.Events);
         // A title popup covers the title's own start button; this is a start button inside the popup.
         start.Click();
-        f.Seconds(2.5f);
+        GameFixture.Seconds(2.5f);
 
-        Assert.Same(game, f.Game);
+        Assert.Same(game, GameFixture.Game);
         Assert.Equal("2_Play", game.selectedMenu);
         Assert.True(start.IsEnabled);
         Assert.Equal(0, GameSceneSingleton.Instance.gameStatus);
@@ -290,7 +290,7 @@ public class ButtonTests
     {
         using var f = new GameFixture();
         using var outside = new OutsideRecorder();
-        GameManager game = f.Load();
+        GameManager game = GameFixture.Load();
         UiKit.Button(game, parent, button);
         if (menu is int type)
         {
@@ -330,7 +330,7 @@ public class ButtonTests
         Assert.False(GameSceneSingleton.Instance.bannerVisible);
         Assert.True(UiKit.Press(f, "Btn_PopupMenuType_1_Share"));
         Assert.Equal(1, game.popupMode);
-        f.Seconds(1.1f);
+        GameFixture.Seconds(1.1f);
         Assert.Contains("share " + Constant.SHARE_URL, outside.Lines);
         Assert.True(UiKit.Press(f, "Btn_PopupMenuType_1_Close"));
         Assert.True(GameSceneSingleton.Instance.bannerVisible);
@@ -351,7 +351,7 @@ public class ButtonTests
     public void Quitting_from_the_confirmation_flushes_the_settings_first()
     {
         using var f = new GameFixture();
-        GameManager game = f.Load();
+        GameManager game = GameFixture.Load();
         UiKit.Button(game, "Popup_Switch/MenuType_7", "Btn_PopupMenuType_7_Left");
         game.PopupSwitch(true, 7, 1, string.Empty);
         SettingsStore.SetInt("SH_0", 77);
@@ -368,7 +368,7 @@ public class ButtonTests
     public void Orientation_toggle_swaps_portrait_and_landscape()
     {
         using var f = new GameFixture();
-        GameManager game = f.Load();
+        GameManager game = GameFixture.Load();
         GameManager.Orientation = ScreenOrientation.Portrait;
         game.ScreenOrientationEvent(0);
         Assert.Equal(ScreenOrientation.LandscapeLeft, GameManager.Orientation);

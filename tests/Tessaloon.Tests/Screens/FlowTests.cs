@@ -21,7 +21,7 @@ public class FlowTests
     {
         using var f = new GameFixture();
         using var outside = new OutsideRecorder();
-        GameManager title = f.Load();
+        GameManager title = GameFixture.Load();
         SettingsStore.SetInt(Constant.PREF_NAME_STATUS_TUTORIAL_FLG, 1);
         UIButton start = UiKit.Button(title, "1_Top", "Btn_Start");
         UiKit.Ensure(title, "0_Common/FadeInOutEffect").SetActive(false);
@@ -29,11 +29,11 @@ public class FlowTests
         Assert.True(UiKit.Press(f, "Btn_Start"));
         Assert.False(start.IsEnabled);
         Assert.True(UiKit.Active(title, "0_Common/FadeInOutEffect"));
-        f.Seconds(1.8f);
-        Assert.Same(title, f.Game);
+        GameFixture.Seconds(1.8f);
+        Assert.Same(title, GameFixture.Game);
 
-        f.Seconds(0.4f);
-        GameManager play = f.Game;
+        GameFixture.Seconds(0.4f);
+        GameManager play = GameFixture.Game;
         Assert.NotSame(title, play);
         Assert.Equal(1, GameSceneSingleton.Instance.gameStatus);
         Assert.Equal("2_Play", play.selectedMenu);
@@ -53,7 +53,7 @@ public class FlowTests
         Assert.True(ad.IsLoaded());
 
         Assert.True(UiKit.Press(f, "Btn_Retry"));
-        f.Seconds(2.1f);
+        GameFixture.Seconds(2.1f);
 
         // Shown by the old driver, in the frame of the retry, and still up over the new scene.
         var retry = outside.Calls.Single(c => c.Line.StartsWith("event play-retry", StringComparison.Ordinal));
@@ -61,10 +61,10 @@ public class FlowTests
         Assert.Same(game, retry.Game);
         Assert.True(ad.IsShowing);
         Assert.NotSame(ad, GameSceneSingleton.Instance.interstitial);
-        Assert.NotSame(game, f.Game);
+        Assert.NotSame(game, GameFixture.Game);
         Assert.Equal(2, GameSceneSingleton.Instance.gameStatus);
-        Assert.Equal("2_Play", f.Game.selectedMenu);
-        Assert.Equal(3, f.Game._currentBlocks.Count);
+        Assert.Equal("2_Play", GameFixture.Game.selectedMenu);
+        Assert.Equal(3, GameFixture.Game._currentBlocks.Count);
     }
 
     [Fact]
@@ -80,15 +80,15 @@ public class FlowTests
         Assert.Equal(1, game.popupMode);
         Assert.True(UiKit.Press(f, "Btn_PopupMenuType_3_Retry"));
         Assert.False(retry.IsEnabled);
-        f.Seconds(2.1f);
+        GameFixture.Seconds(2.1f);
 
         Assert.Equal(3, outside.Calls.Single(c => c.Line == "event play-retry_bgm-on_se-on").Status);
         Assert.False(PlatformServices.Ads.FullScreenAdShowing);
-        Assert.NotSame(game, f.Game);
+        Assert.NotSame(game, GameFixture.Game);
         Assert.Equal(1, GameSceneSingleton.Instance.gameStatus);
-        Assert.Equal(0, f.Game.popupMode);
-        Assert.Equal("2_Play", f.Game.selectedMenu);
-        Assert.Equal(0, f.Game.currentScore);
+        Assert.Equal(0, GameFixture.Game.popupMode);
+        Assert.Equal("2_Play", GameFixture.Game.selectedMenu);
+        Assert.Equal(0, GameFixture.Game.currentScore);
     }
 
     [Fact]
@@ -100,9 +100,9 @@ public class FlowTests
         UiKit.Button(game, "3_Result", "Btn_Continue");
 
         Assert.True(UiKit.Press(f, "Btn_Continue"));
-        f.Frames(2);
+        GameFixture.Frames(2);
 
-        Assert.Same(game, f.Game);
+        Assert.Same(game, GameFixture.Game);
         Assert.Equal(playCounter, SettingsStore.GetInt(Constant.PREF_NAME_PLAY_COUNT));
         Assert.Equal(1, GameSceneSingleton.Instance.gameStatus);
         Assert.Equal("2_Play", game.selectedMenu);
@@ -122,14 +122,14 @@ public class FlowTests
         UiKit.Button(game, "3_Result", "Btn_Home");
 
         Assert.True(UiKit.Press(f, "Btn_Home"));
-        f.Frames(1);
+        GameFixture.Frames(1);
 
-        Assert.NotSame(game, f.Game);
+        Assert.NotSame(game, GameFixture.Game);
         Assert.Equal(0, GameSceneSingleton.Instance.gameStatus);
         Assert.False(GameSceneSingleton.Instance.bannerVisible);
-        Assert.Equal("1_Top", f.Game.selectedMenu);
-        Assert.True(UiKit.Active(f.Game, "1_Top"));
-        Assert.False(f.Game.mainStageObj!.ActiveSelf);
+        Assert.Equal("1_Top", GameFixture.Game.selectedMenu);
+        Assert.True(UiKit.Active(GameFixture.Game, "1_Top"));
+        Assert.False(GameFixture.Game.mainStageObj!.ActiveSelf);
         Assert.DoesNotContain(outside.Events, e => e.StartsWith("play-", StringComparison.Ordinal));
     }
 
@@ -144,10 +144,10 @@ public class FlowTests
         Assert.True(UiKit.Press(f, "Btn_Retry"));
         // The fade covers the screen now; the handler still takes a click that gets through.
         Assert.True(UiKit.Click("Btn_Home"));
-        f.Seconds(3f);
+        GameFixture.Seconds(3f);
 
         Assert.Equal(0, GameSceneSingleton.Instance.gameStatus);
-        Assert.Equal("1_Top", f.Game.selectedMenu);
+        Assert.Equal("1_Top", GameFixture.Game.selectedMenu);
     }
 
     [Fact]
@@ -155,9 +155,9 @@ public class FlowTests
     {
         using var f = new GameFixture();
         using var outside = new OutsideRecorder();
-        f.Load();
-        f.Load();
-        f.Frames(2);
+        GameFixture.Load();
+        GameFixture.Load();
+        GameFixture.Frames(2);
         outside.Clear();
 
         Platform.Runtime.Engine.SetPaused(true);

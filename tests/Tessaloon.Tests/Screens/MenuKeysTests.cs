@@ -16,8 +16,8 @@ public class MenuKeysTests
     public void The_first_key_shows_the_focus_on_the_main_button_then_keys_move_it_and_press_it()
     {
         using var f = new GameFixture();
-        GameManager game = f.Load();
-        f.Frames(2);
+        GameManager game = GameFixture.Load();
+        GameFixture.Frames(2);
         Assert.Null(Focus());
 
         Tap(f, "Down");
@@ -43,23 +43,23 @@ public class MenuKeysTests
     public void A_pointer_press_hides_the_focus_and_the_next_key_only_shows_it_again()
     {
         using var f = new GameFixture();
-        f.Load();
-        f.Frames(2);
+        GameFixture.Load();
+        GameFixture.Frames(2);
         Tap(f, "Down");
         Tap(f, "Down");
         Assert.Equal("Btn_MoreGame", Focus());
 
         PointerDriver.Down(new System.Numerics.Vector2(5, 5));
-        f.Frames(1);
+        GameFixture.Frames(1);
         PointerDriver.Up(new System.Numerics.Vector2(5, 5));
-        f.Frames(1);
+        GameFixture.Frames(1);
         Assert.Null(Focus());
 
         Tap(f, "KeypadEnter");                                    // shows, does not press
         Assert.Equal("Btn_MoreGame", Focus());
-        Assert.Equal(0, f.Game.popupMode);
+        Assert.Equal(0, GameFixture.Game.popupMode);
         Tap(f, "KeypadEnter");
-        Assert.Equal(1, f.Game.popupMode);
+        Assert.Equal(1, GameFixture.Game.popupMode);
         Assert.Equal("Btn_PopupMenuType_5_Close", Focus());       // the popup's answer that changes nothing
     }
 
@@ -72,9 +72,9 @@ public class MenuKeysTests
     {
         using var f = new GameFixture();
         using var outside = new OutsideRecorder();
-        GameManager game = f.Load();
+        GameManager game = GameFixture.Load();
         game.PopupSwitch(true, menu, 0, string.Empty);
-        f.Seconds(0.5f);
+        GameFixture.Seconds(0.5f);
 
         Tap(f, "Up");
         Assert.Equal(first, Focus());
@@ -90,10 +90,10 @@ public class MenuKeysTests
     public void The_tutorial_pages_turn_with_the_key_that_stands_in_for_numpad_enter()
     {
         using var f = new GameFixture();
-        GameManager game = f.Load();
+        GameManager game = GameFixture.Load();
         Tessaloon.Screens.GameSceneSingleton.Instance.setGameStatus(1);
-        game = f.Load();
-        f.Frames(2);
+        game = GameFixture.Load();
+        GameFixture.Frames(2);
         Assert.Equal(2, game.popupMode);
 
         Tap(f, "E");                                              // shows the focus on Next

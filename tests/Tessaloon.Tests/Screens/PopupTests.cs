@@ -20,7 +20,7 @@ public class PopupTests
     public void A_menu_type_without_a_menu_still_opens_the_empty_container(int menuType)
     {
         using var f = new GameFixture();
-        GameManager game = f.Load();
+        GameManager game = GameFixture.Load();
         SceneObject[] menus = Menus(game);
         game.PopupSwitch(true, 3, 0, string.Empty);
 
@@ -35,7 +35,7 @@ public class PopupTests
     public void Opening_one_menu_hides_the_others_fills_its_message_and_closing_restores_the_time_scale()
     {
         using var f = new GameFixture();
-        GameManager game = f.Load();
+        GameManager game = GameFixture.Load();
         SceneObject[] menus = Menus(game);
         SceneObject body = UiKit.Ensure(game, "Popup_Switch/MenuType_5/Label_Body");
         Time.TimeScale = 50f;
@@ -134,9 +134,9 @@ public class PopupTests
     public void Tutorial_pages_forward_and_the_last_page_starts_play_and_counts_the_tutorial()
     {
         using var f = new GameFixture();
-        f.Load();
+        GameFixture.Load();
         GameSceneSingleton.Instance.setGameStatus(1);
-        GameManager game = f.Load();
+        GameManager game = GameFixture.Load();
         SceneObject[] pages = Enumerable.Range(1, 3).Select(n => UiKit.Ensure(game, "Tutorial/Page_" + n)).ToArray();
         UiKit.Button(game, "Tutorial", "Btn_TutorialNext");
         UiKit.Button(game, "Tutorial", "Btn_TutorialSkip");
@@ -169,9 +169,9 @@ public class PopupTests
     public void Skipping_the_tutorial_on_any_page_marks_it_seen_and_starts_play(int page)
     {
         using var f = new GameFixture();
-        f.Load();
+        GameFixture.Load();
         GameSceneSingleton.Instance.setGameStatus(1);
-        GameManager game = f.Load();
+        GameManager game = GameFixture.Load();
         UiKit.Button(game, "Tutorial", "Btn_TutorialSkip");
         game.tutorialSelectPageNum = page;
         game.TutorialPopup(true, 1);
@@ -183,7 +183,7 @@ public class PopupTests
         Assert.Equal(3, game._currentBlocks.Count);
 
         // Seen: the next start goes straight to play.
-        game = f.Load();
+        game = GameFixture.Load();
         Assert.Equal(0, game.popupMode);
         Assert.Equal(3, game._currentBlocks.Count);
     }
@@ -192,7 +192,7 @@ public class PopupTests
     public void Alert_box_shows_its_texts_and_parts_and_leaves_the_popup_mode()
     {
         using var f = new GameFixture();
-        GameManager game = f.Load();
+        GameManager game = GameFixture.Load();
         SceneObject select = UiKit.Ensure(game, "Popup_Alert/SelectDialog");
         SceneObject help = UiKit.Ensure(game, "Popup_Alert/HelpObj");
 

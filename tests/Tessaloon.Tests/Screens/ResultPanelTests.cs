@@ -96,7 +96,7 @@ public class ResultPanelTests
         Assert.Equal("80", UiKit.Text(best));
         Assert.Equal(0, game.currentScore);
         Assert.Empty(game._currentBlocks);
-        f.FinishWrites();
+        GameFixture.FinishWrites();
         GameState saved = GameStateFile.Load(game.SavePath, out _)!;
         Assert.True(saved.gameIsFinish);
         Assert.Equal(0, saved.currentPoints);
@@ -104,7 +104,7 @@ public class ResultPanelTests
 
         // Closing the app here and starting again: no game in progress, best kept.
         GameState.ResetForTests();
-        game = f.Load();
+        game = GameFixture.Load();
         Assert.True(GameState.GetInstance().gameIsFinish);
         Assert.Equal(80, game.recordsScore);
     }
@@ -173,10 +173,10 @@ public class ResultPanelTests
         game.currentScore = game.recordsScore = 50;
 
         game.UiMenuSwitch("3_Result");
-        f.Seconds(3.8f);
+        GameFixture.Seconds(3.8f);
         Assert.Equal(0, game.popupMode);
 
-        f.Seconds(0.3f);
+        GameFixture.Seconds(0.3f);
         Assert.Equal(asks ? 1 : 0, game.popupMode);
         Assert.Equal(asks, request.ActiveInHierarchy);
     }

@@ -84,7 +84,7 @@ internal static class UiKit
 
         for (int i = 0; i < 6 && !clicked; i++)
         {
-            f.Frames(1);
+            GameFixture.Frames(1);
         }
 
         return clicked;
@@ -116,11 +116,11 @@ internal static class UiKit
     /// <summary>The play screen with a dealt tray (status 2), as after a retry.</summary>
     public static GameManager Play(GameFixture f)
     {
-        f.Load();
-        f.Frames(2); // the services start one frame after the load: the banner exists from here on
+        GameFixture.Load();
+        GameFixture.Frames(2); // the services start one frame after the load: the banner exists from here on
         Tessaloon.Screens.GameSceneSingleton.Instance.setGameStatus(2);
-        GameManager game = f.Load();
-        f.Seconds(0.6f);
+        GameManager game = GameFixture.Load();
+        GameFixture.Seconds(0.6f);
         return game;
     }
 }

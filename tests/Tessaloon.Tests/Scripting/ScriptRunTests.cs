@@ -28,7 +28,7 @@ public class ScriptRunTests
     public void A_script_plays_a_move_and_its_last_wait_is_waited_out()
     {
         using var f = new GameFixture();
-        f.Load();
+        GameFixture.Load();
         string dump = Path.Combine(f.DataDir, "after-move.json");
         string script = $$$"""
             {"status": 2}
@@ -57,7 +57,7 @@ public class ScriptRunTests
     public void A_step_that_fails_while_running_fails_the_run(string step, string failure)
     {
         using var f = new GameFixture();
-        f.Load();
+        GameFixture.Load();
         // A file where the dump's folder would be: the write fails, also for root.
         File.WriteAllText(Path.Combine(f.DataDir, "a-file"), "not a folder");
 
@@ -71,10 +71,10 @@ public class ScriptRunTests
     public void A_click_on_a_button_under_the_test_ad_fails_instead_of_pressing_the_ad()
     {
         using var f = new GameFixture();
-        f.Load();
+        GameFixture.Load();
         IInterstitialAd ad = PlatformServices.Ads.CreateInterstitial("test");
         ad.LoadAd(new AdRequest([]));
-        f.Seconds(TestAdvertising.LoadSeconds);
+        GameFixture.Seconds(TestAdvertising.LoadSeconds);
         ad.Show();
 
         RunScript(f, """{"click": "Btn_Start"}""");
@@ -89,7 +89,7 @@ public class ScriptRunTests
         int Frames(string script)
         {
             using var f = new GameFixture();
-            f.Load();
+            GameFixture.Load();
             return RunScript(f, script);
         }
 
@@ -104,11 +104,11 @@ public class ScriptRunTests
     public void A_repeat_that_never_waits_takes_a_round_a_frame_instead_of_holding_the_frame_up()
     {
         using var f = new GameFixture();
-        f.Load();
+        GameFixture.Load();
         ScriptRunner runner = ScriptRunner.Install(ScriptParser.Parse("""
             {"repeat": {"times": 2000000000, "steps": [{"log": "a"}, {"log": "b"}]}}
             """));
-        f.Frames(5);
+        GameFixture.Frames(5);
         Assert.False(runner.Finished);
 
         Assert.Equal(3, RunScript(f, """{"repeat": {"times": 3, "steps": [{"log": "a"}]}}"""));
@@ -120,7 +120,7 @@ public class ScriptRunTests
     public void A_whole_game_from_title_to_result_and_retry_is_played_without_the_mouse(string script)
     {
         using var f = new GameFixture();
-        f.Load();
+        GameFixture.Load();
         List<ScriptStep> steps = ScriptParser.Parse(File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "Scripting", script)))
             .Select(s => s.Kind == "dump" ? s with { Text = Path.Combine(f.DataDir, s.Text) } : s)
             .ToList();

@@ -76,24 +76,24 @@ public sealed class AdvertisingTests
             }
 
             game.GameContinue();
-            f.Seconds(0.6f);
-            Assert.Same(game, f.Game);
+            GameFixture.Seconds(0.6f);
+            Assert.Same(game, GameFixture.Game);
         }
 
         Assert.True(shows > 0 && misses > 0, $"{shows} shown, {misses} not shown");
         game.InterstitialShowEventCnt = 3;
-        Assert.Equal(0, f.Load().InterstitialShowEventCnt);
+        Assert.Equal(0, GameFixture.Load().InterstitialShowEventCnt);
     }
 
     [Fact]
     public void A_game_over_with_no_interstitial_loaded_shows_none_and_requests_a_new_one()
     {
         using var f = new GameFixture();
-        f.Load();
-        f.Frames(1);
+        GameFixture.Load();
+        GameFixture.Frames(1);
         GameSceneSingleton.Instance.setGameStatus(2);
-        GameManager game = f.Load();
-        f.Frames(1);
+        GameManager game = GameFixture.Load();
+        GameFixture.Frames(1);
         IInterstitialAd first = GameSceneSingleton.Instance.interstitial!;
         int created = ServiceKit.Ads.InterstitialsCreated;
 
@@ -108,7 +108,7 @@ public sealed class AdvertisingTests
         Assert.False(first.IsDestroyed);
         Assert.False(ServiceKit.Ads.FullScreenAdShowing);
         Assert.Equal("3_Result", game.selectedMenu);
-        f.Frames(1);
+        GameFixture.Frames(1);
         Assert.False(ServiceKit.Ads.FullScreenAdShowing);
     }
 
@@ -121,8 +121,8 @@ public sealed class AdvertisingTests
 
         game.StartRoutine(game.InterstitialShowEvent((int)Constant.InterstitialEventType.RESULT_RETRY));
         Assert.True(retryAd.IsShowing);
-        f.Load();
-        f.Frames(1);
+        GameFixture.Load();
+        GameFixture.Frames(1);
 
         IInterstitialAd next = GameSceneSingleton.Instance.interstitial!;
         Assert.NotSame(retryAd, next);
@@ -179,15 +179,15 @@ public sealed class AdvertisingTests
     public void Start_up_requests_the_banner_once_per_run_and_an_interstitial_at_every_load()
     {
         using var f = new GameFixture();
-        f.Load();
+        GameFixture.Load();
         Assert.Null(GameSceneSingleton.Instance.bannerView);
-        f.Frames(1);
+        GameFixture.Frames(1);
         IBannerAd banner = GameSceneSingleton.Instance.bannerView!;
         Assert.False(banner.IsVisible);
         IInterstitialAd first = GameSceneSingleton.Instance.interstitial!;
 
-        f.Load();
-        f.Frames(1);
+        GameFixture.Load();
+        GameFixture.Frames(1);
 
         TestAdvertising ads = ServiceKit.Ads;
         Assert.Same(banner, GameSceneSingleton.Instance.bannerView);
@@ -236,13 +236,13 @@ public sealed class AdvertisingTests
         Assert.Equal(0, game.videoCallBackFlg);
 
         shared.RequestRewardBasedVideo();
-        f.Seconds(0.6f);
+        GameFixture.Seconds(0.6f);
         Assert.True(shared.madiationIsLoaded());
         game.videoRewardStart(1);
         Assert.Equal((1, 1, 0f), (game.videoCallBackFlg, game.videoCallType, Platform.Runtime.Time.TimeScale));
 
         // The video runs on real frame time while the game's clock stands still.
-        f.Frames(200);
+        GameFixture.Frames(200);
         ServiceKit.Tap(f, ServiceKit.Ads.CloseButtonOnScreen!.Value);
         Assert.Equal((0, 1f), (game.videoCallBackFlg, Platform.Runtime.Time.TimeScale));
         Assert.False(ServiceKit.Ads.FullScreenAdShowing);
@@ -251,8 +251,8 @@ public sealed class AdvertisingTests
     private static void PressKey(GameFixture f, Key key)
     {
         GameInput.Enqueue(InputEvent.KeyDown(key));
-        f.Frames(1);
+        GameFixture.Frames(1);
         GameInput.Enqueue(InputEvent.KeyUp(key));
-        f.Frames(1);
+        GameFixture.Frames(1);
     }
 }

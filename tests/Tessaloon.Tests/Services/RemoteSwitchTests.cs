@@ -120,7 +120,7 @@ public sealed class RemoteSwitchTests
         var watch = System.Diagnostics.Stopwatch.StartNew();
         while (!report.IsDone && watch.Elapsed < TimeSpan.FromSeconds(10))
         {
-            f.Frames(1);
+            GameFixture.Frames(1);
         }
 
         Assert.Equal(Path + "?t=s&u=" + SettingsStore.GetString(Constant.PREF_NAME_UUID, "0") + tail, server.Requests.Last());
