@@ -4,19 +4,17 @@ using Tessaloon.Platform.Input;
 using Tessaloon.Platform.Rendering;
 using Tessaloon.Platform.Runtime;
 using Tessaloon.Platform.Scene;
+using Tessaloon.Platform.Tests.EngineCore;
 using Tessaloon.Platform.UI;
 
 namespace Tessaloon.Platform.Tests.UI;
 
 /// <summary>A headless engine with "UI Root/Camera" ready; the window is 540 × 960 unless a test resizes it.</summary>
-public abstract class UIFixture : IDisposable
+public abstract class UIFixture : EngineFixture
 {
     protected UIFixture()
     {
-        Backend = new HeadlessBackend();
-        Engine.Reset(Backend);
         Engine.Initialize(Backend);
-        Engine.RethrowErrors = true;
         Localization.Reset();
         FontLibrary.Reset();
         RootObject = new SceneObject("UI Root");
@@ -24,8 +22,6 @@ public abstract class UIFixture : IDisposable
         Camera = Child(RootObject, "Camera");
         Camera.AddComponent<UICamera>();
     }
-
-    protected HeadlessBackend Backend { get; }
 
     protected SceneObject RootObject { get; }
 
@@ -37,13 +33,12 @@ public abstract class UIFixture : IDisposable
 
     protected IEnumerable<DrawCommand> Texts => Backend.Recorder.Commands.Where(c => c.Kind == "text");
 
-    public void Dispose()
+    protected override void Dispose(bool disposing)
     {
-        Engine.Reset();
+        base.Dispose(disposing);
         Engine.RethrowErrors = false;
         Localization.Reset();
         FontLibrary.Reset();
-        GC.SuppressFinalize(this);
     }
 
     protected static SceneObject Child(SceneObject parent, string name, Vector2 position = default)
@@ -83,14 +78,6 @@ public abstract class UIFixture : IDisposable
     protected static void Release(Vector2 screen) => GameInput.Enqueue(InputEvent.PointerUp(screen));
 
     protected static void Move(Vector2 screen) => GameInput.Enqueue(InputEvent.PointerMove(screen));
-
-    protected static void RunFrames(int count)
-    {
-        for (int i = 0; i < count; i++)
-        {
-            Engine.RunFrame();
-        }
-    }
 
     /// <summary>Press, a frame, release, a frame.</summary>
     protected static void Tap(Vector2 down, Vector2 up)
