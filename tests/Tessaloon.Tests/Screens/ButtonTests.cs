@@ -21,7 +21,7 @@ public class ButtonTests
     {
         GameManager game = UiKit.Play(f);
         UiKit.Button(game, "2_Play", "Btn_Stop");
-        UiKit.Ensure(game, Menu3);
+        UiKit.Require(game, Menu3);
         Assert.True(UiKit.Press(f, "Btn_Stop"));
         Assert.Equal(1, game.popupMode);
         return game;
@@ -34,15 +34,18 @@ public class ButtonTests
     {
         using var f = new GameFixture();
         GameManager game = GameFixture.Load();
-        UiKit.Button(game, "1_Top", "Btn_Nothing");
+        // The alert's yes button has no action of its own.
+        game.AlertPopup(true, "Title", "Body", true, false);
+        UiKit.Button(game, "Popup_Alert", "Btn_Alert_Yes");
         SettingsStore.SetInt("SeMute", seMute);
         int before = UiKit.Plays("se_btn_common").Count;
 
-        Assert.True(UiKit.Press(f, "Btn_Nothing"));
+        Assert.True(UiKit.Press(f, "Btn_Alert_Yes"));
 
         AudioPlayRecord play = Assert.Single(UiKit.Plays("se_btn_common").Skip(before));
         Assert.Equal(volume, play.Volume, 3);
-        Assert.Equal(0.2f, game.onClickingTime, 2);
+        // The click set the 0.2 s guard; the Update of the click's frame took one step off it.
+        Assert.Equal(0.2f - Platform.Backends.Headless.HeadlessBackend.Step, game.onClickingTime, 4);
     }
 
     [Fact]
@@ -51,8 +54,8 @@ public class ButtonTests
         using var f = new GameFixture();
         GameManager game = UiKit.Play(f);
         UiKit.Button(game, "2_Play", "Btn_Stop");
-        SceneObject pause = UiKit.Ensure(game, Menu3);
-        SceneObject more = UiKit.Ensure(game, "Popup_Switch/MenuType_5");
+        SceneObject pause = UiKit.Require(game, Menu3);
+        SceneObject more = UiKit.Require(game, "Popup_Switch/MenuType_5");
 
         // The toolkit's own click: the open popup may cover the button on screen, the handler must not care.
         game.TutorialPopup(true, 1);
@@ -217,13 +220,14 @@ public class ButtonTests
         using var outside = new OutsideRecorder();
         GameManager game = GameFixture.Load();
         outside.Clear();
-        UIButton start = UiKit.Button(game, "Popup_Switch/MenuType_5", "Btn_Start");
+        UIButton start = UiKit.Button(game, "1_Top", "Btn_Start");
         UiKit.Button(game, "1_Top", "Btn_MoreGame");
 
         Assert.True(UiKit.Press(f, "Btn_MoreGame"));
         Assert.Equal(new[] { "open_more-game-popup" }, outside.Events);
-        // A title popup covers the title's own start button; this is a start button inside the popup.
-        start.Click();
+        // The popup covers the start button on screen: the toolkit's own click shows what the handler does with it.
+        Assert.False(UiKit.Press(f, "Btn_Start"));
+        Assert.True(UiKit.Click("Btn_Start"));
         GameFixture.Seconds(2.5f);
 
         Assert.Same(game, GameFixture.Game);
@@ -239,7 +243,7 @@ public class ButtonTests
         using var f = new GameFixture();
         using var outside = new OutsideRecorder();
         GameManager game = UiKit.Play(f);
-        SceneObject confirm = UiKit.Ensure(game, "Popup_Switch/MenuType_4");
+        SceneObject confirm = UiKit.Require(game, "Popup_Switch/MenuType_4");
         UiKit.Button(game, "Popup_Switch/MenuType_2", "Btn_PopupMenuType_2_Review_Yes");
         UiKit.Button(game, "Popup_Switch/MenuType_4", "Btn_PopupMenuType_4_Review_Yes");
         game.PopupSwitch(true, 2, 0, string.Empty);

@@ -24,7 +24,7 @@ public class FlowTests
         GameManager title = GameFixture.Load();
         SettingsStore.SetInt(Constant.PREF_NAME_STATUS_TUTORIAL_FLG, 1);
         UIButton start = UiKit.Button(title, "1_Top", "Btn_Start");
-        UiKit.Ensure(title, "0_Common/FadeInOutEffect").SetActive(false);
+        UiKit.Require(title, "0_Common/FadeInOutEffect").SetActive(false);
 
         Assert.True(UiKit.Press(f, "Btn_Start"));
         Assert.False(start.IsEnabled);

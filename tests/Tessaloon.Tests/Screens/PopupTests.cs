@@ -4,6 +4,7 @@ using Tessaloon.Platform.Runtime;
 using Tessaloon.Platform.Scene;
 using Tessaloon.Platform.Storage;
 using Tessaloon.Platform.UI;
+using Tessaloon.Scene.Ui;
 using Tessaloon.Screens;
 
 namespace Tessaloon.Tests.Screens;
@@ -11,7 +12,7 @@ namespace Tessaloon.Tests.Screens;
 public class PopupTests
 {
     private static SceneObject[] Menus(GameManager game) =>
-        Enumerable.Range(1, 7).Where(n => n != 6).Select(n => UiKit.Ensure(game, "Popup_Switch/MenuType_" + n)).ToArray();
+        Enumerable.Range(1, 7).Where(n => n != 6).Select(n => UiKit.Require(game, "Popup_Switch/MenuType_" + n)).ToArray();
 
     [Theory]
     [InlineData(6)] // no content of its own
@@ -37,7 +38,7 @@ public class PopupTests
         using var f = new GameFixture();
         GameManager game = GameFixture.Load();
         SceneObject[] menus = Menus(game);
-        SceneObject body = UiKit.Ensure(game, "Popup_Switch/MenuType_5/Label_Body");
+        SceneObject body = UiKit.Require(game, "Popup_Switch/MenuType_5/Label_Body");
         Time.TimeScale = 50f;
 
         game.PopupSwitch(true, 5, 0, "Hello");
@@ -80,7 +81,7 @@ public class PopupTests
     {
         using var f = new GameFixture();
         GameManager game = UiKit.Play(f);
-        SceneObject menu = UiKit.Ensure(game, "Popup_Switch/MenuType_3");
+        SceneObject menu = UiKit.Require(game, "Popup_Switch/MenuType_3");
         TweenScale pop = menu.AddComponent<TweenScale>();
         pop.TweenGroup = 1;
         pop.From = new System.Numerics.Vector3(0.5f, 0.5f, 1f);
@@ -98,35 +99,34 @@ public class PopupTests
     }
 
     [Theory]
-    [InlineData(100, new[] { 0.5f, 1f, 0f })]
-    [InlineData(0, new[] { 0f, 0f, 0f })] // no best yet: empty bars, not NaN
+    [InlineData(100, new[] { 0.5f, 1f, 0f, 0f, 0f, 0f })]
+    [InlineData(0, new[] { 0f, 0f, 0f, 0f, 0f, 0f })] // no best yet: empty bars, not NaN
     public void History_graph_fills_each_bar_by_its_score_against_the_best(int best, float[] fills)
     {
         using var f = new GameFixture();
         GameManager game = UiKit.Play(f);
         SettingsStore.SetInt("SH_0", best == 0 ? 0 : 50);
         SettingsStore.SetInt("SH_1", best);
-        SettingsStore.DeleteKey("SH_2");
-        UISprite[] bars = Enumerable.Range(0, 3)
-            .Select(i => UiKit.Ensure(game, "Popup_Switch/MenuType_1/GraphObjs/Grid/Graph_Bar_Score_" + i).AddComponent<UISprite>())
-            .ToArray();
-        foreach (UISprite bar in bars)
+        for (int i = 2; i < HistoryGraph.Bars; i++)
         {
-            bar.Color = Color.White;
-            UiKit.Ensure(game, "Popup_Switch/MenuType_1/GraphObjs/Grid/" + bar.Name + "/Label_HistoryScore");
+            SettingsStore.DeleteKey("SH_" + i);
         }
 
-        UiKit.Ensure(game, "Popup_Switch/MenuType_1/GraphObjs/Grid/Bar");
+        UISprite[] bars = Enumerable.Range(0, HistoryGraph.Bars)
+            .Select(i => UiKit.Require(game, "Popup_Switch/MenuType_1/GraphObjs/Grid/" + HistoryGraph.BarPrefix + i).GetComponent<UISprite>()!)
+            .ToArray();
         game.recordsScore = best;
         GameSceneSingleton.Instance.BannerShow();
 
         game.PopupSwitch(true, 1, 0, string.Empty);
 
         Assert.Equal(fills, bars.Select(b => b.FillAmount));
-        Assert.Equal(new[] { best == 0 ? "0" : "50", best.ToString(System.Globalization.CultureInfo.InvariantCulture), "0" },
+        string shownBest = best.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Equal([best == 0 ? "0" : "50", shownBest, "0", "0", "0", "0"],
             bars.Select(b => UiKit.Text(b.SceneObject.Transform.FindChild("Label_HistoryScore")!.SceneObject)));
         var gold = new Color(0.949f, 0.847f, 0.29f, 1f);
-        Assert.Equal(best == 0 ? new[] { true, true, true } : new[] { false, true, false }, bars.Select(b => b.Color == gold));
+        bool[] golden = best == 0 ? [true, true, true, true, true, true] : [false, true, false, false, false, false];
+        Assert.Equal(golden, bars.Select(b => b.Color == gold));
         Assert.False(GameSceneSingleton.Instance.bannerVisible);
     }
 
@@ -137,7 +137,7 @@ public class PopupTests
         GameFixture.Load();
         GameSceneSingleton.Instance.setGameStatus(1);
         GameManager game = GameFixture.Load();
-        SceneObject[] pages = Enumerable.Range(1, 3).Select(n => UiKit.Ensure(game, "Tutorial/Page_" + n)).ToArray();
+        SceneObject[] pages = Enumerable.Range(1, 3).Select(n => UiKit.Require(game, "Tutorial/Page_" + n)).ToArray();
         UiKit.Button(game, "Tutorial", "Btn_TutorialNext");
         UiKit.Button(game, "Tutorial", "Btn_TutorialSkip");
         game.TutorialPopup(true, 1);
@@ -193,8 +193,8 @@ public class PopupTests
     {
         using var f = new GameFixture();
         GameManager game = GameFixture.Load();
-        SceneObject select = UiKit.Ensure(game, "Popup_Alert/SelectDialog");
-        SceneObject help = UiKit.Ensure(game, "Popup_Alert/HelpObj");
+        SceneObject select = UiKit.Require(game, "Popup_Alert/SelectDialog");
+        SceneObject help = UiKit.Require(game, "Popup_Alert/HelpObj");
 
         game.AlertPopup(true, "Title", "Body", true, false);
 

@@ -1,6 +1,7 @@
 using Tessaloon.Core;
 using Tessaloon.Platform.Scene;
 using Tessaloon.Platform.Storage;
+using Tessaloon.Scene.Ui;
 using Tessaloon.Screens;
 
 namespace Tessaloon.Tests.Screens;
@@ -14,7 +15,7 @@ public class ResultPanelTests
     {
         using var f = new GameFixture();
         GameManager game = UiKit.Play(f);
-        UiKit.Ensure(game, "0_Common").SetActive(false);
+        UiKit.Require(game, "0_Common").SetActive(false);
         game.PopupSwitch(true, 3, 0, string.Empty);
 
         game.UiMenuSwitch("1_Top");
@@ -36,10 +37,10 @@ public class ResultPanelTests
     {
         using var f = new GameFixture();
         GameManager game = UiKit.Play(f);
-        SceneObject current = UiKit.Ensure(game, "2_Play/ScoreObjs/CurrentScoreObj/Label");
-        SceneObject best = UiKit.Ensure(game, "2_Play/ScoreObjs/BestScoreObj/Label");
-        SceneObject trophy = UiKit.Ensure(game, "2_Play/ScoreObjs/TrophyObj");
-        SceneObject titleBest = UiKit.Ensure(game, "1_Top/BestScoreObj/Label");
+        SceneObject current = UiKit.Require(game, "2_Play/ScoreObjs/CurrentScoreObj/Label");
+        SceneObject best = UiKit.Require(game, "2_Play/ScoreObjs/BestScoreObj/Label");
+        SceneObject trophy = UiKit.Require(game, "2_Play/ScoreObjs/TrophyObj");
+        SceneObject titleBest = UiKit.Require(game, "1_Top/BestScoreObj/Label");
         game.currentScore = 42;
         game.recordsScore = 1234567;
         GameState.GetInstance().recordPoints = 999;
@@ -84,8 +85,8 @@ public class ResultPanelTests
         using var f = new GameFixture();
         GameManager game = UiKit.Play(f);
         Assert.True(BoardHasTray(game));
-        SceneObject final = UiKit.Ensure(game, "3_Result/PanelObj/ScoreObjs/CurrentScoreObj/Label");
-        SceneObject best = UiKit.Ensure(game, "3_Result/PanelObj/ScoreObjs/BestScoreObj/Label");
+        SceneObject final = UiKit.Require(game, "3_Result/PanelObj/ScoreObjs/CurrentScoreObj/Label");
+        SceneObject best = UiKit.Require(game, "3_Result/PanelObj/ScoreObjs/BestScoreObj/Label");
         game.AddPoints(25, false);
         game.recordsScore = 80;
         GameState.GetInstance().recordPoints = 80;
@@ -118,17 +119,17 @@ public class ResultPanelTests
         Array.Clear(game.blockCollectFlg);
         game.blockCollectFlg[0] = true;
         game.blockCollectFlg[15] = true;
+        const string Icons = "3_Result/PanelObj/TableObj/ChocoPieceObjs";
         SceneObject[] icons = Enumerable.Range(1, 16)
-            .Select(n => UiKit.Ensure(game, "3_Result/PanelObj/TableObj/ChocoPieceObjs/Choco_" + n + "_icon"))
+            .Select(n => UiKit.Require(game, Icons + "/" + CollectionTable.IconPrefix + n))
             .ToArray();
-        foreach (SceneObject icon in icons)
-        {
-            icon.SetActive(false);
-        }
-
+        Assert.All(icons, icon => Assert.False(icon.ActiveSelf));
         icons[4].SetActive(true);
-        UiKit.Ensure(game, "3_Result/PanelObj/TableObj/ChocoPieceObjs/Choco_x");
-        UiKit.Ensure(game, "3_Result/PanelObj/TableObj/ChocoPieceObjs/Choco_17");
+        // Children whose names carry no sprite number from 1 to 16 are passed over.
+        foreach (string stray in new[] { "ChocoPiece_x", "ChocoPiece_17", "Glow" })
+        {
+            new SceneObject(stray).Transform.SetParent(UiKit.Require(game, Icons).Transform, false);
+        }
 
         game.UiMenuSwitch("3_Result");
 
@@ -145,7 +146,7 @@ public class ResultPanelTests
         using var f = new GameFixture();
         using var outside = new OutsideRecorder();
         GameManager game = UiKit.Play(f);
-        SceneObject anime = UiKit.Ensure(game, "3_Result/HighScoreAnime");
+        SceneObject anime = UiKit.Require(game, "3_Result/HighScoreAnime");
         anime.SetActive(!celebrated);
         game.currentScore = score;
         game.recordsScore = best;
@@ -167,7 +168,7 @@ public class ResultPanelTests
     {
         using var f = new GameFixture();
         GameManager game = UiKit.Play(f);
-        SceneObject request = UiKit.Ensure(game, "Popup_Switch/MenuType_2");
+        SceneObject request = UiKit.Require(game, "Popup_Switch/MenuType_2");
         SettingsStore.SetInt(Constant.PREF_NAME_REVIEW_FLG, reviewed);
         game.playCount = playCount;
         game.currentScore = game.recordsScore = 50;
