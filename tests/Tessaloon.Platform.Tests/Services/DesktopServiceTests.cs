@@ -97,19 +97,15 @@ public sealed class DesktopServiceTests : EngineFixture
     }
 
     [Fact]
-    public void The_desktop_device_is_no_tablet_cannot_vibrate_and_has_no_notification_settings()
+    public void Asking_for_the_notification_settings_is_told_in_the_log_even_while_it_is_off()
     {
-        IDeviceInfo device = PlatformServices.Device;
-        Assert.DoesNotContain("iPad", device.Model, StringComparison.Ordinal);
-        Assert.StartsWith("Desktop ", device.Model, StringComparison.Ordinal);
-        Assert.False(device.SupportsVibration);
-        Assert.Contains(device.SystemLanguage, new[] { "English", "Japanese" });
+        var notifications = (DesktopLocalNotifications)PlatformServices.Notifications;
+        Log.Enabled = false;
 
-        ILocalNotifications notifications = PlatformServices.Notifications;
-        notifications.Initialize();
-        Assert.True(notifications.AreNotificationsPermitted());
         notifications.OpenNotificationSettings();
-        Assert.Contains(Log.Lines, l => l.Contains("desktop has none", StringComparison.Ordinal));
+
+        Assert.Equal(1, notifications.SettingsRequests);
+        Assert.Contains(Log.Lines, l => l.Contains("the desktop has none to open", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -46,10 +46,20 @@ public sealed class CatalogueTests : IDisposable
     }
 
     [Fact]
-    public void The_catalogues_hold_every_named_row()
+    public void Every_named_row_of_both_catalogues_tweens_its_object_and_runs_without_an_error()
     {
-        Assert.Equal(42, CustomSpriteAnimation.Catalogue.Count);
-        Assert.Equal(18, BombAnimation.Catalogue.Count);
+        foreach (string row in CustomSpriteAnimation.Catalogue.Keys)
+        {
+            Assert.True(Tween.CountOn(Spawn(row, "effect " + row)) > 0, row + " started no tween");
+        }
+
+        foreach (string row in BombAnimation.Catalogue.Keys)
+        {
+            Assert.True(Tween.CountOn(SpawnBomb(row, "bomb " + row, Color.White)) > 0, row + " started no tween");
+        }
+
+        GameFixture.Frames(FramesOf(6f));
+        Assert.Equal(0, Log.ErrorCount);
     }
 
     [Fact]
