@@ -109,9 +109,9 @@ public partial class GameManager
         StartRoutine(PlatformServices.ScreenCapture.CaptureAtEndOfFrame(imagePath));
         IBusyIndicator busy = PlatformServices.BusyIndicator;
         busy.SetStyle(BusyIndicatorStyle.Small);
-        busy.Start();
+        busy.Show();
         yield return new WaitForSeconds(1f);
-        busy.Stop();
+        busy.Hide();
         string message = ShareMessage.Compose(Localization.Language, PlatformServices.Clock.Now);
         PlatformServices.ShareSheet.Share(message, Constant.SHARE_URL, imagePath);
     }

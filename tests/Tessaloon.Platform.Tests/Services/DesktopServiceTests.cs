@@ -73,8 +73,8 @@ public sealed class DesktopServiceTests : EngineFixture
     {
         IBusyIndicator busy = PlatformServices.BusyIndicator;
         busy.SetStyle(BusyIndicatorStyle.Small);
-        busy.Start();
-        Assert.True(busy.IsRunning);
+        busy.Show();
+        Assert.True(busy.IsShown);
         RunFrames(1);
         Assert.True(SpinnerQuads() >= 8);
 
@@ -91,7 +91,7 @@ public sealed class DesktopServiceTests : EngineFixture
         RunFrames(1);
         Assert.True(SpinnerQuads() >= 8);
 
-        busy.Stop();
+        busy.Hide();
         RunFrames(1);
         Assert.Equal(0, SpinnerQuads());
     }

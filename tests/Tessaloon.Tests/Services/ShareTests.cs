@@ -32,15 +32,15 @@ public sealed class ShareTests
 
         game.StartRoutine(game.Share());
         game.StartRoutine(game.Share());
-        Assert.True(busy.IsRunning);
+        Assert.True(busy.IsShown);
         GameFixture.Frames(1);
         Assert.Equal((2, image), (capture.Captures, capture.LastPath));
         GameFixture.Seconds(0.9f);
         Assert.Equal(0, sheet.Shares);
-        Assert.True(busy.IsRunning);
+        Assert.True(busy.IsShown);
 
         GameFixture.Seconds(0.2f);
-        Assert.False(busy.IsRunning);
+        Assert.False(busy.IsShown);
         Assert.Equal(2, sheet.Shares);
         Assert.Equal("2024年03月05日 " + Constant.SHARE_MESSAGE_JP_1, sheet.LastMessage);
         Assert.Equal(Constant.SHARE_URL, sheet.LastUrl);
@@ -59,7 +59,7 @@ public sealed class ShareTests
         GameFixture.Load();
         GameFixture.Seconds(1.5f);
 
-        Assert.False(PlatformServices.BusyIndicator.IsRunning);
+        Assert.False(PlatformServices.BusyIndicator.IsShown);
         Assert.Equal(0, ((DesktopShareSheet)PlatformServices.ShareSheet).Shares);
     }
 }
