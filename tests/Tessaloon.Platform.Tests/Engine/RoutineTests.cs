@@ -192,14 +192,17 @@ public sealed class RoutineTests : EngineFixture
         host.StartRoutine(EveryFrame("c"));
         RunFrames(1);
 
+        // Another component cannot stop it.
+        NewHost("Other").StopRoutine(a);
+        RunFrames(1);
         host.StopRoutine(a);
         RunFrames(1);
         host.StopAllRoutines();
         RunFrames(2);
 
-        Assert.Equal(2, Entries(" a").Count);
-        Assert.Equal(3, Entries(" b").Count);
-        Assert.Equal(3, Entries(" c").Count);
+        Assert.Equal(3, Entries(" a").Count);
+        Assert.Equal(4, Entries(" b").Count);
+        Assert.Equal(4, Entries(" c").Count);
     }
 
     [Fact]
