@@ -17,7 +17,7 @@ public sealed class GameFixture : IDisposable
         Directory.CreateDirectory(DataDir);
         Backend = new HeadlessBackend(width, height);
         Engine.Reset(Backend);
-        Backend.Resize(width, height);
+        HeadlessBackend.Resize(width, height);
         Engine.RethrowErrors = true;
         AppFolders.UseDataDir(DataDir);
         Rng.SetSeed(seed);

@@ -100,7 +100,7 @@ public sealed class TestAdTests : EngineFixture
     [InlineData(1200, 960)]
     public void The_banner_is_a_marked_full_width_strip_at_the_bottom_of_the_game_screen(int width, int height)
     {
-        Backend.Resize(width, height);
+        HeadlessBackend.Resize(width, height);
         IBannerAd banner = _ads.CreateBanner("unit", BannerSize.AdaptiveFullWidth, AdPosition.Bottom);
         banner.LoadAd(Request);
         banner.Hide();

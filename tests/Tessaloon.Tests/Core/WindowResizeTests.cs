@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Text.Json.Nodes;
 using Tessaloon.Automation;
 using Tessaloon.Core;
+using Tessaloon.Platform.Backends.Headless;
 using Tessaloon.Platform.Rendering;
 using static Tessaloon.Tests.Core.BoardBuilder;
 
@@ -19,7 +20,7 @@ public class WindowResizeTests
         // (width, height, orthographic size): 400×900 is clamped to the 0.45 screen, 400×889.
         foreach ((int w, int h, float size) in new[] { (400, 900, 12.5f), (540, 960, 10f), (1280, 1024, 7.5f), (400, 900, 12.5f) })
         {
-            f.Backend.Resize(w, h);
+            HeadlessBackend.Resize(w, h);
             GameFixture.Frames(1);
 
             Assert.Equal(size, game._camera!.OrthographicSize, 1);
@@ -42,7 +43,7 @@ public class WindowResizeTests
         PointerDriver.Move(PointerDriver.WorldToScreen(new Vector3(0, 0, 0)));
         GameFixture.Frames(2);
 
-        f.Backend.Resize(400, 900);
+        HeadlessBackend.Resize(400, 900);
         Vector2 to = NewScreenPoint(new Vector3(-4, -4 - BlockController.Lift, 0));
         PointerDriver.Move(to);
         PointerDriver.Up(to);
