@@ -259,7 +259,7 @@ public sealed class ScriptRunner : Component
     }
 
     /// <summary>A press the test ad would take is no click on the button: the step fails instead.</summary>
-    private void Click(ScriptStep step)
+    private static void Click(ScriptStep step)
     {
         Vector2? centre = UiClicker.ButtonCentre(step.Text);
         if (centre == null)
@@ -298,7 +298,7 @@ public sealed class ScriptRunner : Component
 
     private static AutoplayBot? FindBot() => World.FindComponent<AutoplayBot>();
 
-    private void Fail(ScriptStep step, string message)
+    private static void Fail(ScriptStep step, string message)
     {
         Failure = $"script {step.Where} ({step.Kind}): {message}";
         Log.Notice(Failure);

@@ -210,7 +210,7 @@ public partial class GameManager
     }
 
     /// <summary>Both sound switches at once; the button shows the speaker glyph.</summary>
-    private void SoundSwitch(UIButton? button)
+    private static void SoundSwitch(UIButton? button)
     {
         if (SettingsStore.GetInt("BgmMute", 0) != 0)
         {
@@ -230,7 +230,7 @@ public partial class GameManager
         }
     }
 
-    private void BgmSwitch(UIButton? button)
+    private static void BgmSwitch(UIButton? button)
     {
         if (SettingsStore.GetInt("BgmMute", 0) != 0)
         {
