@@ -6,7 +6,7 @@ using Tessaloon.Platform.Tests.EngineCore;
 
 namespace Tessaloon.Platform.Tests.Audio;
 
-[Collection(AudioCollection.Name)]
+[Collection(AudioTestGroup.Name)]
 public sealed class AudioSourceTests : EngineFixture
 {
     private static readonly AudioClip Half = Clip("half", 0.5f);
@@ -50,7 +50,7 @@ public sealed class AudioSourceTests : EngineFixture
         source.PlayOneShot(Tick, 0.5f);
 
         Assert.Equal(3, Device.PlayingCount);
-        Assert.Equal(new[] { (false, 0.8f), (true, 0.4f), (true, 0.4f) }, Device.Played.Select(p => (p.OneShot, p.Volume)));
+        Assert.Equal([(false, 0.8f), (true, 0.4f), (true, 0.4f)], Device.Played.Select(p => (p.OneShot, p.Volume)));
 
         // Play again restarts the source's clip only; the one-shots go on.
         int first = Device.Played[0].Voice;

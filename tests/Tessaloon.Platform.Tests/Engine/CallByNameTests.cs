@@ -40,7 +40,7 @@ public sealed class CallByNameTests : EngineFixture
         Assert.False(a.IsInvoking("Ping"));
         Assert.True(a.IsInvoking("Count"));
         RunFrames(10);
-        Assert.Equal(new[] { "6 A.Count(0)", "6 B.Ping()" }, Journal);
+        Assert.Equal(["6 A.Count(0)", "6 B.Ping()"], Journal);
 
         Journal.Clear();
         a.Invoke("Ping", 0.1f);
@@ -48,7 +48,7 @@ public sealed class CallByNameTests : EngineFixture
         b.Invoke("Ping", 0.1f);
         a.CancelInvoke();
         RunFrames(20);
-        Assert.Equal(new[] { "16 B.Ping()" }, Journal);
+        Assert.Equal(["16 B.Ping()"], Journal);
     }
 
     [Fact]
@@ -128,14 +128,13 @@ public sealed class CallByNameTests : EngineFixture
         RunFrames(1);
 
         Assert.Equal(
-            new[]
-            {
+            [
                 "Base.Ping()", "Base.Ping()",
                 "Derived.Poke()", "Base.Poke()",
                 "Derived.Take(5)", "Base.Take(5)",
                 "Base.Take()", "Base.Take()",
                 "Base.Ping()",
-            },
+            ],
             Journal);
     }
 
@@ -155,7 +154,7 @@ public sealed class CallByNameTests : EngineFixture
         o.SendMessage("Ping");
         o.SendMessage("Count", "4");
 
-        Assert.Equal(new[] { "Nested.Ping()", "Nested.Count(4)" }, Journal);
+        Assert.Equal(["Nested.Ping()", "Nested.Count(4)"], Journal);
     }
 
     public sealed class Nested(List<string> journal) : Component

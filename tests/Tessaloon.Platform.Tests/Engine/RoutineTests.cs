@@ -76,7 +76,7 @@ public sealed class RoutineTests : EngineFixture
         RunFrames(4);
 
         Assert.Equal(
-            new[] { "2 Ticker.Update", "2 step", "started", "2 Ticker.LateUpdate", "3 Ticker.Update", "3 step", "3 Ticker.LateUpdate", "4 Ticker.Update", "4 step", "4 Ticker.LateUpdate" },
+            ["2 Ticker.Update", "2 step", "started", "2 Ticker.LateUpdate", "3 Ticker.Update", "3 step", "3 Ticker.LateUpdate", "4 Ticker.Update", "4 step", "4 Ticker.LateUpdate"],
             Journal.SkipWhile(l => !l.StartsWith('2')));
     }
 
@@ -112,7 +112,7 @@ public sealed class RoutineTests : EngineFixture
         RunFrames(1);
 
         Assert.Equal(
-            new[] { "1 Ticker.Update", "1 before", "1 Ticker.LateUpdate", "1 end of frame", "1 presented", "2 Ticker.Update", "2 Ticker.LateUpdate", "2 end of next frame" },
+            ["1 Ticker.Update", "1 before", "1 Ticker.LateUpdate", "1 end of frame", "1 presented", "2 Ticker.Update", "2 Ticker.LateUpdate", "2 end of next frame"],
             Journal.Skip(2));
         Assert.True(drawsSeenAtEndOfFrame > 0);
     }
@@ -142,10 +142,9 @@ public sealed class RoutineTests : EngineFixture
         RunFrames(6);
 
         Assert.Equal(
-            new[]
-            {
+            [
                 "0 outer begins", "0 nested 1", "1 nested 2", "2 outer after nested", "2 child 1", "3 child 2", "4 outer after child",
-            },
+            ],
             Journal);
         Assert.True(outer.IsDone);
     }
@@ -172,7 +171,7 @@ public sealed class RoutineTests : EngineFixture
 
         RunFrames(3);
 
-        Assert.Equal(new[] { "0 doomed", "1 doomed", "2 doomed", "3 doomed" }, Entries("doomed"));
+        Assert.Equal(["0 doomed", "1 doomed", "2 doomed", "3 doomed"], Entries("doomed"));
         Assert.True(doomed.IsDone);
         Assert.Equal(destroyWholeObject, survivor.IsDone);
         Assert.Equal(destroyWholeObject ? 4 : 6, Entries("survivor").Count);

@@ -46,7 +46,7 @@ public sealed class DesktopServiceTests : EngineFixture
         Rendering.RenderPipeline.Overlay += _ => seenWhileDrawing.Add(capture.Captures);
         RunFrames(1);
 
-        Assert.Equal(new[] { 0 }, seenWhileDrawing);
+        Assert.Equal([0], seenWhileDrawing);
         Assert.Equal(1, capture.Captures);
         Assert.Equal(Path.Combine(DataDir, "image.png"), capture.LastPath);
         Assert.False(capture.LastSucceeded);

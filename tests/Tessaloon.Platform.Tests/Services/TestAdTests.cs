@@ -91,7 +91,7 @@ public sealed class TestAdTests : EngineFixture
         RunFrames(1);
 
         Assert.False(ad.IsShowing);
-        Assert.Equal(new[] { false }, seen);
+        Assert.Equal([false], seen);
     }
 
     [Theory]
@@ -150,7 +150,7 @@ public sealed class TestAdTests : EngineFixture
         video.OnAdFailedToLoad += (_, m) => events.Add("failed " + m);
 
         video.LoadAd(Request, string.Empty);
-        Assert.Equal(new[] { "failed no ad unit" }, events);
+        Assert.Equal(["failed no ad unit"], events);
         video.LoadAd(Request, "unit");
         RunFrames(30);
         Assert.True(video.IsLoaded());
@@ -163,7 +163,7 @@ public sealed class TestAdTests : EngineFixture
         RunFrames(180);
         Tap(_ads.CloseButtonOnScreen!.Value);
         RunFrames(2);
-        Assert.Equal(new[] { "failed no ad unit", "rewarded 1", "closed" }, events);
+        Assert.Equal(["failed no ad unit", "rewarded 1", "closed"], events);
         Assert.False(video.IsLoaded());
     }
 

@@ -7,7 +7,7 @@ using Tessaloon.Platform.Tweens;
 
 namespace Tessaloon.Platform.Tests.Tweens;
 
-[Collection(TweensCollection.Name)]
+[Collection(TweenTestGroup.Name)]
 public sealed class TweenTests : EngineFixture
 {
     private const float Step = HeadlessBackend.Step;

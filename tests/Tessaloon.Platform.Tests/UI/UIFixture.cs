@@ -68,7 +68,7 @@ public abstract class UIFixture : EngineFixture
         return b;
     }
 
-    protected ClickRecorder Recorder() => new SceneObject("GameManager").AddComponent<ClickRecorder>();
+    protected static ClickRecorder Recorder() => new SceneObject("GameManager").AddComponent<ClickRecorder>();
 
     /// <summary>The screen pixel (bottom-left origin) of a design-space point.</summary>
     protected Vector2 ScreenAt(Vector2 design) => Root.WorldToScreen(design);

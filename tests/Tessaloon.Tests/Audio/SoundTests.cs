@@ -110,7 +110,7 @@ public sealed class SoundTests : IDisposable
         Sound.PlaySe("se_b", -1, 0.7f);
 
         HeadlessAudioDevice device = AudioDevice.Headless!;
-        Assert.Equal(new[] { false, true, true, true }, Played.Select(p => device.IsPlaying(p.Voice)));
+        Assert.Equal([false, true, true, true], Played.Select(p => device.IsPlaying(p.Voice)));
         Assert.Equal("b", Played[1].ClipName);
     }
 
@@ -177,7 +177,7 @@ public sealed class SoundTests : IDisposable
         Assert.True(Music.Clip!.IsStreamed);
         Assert.Equal(10, Played.Count);
         Assert.Equal(
-            new[] { "se_pon_1", "se_btn_common", "se_put", "se_clear_cheer", "se_block_saku_1", "se_block_saku_2", "se_firework", "se_star_get", "se_block_up", "bgm_main" },
+            ["se_pon_1", "se_btn_common", "se_put", "se_clear_cheer", "se_block_saku_1", "se_block_saku_2", "se_firework", "se_star_get", "se_block_up", "bgm_main"],
             SoundCatalog.Entries.Select(e => e.Key));
     }
 

@@ -8,6 +8,8 @@ namespace Tessaloon.Tests.Core;
 
 public class LineClearTests
 {
+    private static readonly string[] Announcements = ["Good", "Great!", "Excellent!!"];
+
     private static string[] Board(params string[] rows) => rows;
 
     [Fact]
@@ -71,7 +73,7 @@ public class LineClearTests
         if (lines == 6)
         {
             // Five rows by a line of five, plus column 0 finished by it: rows 0-4 and column 0 with row 5..8 pre-filled.
-            rows = new[] { ".########", ".########", ".########", ".########", ".########", "#........", "#........", "#........", "#........" };
+            rows = [".########", ".########", ".########", ".########", ".########", "#........", "#........", "#........", "#........"];
             foreach (SceneObject cellChild in AllBlocks(game))
             {
                 World.DestroyNow(cellChild);
@@ -89,7 +91,7 @@ public class LineClearTests
             var label = game.feverObj!.Transform.FindChild(name)!.SceneObject.GetComponent<Tessaloon.Platform.UI.UILabel>()!;
             if (fever == null)
             {
-                Assert.DoesNotContain(label.Text, new[] { "Good", "Great!", "Excellent!!" });
+                Assert.DoesNotContain(label.Text, Announcements);
             }
             else
             {
@@ -233,7 +235,7 @@ public class LineClearTests
         return block.Position;
     }
 
-    private static IEnumerable<SceneObject> AllBlocks(GameManager game)
+    private static List<SceneObject> AllBlocks(GameManager game)
     {
         var list = new List<SceneObject>();
         foreach (Transform cell in game.GridTransforms)

@@ -15,7 +15,7 @@ public class PlacingTests
         Tessaloon.Screens.GameSceneSingleton.Instance.setGameStatus(2);
         GameManager game = GameFixture.Load();
 
-        Assert.Equal(new[] { 12f, 15f, 18f }, game._currentBlocks.Select(p => p.Transform.Position.X));
+        Assert.Equal([12f, 15f, 18f], game._currentBlocks.Select(p => p.Transform.Position.X));
         GameFixture.Seconds(0.55f);
         Assert.Equal(new[] { -3f, 0f, 3f }, game._currentBlocks.Select(p => p.Transform.Position.X));
         Assert.All(game._currentBlocks, p => Assert.Equal(-6f, p.Transform.Position.Y));

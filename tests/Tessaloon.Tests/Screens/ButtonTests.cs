@@ -192,7 +192,7 @@ public class ButtonTests
             steps.Add((game.debugTypeCnt, RenderSettings.AmbientSkyColor, bloom.Enabled));
         }
 
-        Assert.Equal(new[] { 1, 2, 3, 4, 5, 0, 1 }, steps.Select(s => s.Count));
+        Assert.Equal([1, 2, 3, 4, 5, 0, 1], steps.Select(s => s.Count));
         Assert.Equal((Color.Black, bloomBefore), (steps[0].Ambient, steps[0].Bloom));
         Assert.Equal((Color.White, bloomBefore), (steps[1].Ambient, steps[1].Bloom));
         Assert.Equal(!bloomBefore, steps[2].Bloom);
@@ -207,7 +207,7 @@ public class ButtonTests
             speeds.Add(Time.TimeScale);
         }
 
-        Assert.Equal(new[] { 2f, 50f, 1f }, speeds);
+        Assert.Equal([2f, 50f, 1f], speeds);
 
         Assert.True(UiKit.Press(f, "Btn_DebugMenusShow"));
         Assert.False(game.DebugMenusObj.ActiveSelf);
@@ -224,7 +224,7 @@ public class ButtonTests
         UiKit.Button(game, "1_Top", "Btn_MoreGame");
 
         Assert.True(UiKit.Press(f, "Btn_MoreGame"));
-        Assert.Equal(new[] { "open_more-game-popup" }, outside.Events);
+        Assert.Equal(["open_more-game-popup"], outside.Events);
         // The popup covers the start button on screen: the toolkit's own click shows what the handler does with it.
         Assert.False(UiKit.Press(f, "Btn_Start"));
         Assert.True(UiKit.Click("Btn_Start"));
@@ -253,7 +253,7 @@ public class ButtonTests
         Assert.True(confirm.ActiveSelf);
         Assert.True(UiKit.Press(f, "Btn_PopupMenuType_4_Review_Yes"));
 
-        Assert.Equal(new[] { "go_review-popup2", "go_review" }, outside.Events);
+        Assert.Equal(["go_review-popup2", "go_review"], outside.Events);
         Assert.Equal(new[] { Constant.REVIEW_URL }, outside.Links);
         Assert.Equal(1, SettingsStore.GetInt(Constant.PREF_NAME_REVIEW_FLG));
         Assert.True(SettingsStore.IsDirty); // kept for the next flush, like the score history
@@ -273,7 +273,7 @@ public class ButtonTests
         outside.Clear();
 
         Assert.True(UiKit.Press(f, "Btn_PopupMenuType_3_Review"));
-        Assert.Equal(new[] { "go_reivew-stopmenu-heart" }, outside.Events);
+        Assert.Equal(["go_reivew-stopmenu-heart"], outside.Events);
         Assert.Equal(new[] { Constant.REVIEW_URL }, outside.Links);
         Assert.Equal(1, game.popupMode);
         Assert.True(review.ActiveSelf);
@@ -305,7 +305,7 @@ public class ButtonTests
 
         Assert.True(UiKit.Press(f, button));
 
-        Assert.Equal(analytics == null ? Array.Empty<string>() : new[] { analytics }, outside.Events);
+        Assert.Equal(analytics == null ? Array.Empty<string>() : [analytics], outside.Events);
         string? expectedLink = link switch
         {
             "social" => Constant.KRO_TWITTER_URL,
@@ -313,7 +313,7 @@ public class ButtonTests
             "privacy" => Constant.PRIVACYPOLICY_URL,
             _ => null,
         };
-        Assert.Equal(expectedLink == null ? Array.Empty<string>() : new[] { expectedLink }, outside.Links);
+        Assert.Equal(expectedLink == null ? Array.Empty<string>() : [expectedLink], outside.Links);
         Assert.Equal(menu != null && !closes ? 1 : 0, game.popupMode);
     }
 

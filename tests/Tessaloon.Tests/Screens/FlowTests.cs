@@ -163,6 +163,6 @@ public class FlowTests
         Platform.Runtime.Engine.SetPaused(true);
         Platform.Runtime.Engine.SetPaused(false);
 
-        Assert.Equal(new[] { "notifications init", "notifications permitted?" }, outside.Lines);
+        Assert.Equal(["notifications init", "notifications permitted?"], outside.Lines);
     }
 }

@@ -42,11 +42,11 @@ public class PopupTests
         Time.TimeScale = 50f;
 
         game.PopupSwitch(true, 5, 0, "Hello");
-        Assert.Equal(new[] { "MenuType_5" }, menus.Where(m => m.ActiveSelf).Select(m => m.Name));
+        Assert.Equal(["MenuType_5"], menus.Where(m => m.ActiveSelf).Select(m => m.Name));
         Assert.Equal("Hello", UiKit.Text(body));
 
         game.PopupSwitch(true, 2, 0, string.Empty);
-        Assert.Equal(new[] { "MenuType_2" }, menus.Where(m => m.ActiveSelf).Select(m => m.Name));
+        Assert.Equal(["MenuType_2"], menus.Where(m => m.ActiveSelf).Select(m => m.Name));
         Assert.Equal(50f, Time.TimeScale);
 
         game.PopupSwitch(false, 0, 0, string.Empty);
@@ -141,13 +141,13 @@ public class PopupTests
         UiKit.Button(game, "Tutorial", "Btn_TutorialNext");
         UiKit.Button(game, "Tutorial", "Btn_TutorialSkip");
         game.TutorialPopup(true, 1);
-        Assert.Equal(new[] { true, false, false }, pages.Select(p => p.ActiveSelf));
+        Assert.Equal([true, false, false], pages.Select(p => p.ActiveSelf));
         Assert.Empty(game._currentBlocks);
 
         Assert.True(UiKit.Press(f, "Btn_TutorialNext"));
-        Assert.Equal(new[] { false, true, false }, pages.Select(p => p.ActiveSelf));
+        Assert.Equal([false, true, false], pages.Select(p => p.ActiveSelf));
         Assert.True(UiKit.Press(f, "Btn_TutorialNext"));
-        Assert.Equal(new[] { false, false, true }, pages.Select(p => p.ActiveSelf));
+        Assert.Equal([false, false, true], pages.Select(p => p.ActiveSelf));
         Assert.Equal(2, game.popupMode);
         Assert.Equal(0, SettingsStore.GetInt(Constant.PREF_NAME_STATUS_TUTORIAL_FLG));
 

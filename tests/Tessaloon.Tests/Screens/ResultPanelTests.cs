@@ -19,16 +19,16 @@ public class ResultPanelTests
         game.PopupSwitch(true, 3, 0, string.Empty);
 
         game.UiMenuSwitch("1_Top");
-        Assert.Equal(new[] { "0_Common", "1_Top" }, ActiveChildren(game));
+        Assert.Equal(["0_Common", "1_Top"], ActiveChildren(game));
         Assert.Equal(1, game.popupMode);
         Assert.False(game.mainStageObj!.ActiveSelf);
 
         game.UiMenuSwitch("0_None");
-        Assert.Equal(new[] { "0_Common" }, ActiveChildren(game));
+        Assert.Equal(["0_Common"], ActiveChildren(game));
         Assert.Equal("1_Top", game.selectedMenu);
 
         game.UiMenuSwitch("2_Play");
-        Assert.Equal(new[] { "0_Common", "2_Play" }, ActiveChildren(game));
+        Assert.Equal(["0_Common", "2_Play"], ActiveChildren(game));
         Assert.True(game.mainStageObj.ActiveSelf);
     }
 
@@ -71,11 +71,11 @@ public class ResultPanelTests
             game.UiMenuSwitch("3_Result");
         }
 
-        Assert.Equal(new[] { 60, 50, 40, 30, 20, 10 }, History());
+        Assert.Equal([60, 50, 40, 30, 20, 10], History());
 
         game.currentScore = 70;
         game.UiMenuSwitch("3_Result");
-        Assert.Equal(new[] { 70, 60, 50, 40, 30, 20 }, History());
+        Assert.Equal([70, 60, 50, 40, 30, 20], History());
         Assert.Equal(7, game.gameEndCount);
     }
 
@@ -133,7 +133,7 @@ public class ResultPanelTests
 
         game.UiMenuSwitch("3_Result");
 
-        Assert.Equal(new[] { 1, 5, 16 }, Enumerable.Range(1, 16).Where(n => icons[n - 1].ActiveSelf));
+        Assert.Equal([1, 5, 16], Enumerable.Range(1, 16).Where(n => icons[n - 1].ActiveSelf));
         Assert.Same(game.blockCollectFlg, GameState.GetInstance().blockCollectFlg);
     }
 
@@ -155,7 +155,7 @@ public class ResultPanelTests
 
         Assert.Equal(celebrated, anime.ActiveSelf);
         string[] sent = outside.Events.Where(e => e.StartsWith("custom_event_play", StringComparison.Ordinal)).ToArray();
-        Assert.Equal(celebrated ? new[] { $"custom_event_play high_score={score}" } : Array.Empty<string>(), sent);
+        Assert.Equal(celebrated ? [$"custom_event_play high_score={score}"] : Array.Empty<string>(), sent);
     }
 
     [Theory]

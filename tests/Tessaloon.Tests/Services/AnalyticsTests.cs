@@ -39,7 +39,7 @@ public sealed class AnalyticsTests
         GameFixture.Load();
         GameFixture.Load();
 
-        Assert.Equal(new[] { "custom_event_first_launch" }, Names());
+        Assert.Equal(["custom_event_first_launch"], Names());
         Assert.Equal(Path.Combine(f.DataDir, "analytics.jsonl"), FileAnalytics.FilePath);
     }
 
