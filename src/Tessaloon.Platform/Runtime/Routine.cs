@@ -113,21 +113,15 @@ public sealed class Routine
 
     internal bool ReadyInUpdatePhase()
     {
-        switch (Wait)
+        return Wait switch
         {
-            case WaitKind.NextFrame:
-                return Time.FrameCount > YieldFrame;
-            case WaitKind.Seconds:
-                return Time.Reached(ResumeAt);
-            case WaitKind.RealSeconds:
-                return Time.ReachedUnscaled(ResumeAt);
-            case WaitKind.Instruction:
-                return !Instruction!.KeepWaiting;
-            case WaitKind.Routine:
-                return Awaited!.IsDone;
-            default:
-                return false;
-        }
+            WaitKind.NextFrame => Time.FrameCount > YieldFrame,
+            WaitKind.Seconds => Time.Reached(ResumeAt),
+            WaitKind.RealSeconds => Time.ReachedUnscaled(ResumeAt),
+            WaitKind.Instruction => !Instruction!.KeepWaiting,
+            WaitKind.Routine => Awaited!.IsDone,
+            _ => false,
+        };
     }
 
     /// <summary>Forgets which unknown yields were reported (a new run reports them again).</summary>

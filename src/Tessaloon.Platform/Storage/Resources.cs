@@ -1,6 +1,5 @@
 using Tessaloon.Platform.Audio;
 using Tessaloon.Platform.Rendering;
-using Tessaloon.Platform.Runtime;
 using Tessaloon.Platform.Scene;
 
 namespace Tessaloon.Platform.Storage;

@@ -135,11 +135,8 @@ public sealed class UIRoot : Component
     public void Refresh()
     {
         UICamera? camera = Camera;
-        if (camera != null)
-        {
-            // Keeps the camera's own screen/world conversions in step with the UI's.
-            camera.OrthographicSize = VisibleSize.Y / 2f;
-        }
+        // Keeps the camera's own screen/world conversions in step with the UI's.
+        camera?.OrthographicSize = VisibleSize.Y / 2f;
 
         foreach (UINode n in _nodes)
         {

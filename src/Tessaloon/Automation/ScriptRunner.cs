@@ -249,9 +249,9 @@ public sealed class ScriptRunner : Component
                 {
                     AutoplayBot.Install();
                 }
-                else if (bot != null)
+                else
                 {
-                    bot.Enabled = step.Flag;
+                    bot?.Enabled = step.Flag;
                 }
 
                 break;

@@ -94,13 +94,10 @@ public partial class GameManager
     {
     }
 
-    public void SignupWithBaseNameCallback(string message)
-    {
-    }
+    // The social SDK's answers: the desktop has nothing to do with their message.
+    public void SignupWithBaseNameCallback(string message) => _ = message;
 
-    public void SendRankingCallback(string message)
-    {
-    }
+    public void SendRankingCallback(string message) => _ = message;
 
     /// <summary>Shares a screenshot of the screen as it is now with the day's message and the game's link.</summary>
     public IEnumerator Share()
