@@ -80,9 +80,9 @@ public sealed class CallByNameTests : EngineFixture
         o.SendMessage("Count", 3f);
         o.SendMessage("Scale");
         o.SendMessage("Ping", 9f);
-        o.SendMessage("Count", (object)"7");
+        o.SendMessage("Count", "7");
 
-        string f(float v) => v.ToString(CultureInfo.CurrentCulture);
+        static string f(float v) => v.ToString(CultureInfo.CurrentCulture);
         Assert.Equal(
             new[]
             {
@@ -107,7 +107,7 @@ public sealed class CallByNameTests : EngineFixture
 
         o.SendMessage(name);
         o.SendMessage(name, 1f);
-        o.SendMessage(name, (object?)null);
+        o.SendMessage(name, null);
 
         Assert.Empty(Journal);
         Assert.Empty(Log.Lines);

@@ -1,5 +1,4 @@
 using System.Text.Json;
-using Tessaloon.Platform.Backends.Headless;
 using Tessaloon.Platform.Runtime;
 using Tessaloon.Platform.Scene;
 using Tessaloon.Platform.Services;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Tessaloon.Platform.Backends.Headless;
 using Tessaloon.Platform.Input;
-using Tessaloon.Platform.Rendering;
 using Tessaloon.Platform.Runtime;
 using Tessaloon.Platform.Scene;
 using Tessaloon.Platform.Tests.EngineCore;

@@ -9,7 +9,7 @@ namespace Tessaloon.Tests.Core;
 internal static class BoardBuilder
 {
     /// <summary>Starts play on a fresh game (status 2) with the tray dealt and at rest.</summary>
-    public static GameManager StartPlay(GameFixture f)
+    public static GameManager StartPlay()
     {
         GameFixture.Load();
         Tessaloon.Screens.GameSceneSingleton.Instance.setGameStatus(2);
@@ -44,7 +44,7 @@ internal static class BoardBuilder
     }
 
     /// <summary>Replaces the tray with pieces of the given shapes, at rest in their slots and started.</summary>
-    public static List<BlockController> SetTray(GameFixture f, GameManager game, params BlockType[] types)
+    public static List<BlockController> SetTray(GameManager game, params BlockType[] types)
     {
         foreach (SceneObject old in game._currentBlocks)
         {
@@ -69,7 +69,7 @@ internal static class BoardBuilder
     }
 
     /// <summary>Holds a piece, puts it so its first block is at the given world point, and releases it there.</summary>
-    public static bool DropAt(GameFixture f, BlockController piece, float x, float y)
+    public static bool DropAt(BlockController piece, float x, float y)
     {
         piece.OnPointerDown();
         Vector3 firstBlock = piece.Transform.GetChild(0).Position - piece.Transform.Position;

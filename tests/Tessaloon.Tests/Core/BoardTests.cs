@@ -54,7 +54,7 @@ public class BoardTests
     public void The_board_model_mirrors_the_blocks_from_snap_to_clear_to_destroy()
     {
         using var f = new GameFixture();
-        GameManager game = BoardBuilder.StartPlay(f);
+        GameManager game = BoardBuilder.StartPlay();
         Transform cell = game.GridTransforms[3, 5];
         Assert.Equal(CellState.Empty, game.Board[3, 5]);
 
@@ -77,7 +77,7 @@ public class BoardTests
     public void A_rebuilt_saved_board_is_in_the_model_so_drops_see_it()
     {
         using var f = new GameFixture();
-        GameManager game = BoardBuilder.StartPlay(f);
+        GameManager game = BoardBuilder.StartPlay();
         BoardBuilder.PlaceBlock(game, 2, 3);
         GameState.GetInstance().SaveSingleBlocks(game.GridTransforms, game._currentBlocks, game.Board);
         game.SaveGameState();
@@ -93,7 +93,7 @@ public class BoardTests
     public void A_second_block_for_an_occupied_cell_is_dropped_so_a_cell_holds_one()
     {
         using var f = new GameFixture();
-        GameManager game = BoardBuilder.StartPlay(f);
+        GameManager game = BoardBuilder.StartPlay();
         BoardBuilder.PlaceBlock(game, 0, 0);
         BoardBuilder.PlaceBlock(game, 0, 0);
         GameFixture.Frames(1);

@@ -16,7 +16,7 @@ public class LineClearTests
     public void One_row_and_one_column_score_36_and_the_crossing_block_clears_once()
     {
         using var f = new GameFixture();
-        GameManager game = StartPlay(f);
+        GameManager game = StartPlay();
         Fill(game,
             "....#....",
             "....#....",
@@ -27,9 +27,9 @@ public class LineClearTests
             "....#....",
             "....#....",
             "....#....");
-        BlockController piece = SetTray(f, game, BlockType.TypeOne, BlockType.TypeOne)[0];
+        BlockController piece = SetTray(game, BlockType.TypeOne, BlockType.TypeOne)[0];
 
-        Assert.True(DropAt(f, piece, 0f, 0f));
+        Assert.True(DropAt(piece, 0f, 0f));
 
         Assert.Equal(1 + 36, game.currentScore);
         for (int d = 0; d < 9; d++)
@@ -52,7 +52,7 @@ public class LineClearTests
     public void Line_points_are_18_per_line_and_announced(int lines, int points, string? fever)
     {
         using var f = new GameFixture();
-        GameManager game = StartPlay(f);
+        GameManager game = StartPlay();
         // Rows 0..lines-1 full except column 0; a vertical piece of `lines` blocks finishes them all.
         var rows = new string[9];
         for (int r = 0; r < 9; r++)
@@ -82,8 +82,8 @@ public class LineClearTests
             Fill(game, rows);
         }
 
-        BlockController piece = SetTray(f, game, vertical, BlockType.TypeOne)[0];
-        Assert.True(DropAt(f, piece, -4f, 4f));
+        BlockController piece = SetTray(game, vertical, BlockType.TypeOne)[0];
+        Assert.True(DropAt(piece, -4f, 4f));
 
         Assert.Equal(blocks + points, game.currentScore);
         foreach (string name in new[] { "Label_Fever_1", "Label_Fever_2" })
@@ -104,10 +104,10 @@ public class LineClearTests
     public void A_drop_that_clears_nothing_still_saves_and_shows_no_line_text()
     {
         using var f = new GameFixture();
-        GameManager game = StartPlay(f);
-        BlockController piece = SetTray(f, game, BlockType.TypeOne, BlockType.TypeOne)[0];
+        GameManager game = StartPlay();
+        BlockController piece = SetTray(game, BlockType.TypeOne, BlockType.TypeOne)[0];
 
-        DropAt(f, piece, 0f, 0f);
+        DropAt(piece, 0f, 0f);
 
         GameState state = GameState.GetInstance();
         Assert.False(state.gameIsFinish);
@@ -122,7 +122,7 @@ public class LineClearTests
     public void The_score_stops_at_the_cap_and_the_best_follows()
     {
         using var f = new GameFixture();
-        GameManager game = StartPlay(f);
+        GameManager game = StartPlay();
         game.currentScore = GameManager.ScoreCap - 1;
 
         game.AddPoints(4, false);
@@ -137,13 +137,13 @@ public class LineClearTests
     public void Cleared_blocks_start_along_the_line_and_are_gone_1_2_s_after_their_start()
     {
         using var f = new GameFixture();
-        GameManager game = StartPlay(f);
+        GameManager game = StartPlay();
         Fill(game, "########.");
-        BlockController piece = SetTray(f, game, BlockType.TypeOne, BlockType.TypeOne)[0];
+        BlockController piece = SetTray(game, BlockType.TypeOne, BlockType.TypeOne)[0];
         SceneObject first = game.GridTransforms[0, 0].GetChild(0).SceneObject;
 
         float moveTime = Time.TimeSinceStart;
-        Assert.True(DropAt(f, piece, 4f, 4f));
+        Assert.True(DropAt(piece, 4f, 4f));
         int clearStart = Time.FrameCount + 1;
         SceneObject index8 = game.GridTransforms[0, 8].GetChild(0).SceneObject;
         SpriteRenderer renderer8 = index8.GetComponent<SpriteRenderer>()!;
@@ -175,7 +175,7 @@ public class LineClearTests
     public void A_cleared_block_hops_straight_up_after_its_spin()
     {
         using var f = new GameFixture();
-        GameManager game = StartPlay(f);
+        GameManager game = StartPlay();
         SingleBlockController block = PlaceBlock(game, 4, 2);
         GameFixture.Seconds(0.3f);
         System.Numerics.Vector3 before = block.Transform.Position;
@@ -192,7 +192,7 @@ public class LineClearTests
     public void Animte_twice_keeps_the_first_delay()
     {
         using var f = new GameFixture();
-        GameManager game = StartPlay(f);
+        GameManager game = StartPlay();
         SingleBlockController block = PlaceBlock(game, 0, 0);
         block.Animte(2);
         block.Animte(8);
@@ -206,7 +206,7 @@ public class LineClearTests
     public void Sprite_type_zero_shows_the_first_chocolate()
     {
         using var f = new GameFixture();
-        GameManager game = StartPlay(f);
+        GameManager game = StartPlay();
         SingleBlockController block = PlaceBlock(game, 0, 0, spriteType: 0);
         Assert.Equal("Images/Blocks/block_choco_1", block.GetComponent<SpriteRenderer>()!.Sprite!.Name);
         Assert.Equal(new System.Numerics.Vector2(2, 0), PositionOf(block, 2.5f, -0.5f));
@@ -216,7 +216,7 @@ public class LineClearTests
     public void Star_events_inside_two_seconds_give_one_burst()
     {
         using var f = new GameFixture();
-        GameManager game = StartPlay(f);
+        GameManager game = StartPlay();
 
         game.StarGetEffectEvent();
         GameFixture.Seconds(1f);

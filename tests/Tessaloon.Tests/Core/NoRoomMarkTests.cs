@@ -9,11 +9,11 @@ namespace Tessaloon.Tests.Core;
 public class NoRoomMarkTests
 {
     /// <summary>A single finishes nothing at the top left; after it neither the square nor the 3 fits anywhere.</summary>
-    private static List<BlockController> EndingMove(GameFixture f, GameManager game)
+    private static List<BlockController> EndingMove(GameManager game)
     {
         Fill(game, "..#.#.#.#", "#.#.#.#.#", ".#.#.#.#.", "#.#.#.#.#", ".#.#.#.#.", "#.#.#.#.#", ".#.#.#.#.", "#.#.#.#.#", ".#.#.#.#.");
-        List<BlockController> tray = SetTray(f, game, BlockType.TypeOne, BlockType.TypeTen, BlockType.TypeFour);
-        Assert.True(DropAt(f, tray[0], -4f, 4f));
+        List<BlockController> tray = SetTray(game, BlockType.TypeOne, BlockType.TypeTen, BlockType.TypeFour);
+        Assert.True(DropAt(tray[0], -4f, 4f));
         return tray;
     }
 
@@ -21,8 +21,8 @@ public class NoRoomMarkTests
     public void When_the_end_is_confirmed_every_tray_piece_gets_a_mark_and_shakes_its_blocks_until_the_result()
     {
         using var f = new GameFixture();
-        GameManager game = StartPlay(f);
-        List<BlockController> tray = EndingMove(f, game);
+        GameManager game = StartPlay();
+        List<BlockController> tray = EndingMove(game);
         NoRoomMarks marks = game.noRoomMarks!;
         Assert.Equal(0, marks.Visible);
 
@@ -63,9 +63,9 @@ public class NoRoomMarkTests
     public void The_mark_speaks_the_players_language(string language, string text)
     {
         using var f = new GameFixture();
-        GameManager game = StartPlay(f);
+        GameManager game = StartPlay();
         Localization.Language = language;
-        EndingMove(f, game);
+        EndingMove(game);
         GameFixture.Seconds(1.1f);
 
         SceneObject mark = game.noRoomMarks!.Marks[0];

@@ -13,17 +13,17 @@ namespace Tessaloon.Tests.Core;
 public class NothingLostTests
 {
     /// <summary>A game in progress on disk with one move made; its score.</summary>
-    private static int PlayOneMove(GameFixture f, out GameManager game)
+    private static int PlayOneMove(out GameManager game)
     {
-        game = StartPlay(f);
-        Assert.True(DropAt(f, SetTray(f, game, BlockType.TypeOne, BlockType.TypeTwo)[0], 0f, 0f));
+        game = StartPlay();
+        Assert.True(DropAt(SetTray(game, BlockType.TypeOne, BlockType.TypeTwo)[0], 0f, 0f));
         Assert.False(GameState.GetInstance().gameIsFinish);
         GameFixture.FinishWrites();
         return game.currentScore;
     }
 
     /// <summary>The next launch of the game: singletons and the store forgotten, the scene loaded again.</summary>
-    private static GameManager Relaunch(GameFixture f)
+    private static GameManager Relaunch()
     {
         GameFixture.FinishWrites();
         SettingsStore.Unload();
@@ -44,7 +44,7 @@ public class NothingLostTests
         }
 
         using var f = new GameFixture();
-        int score = PlayOneMove(f, out GameManager game);
+        int score = PlayOneMove(out GameManager game);
         string settings = SettingsStore.FilePath;
         string oldId = SettingsStore.GetString(Constant.PREF_NAME_UUID);
         byte[] save = File.ReadAllBytes(game.SavePath);
@@ -84,11 +84,11 @@ public class NothingLostTests
     public void A_store_with_no_file_is_still_a_first_launch_that_clears_the_game()
     {
         using var f = new GameFixture();
-        int score = PlayOneMove(f, out GameManager game);
+        int score = PlayOneMove(out GameManager game);
         File.Delete(SettingsStore.FilePath);
         using var outside = new OutsideRecorder();
 
-        game = Relaunch(f);
+        game = Relaunch();
 
         Assert.Single(outside.Events, "custom_event_first_launch");
         Assert.True(GameState.GetInstance().gameIsFinish);
@@ -110,7 +110,7 @@ public class NothingLostTests
         GameSceneSingleton.Instance.setGameStatus(2);
         game = GameFixture.Load();
         GameFixture.Seconds(0.6f);
-        Assert.True(DropAt(f, SetTray(f, game, BlockType.TypeOne, BlockType.TypeTwo)[0], 0f, 0f));
+        Assert.True(DropAt(SetTray(game, BlockType.TypeOne, BlockType.TypeTwo)[0], 0f, 0f));
         int score = game.currentScore;
         GameSceneSingleton.Instance.setGameStatus(2);
         game = GameFixture.Load();
@@ -136,7 +136,7 @@ public class NothingLostTests
     public void A_save_that_fails_to_write_is_told_once_and_play_goes_on(string what, Exception failure, string notice)
     {
         using var f = new GameFixture();
-        GameManager game = StartPlay(f);
+        GameManager game = StartPlay();
         FileWriter.Shared.WriteFile = (path, data) =>
         {
             if (path == game.SavePath)
@@ -149,7 +149,7 @@ public class NothingLostTests
 
         for (int move = 0; move < 3; move++)
         {
-            Assert.True(DropAt(f, SetTray(f, game, BlockType.TypeOne, BlockType.TypeOne)[0], move - 4f, 4f), what);
+            Assert.True(DropAt(SetTray(game, BlockType.TypeOne, BlockType.TypeOne)[0], move - 4f, 4f), what);
         }
 
         // The writer's failures are told on the main thread, at the next frame or here.
@@ -166,7 +166,7 @@ public class NothingLostTests
     public void A_damaged_save_is_told_in_the_players_language(string language, string firstLine)
     {
         using var f = new GameFixture();
-        PlayOneMove(f, out GameManager game);
+        PlayOneMove(out GameManager game);
         File.WriteAllBytes(game.SavePath, [1, 2, 3]);
         GameState.ResetForTests();
 
@@ -190,7 +190,7 @@ public class NothingLostTests
         File.WriteAllText(save, "half a save");
         File.WriteAllText(settings, "half the settings");
 
-        Relaunch(f);
+        Relaunch();
 
         Assert.False(File.Exists(save));
         Assert.False(File.Exists(settings));

@@ -30,10 +30,10 @@ public class PlacingTests
     public void The_drop_test_uses_the_unrounded_bounds(float x, bool good)
     {
         using var f = new GameFixture();
-        GameManager game = StartPlay(f);
-        BlockController piece = SetTray(f, game, BlockType.TypeOne)[0];
+        GameManager game = StartPlay();
+        BlockController piece = SetTray(game, BlockType.TypeOne)[0];
 
-        Assert.Equal(good, DropAt(f, piece, x, 0f));
+        Assert.Equal(good, DropAt(piece, x, 0f));
 
         if (good)
         {
@@ -52,13 +52,13 @@ public class PlacingTests
     public void A_cell_still_clearing_blocks_a_drop_but_is_empty_for_lines()
     {
         using var f = new GameFixture();
-        GameManager game = StartPlay(f);
+        GameManager game = StartPlay();
         SingleBlockController clearing = PlaceBlock(game, 2, 2);
         clearing.Animte(0);
-        BlockController piece = SetTray(f, game, BlockType.TypeOne, BlockType.TypeOne)[0];
+        BlockController piece = SetTray(game, BlockType.TypeOne, BlockType.TypeOne)[0];
 
         Assert.True(game.GridDestroyCheck(2, 2));
-        Assert.False(DropAt(f, piece, -2f, 2f));
+        Assert.False(DropAt(piece, -2f, 2f));
         Assert.Equal(0, game.currentScore);
     }
 
@@ -66,8 +66,8 @@ public class PlacingTests
     public void A_failed_drop_restores_the_press_position_and_keeps_the_press_scale()
     {
         using var f = new GameFixture();
-        GameManager game = StartPlay(f);
-        BlockController piece = SetTray(f, game, BlockType.TypeFour)[0];
+        GameManager game = StartPlay();
+        BlockController piece = SetTray(game, BlockType.TypeFour)[0];
         Vector3 before = piece.Transform.LocalPosition;
         Vector3 blockBefore = piece.Transform.GetChild(0).LocalPosition;
 
@@ -88,10 +88,10 @@ public class PlacingTests
     public void Placing_four_blocks_adds_four_points_and_snaps_them_into_their_cells()
     {
         using var f = new GameFixture();
-        GameManager game = StartPlay(f);
-        BlockController piece = SetTray(f, game, BlockType.TypeTen, BlockType.TypeOne)[0];
+        GameManager game = StartPlay();
+        BlockController piece = SetTray(game, BlockType.TypeTen, BlockType.TypeOne)[0];
 
-        Assert.True(DropAt(f, piece, 0f, 0f));
+        Assert.True(DropAt(piece, 0f, 0f));
 
         Assert.Equal(4, game.currentScore);
         Assert.Single(game._currentBlocks);
@@ -110,8 +110,8 @@ public class PlacingTests
     public void A_real_drag_through_the_pointer_places_the_piece_under_it()
     {
         using var f = new GameFixture();
-        GameManager game = StartPlay(f);
-        SetTray(f, game, BlockType.TypeOne, BlockType.TypeOne);
+        GameManager game = StartPlay();
+        SetTray(game, BlockType.TypeOne, BlockType.TypeOne);
         Vector2 from = Tessaloon.Automation.PointerDriver.WorldToScreen(new Vector3(-3, -6, 0));
         Vector2 to = Tessaloon.Automation.PointerDriver.WorldToScreen(new Vector3(2, 3 - BlockController.Lift, 0));
 

@@ -14,7 +14,7 @@ public class WindowResizeTests
     public void Every_resize_fits_the_camera_again_from_the_scenes_own_size()
     {
         using var f = new GameFixture(960, 540);
-        GameManager game = StartPlay(f);
+        GameManager game = StartPlay();
         bool banner = game.screenAspectFooterFlg;
 
         // (width, height, orthographic size): 400×900 is clamped to the 0.45 screen, 400×889.
@@ -36,8 +36,8 @@ public class WindowResizeTests
     public void A_drag_across_a_resize_still_lands_under_the_pointer()
     {
         using var f = new GameFixture();
-        GameManager game = StartPlay(f);
-        SetTray(f, game, BlockType.TypeOne, BlockType.TypeOne);
+        GameManager game = StartPlay();
+        SetTray(game, BlockType.TypeOne, BlockType.TypeOne);
         PointerDriver.Down(PointerDriver.WorldToScreen(new Vector3(-3, -6, 0)));
         GameFixture.Frames(1);
         PointerDriver.Move(PointerDriver.WorldToScreen(new Vector3(0, 0, 0)));

@@ -146,14 +146,14 @@ public sealed class DecorComponentTests : IDisposable
             Assert.Same(target, show.Material.MainTexture);
             Assert.Equal((frame / 3) + 1, target.WriteCount);
             Assert.Same(wave._waveBuf[(i + 2) % 3], target.LastSource);
-            Assert.Same(wave._waveBuf[(i + 2) % 3], wave.myMaterial!.GetTexture("_prev_1"));
+            Assert.Same(wave._waveBuf[(i + 2) % 3], wave.myMaterial.GetTexture("_prev_1"));
             Assert.Same(wave._waveBuf[(i + 1) % 3], wave.myMaterial.GetTexture("_prev_2"));
             Assert.Equal((i + 1) % 3, wave._currentTargetIdx);
         }
 
         Assert.NotSame(scene, wave.myMaterial);
         Assert.Null(scene.GetTexture("_draw"));
-        Assert.Same(input, wave.myMaterial!.GetTexture("_draw"));
+        Assert.Same(input, wave.myMaterial.GetTexture("_draw"));
         Assert.All(wave._waveBuf, b =>
         {
             Assert.Equal((1024, 1024, 24), (b.Width, b.Height, b.DepthBits));

@@ -80,7 +80,7 @@ public sealed class SmallAnimationTests : IDisposable
     [Fact]
     public void Obj2d_motions_follow_the_triangle_wave_spin_and_stay_still()
     {
-        SceneObject Make(int type, float speed, float duration, Vector3 at)
+        static SceneObject Make(int type, float speed, float duration, Vector3 at)
         {
             var o = new SceneObject("t" + type);
             o.Transform.Position = at;

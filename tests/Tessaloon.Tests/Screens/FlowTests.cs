@@ -9,9 +9,9 @@ namespace Tessaloon.Tests.Screens;
 public class FlowTests
 {
     /// <summary>A game played to its end: the result panel is up (without the game over's chance of an advert).</summary>
-    private static GameManager AtResult(GameFixture f)
+    private static GameManager AtResult()
     {
-        GameManager game = UiKit.Play(f);
+        GameManager game = UiKit.Play();
         game.UiMenuSwitch("3_Result");
         return game;
     }
@@ -26,7 +26,7 @@ public class FlowTests
         UIButton start = UiKit.Button(title, "1_Top", "Btn_Start");
         UiKit.Require(title, "0_Common/FadeInOutEffect").SetActive(false);
 
-        Assert.True(UiKit.Press(f, "Btn_Start"));
+        Assert.True(UiKit.Press("Btn_Start"));
         Assert.False(start.IsEnabled);
         Assert.True(UiKit.Active(title, "0_Common/FadeInOutEffect"));
         GameFixture.Seconds(1.8f);
@@ -47,12 +47,12 @@ public class FlowTests
     {
         using var f = new GameFixture();
         using var outside = new OutsideRecorder();
-        GameManager game = AtResult(f);
+        GameManager game = AtResult();
         UiKit.Button(game, "3_Result", "Btn_Retry");
         IInterstitialAd ad = GameSceneSingleton.Instance.interstitial!;
         Assert.True(ad.IsLoaded());
 
-        Assert.True(UiKit.Press(f, "Btn_Retry"));
+        Assert.True(UiKit.Press("Btn_Retry"));
         GameFixture.Seconds(2.1f);
 
         // Shown by the old driver, in the frame of the retry, and still up over the new scene.
@@ -72,13 +72,13 @@ public class FlowTests
     {
         using var f = new GameFixture();
         using var outside = new OutsideRecorder();
-        GameManager game = UiKit.Play(f);
+        GameManager game = UiKit.Play();
         UiKit.Button(game, "2_Play", "Btn_Stop");
         UIButton retry = UiKit.Button(game, "Popup_Switch/MenuType_3", "Btn_PopupMenuType_3_Retry");
 
-        Assert.True(UiKit.Press(f, "Btn_Stop"));
+        Assert.True(UiKit.Press("Btn_Stop"));
         Assert.Equal(1, game.popupMode);
-        Assert.True(UiKit.Press(f, "Btn_PopupMenuType_3_Retry"));
+        Assert.True(UiKit.Press("Btn_PopupMenuType_3_Retry"));
         Assert.False(retry.IsEnabled);
         GameFixture.Seconds(2.1f);
 
@@ -95,11 +95,11 @@ public class FlowTests
     public void Continue_keeps_the_scene_and_the_play_counter_and_deals_a_fresh_tray()
     {
         using var f = new GameFixture();
-        GameManager game = AtResult(f);
+        GameManager game = AtResult();
         int playCounter = SettingsStore.GetInt(Constant.PREF_NAME_PLAY_COUNT);
         UiKit.Button(game, "3_Result", "Btn_Continue");
 
-        Assert.True(UiKit.Press(f, "Btn_Continue"));
+        Assert.True(UiKit.Press("Btn_Continue"));
         GameFixture.Frames(2);
 
         Assert.Same(game, GameFixture.Game);
@@ -117,11 +117,11 @@ public class FlowTests
     {
         using var f = new GameFixture(540, 960);
         using var outside = new OutsideRecorder();
-        GameManager game = AtResult(f);
+        GameManager game = AtResult();
         Assert.True(GameSceneSingleton.Instance.bannerVisible);
         UiKit.Button(game, "3_Result", "Btn_Home");
 
-        Assert.True(UiKit.Press(f, "Btn_Home"));
+        Assert.True(UiKit.Press("Btn_Home"));
         GameFixture.Frames(1);
 
         Assert.NotSame(game, GameFixture.Game);
@@ -137,11 +137,11 @@ public class FlowTests
     public void A_reload_before_the_delay_ends_drops_the_delayed_transition()
     {
         using var f = new GameFixture();
-        GameManager game = AtResult(f);
+        GameManager game = AtResult();
         UiKit.Button(game, "3_Result", "Btn_Retry");
         UiKit.Button(game, "3_Result", "Btn_Home");
 
-        Assert.True(UiKit.Press(f, "Btn_Retry"));
+        Assert.True(UiKit.Press("Btn_Retry"));
         // The fade covers the screen now; the handler still takes a click that gets through.
         Assert.True(UiKit.Click("Btn_Home"));
         GameFixture.Seconds(3f);

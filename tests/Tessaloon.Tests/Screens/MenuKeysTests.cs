@@ -1,6 +1,5 @@
 using Tessaloon.Automation;
 using Tessaloon.Core;
-using Tessaloon.Platform.Input;
 using Tessaloon.Platform.Runtime;
 using Tessaloon.Platform.UI;
 using static Tessaloon.Tests.Core.KeyboardPlayTests;
@@ -20,19 +19,19 @@ public class MenuKeysTests
         GameFixture.Frames(2);
         Assert.Null(Focus());
 
-        Tap(f, "Down");
+        Tap("Down");
         Assert.Equal("Btn_Start", Focus());
         Assert.True(UIFocus.Focused!.FocusMark!.ActiveSelf);
 
-        Tap(f, "Down");
+        Tap("Down");
         Assert.Equal("Btn_MoreGame", Focus());
-        Tap(f, "D");
+        Tap("D");
         Assert.Equal("Btn_KroTwitter", Focus());
-        Tap(f, "Tab");                                            // round to the top
+        Tap("Tab");                                            // round to the top
         Assert.Equal("Btn_Start", Focus());
 
         int clicks = UiKit.Plays("se_btn_common").Count;
-        Tap(f, "pad:A");
+        Tap("pad:A");
         Assert.Equal(clicks + 1, UiKit.Plays("se_btn_common").Count);
         Assert.False(UiKit.Active(game, "1_Top/Btn_Start") && UIFocus.Focused?.IsEnabled == true);
         Assert.True(UiKit.Active(game, "0_Common/FadeInOutEffect"));
@@ -45,8 +44,8 @@ public class MenuKeysTests
         using var f = new GameFixture();
         GameFixture.Load();
         GameFixture.Frames(2);
-        Tap(f, "Down");
-        Tap(f, "Down");
+        Tap("Down");
+        Tap("Down");
         Assert.Equal("Btn_MoreGame", Focus());
 
         PointerDriver.Down(new System.Numerics.Vector2(5, 5));
@@ -55,10 +54,10 @@ public class MenuKeysTests
         GameFixture.Frames(1);
         Assert.Null(Focus());
 
-        Tap(f, "KeypadEnter");                                    // shows, does not press
+        Tap("KeypadEnter");                                    // shows, does not press
         Assert.Equal("Btn_MoreGame", Focus());
         Assert.Equal(0, GameFixture.Game.popupMode);
-        Tap(f, "KeypadEnter");
+        Tap("KeypadEnter");
         Assert.Equal(1, GameFixture.Game.popupMode);
         Assert.Equal("Btn_PopupMenuType_5_Close", Focus());       // the popup's answer that changes nothing
     }
@@ -76,9 +75,9 @@ public class MenuKeysTests
         game.PopupSwitch(true, menu, 0, string.Empty);
         GameFixture.Seconds(0.5f);
 
-        Tap(f, "Up");
+        Tap("Up");
         Assert.Equal(first, Focus());
-        Tap(f, cancel);
+        Tap(cancel);
 
         Assert.Equal(0, game.popupMode);
         Assert.False(Engine.QuitRequested);
@@ -96,11 +95,11 @@ public class MenuKeysTests
         GameFixture.Frames(2);
         Assert.Equal(2, game.popupMode);
 
-        Tap(f, "E");                                              // shows the focus on Next
+        Tap("E");                                              // shows the focus on Next
         Assert.Equal("Btn_TutorialNext", Focus());
         for (int page = 1; page <= 3; page++)
         {
-            Tap(f, "E");
+            Tap("E");
         }
 
         Assert.Equal(0, game.popupMode);

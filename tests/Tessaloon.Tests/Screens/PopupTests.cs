@@ -62,7 +62,7 @@ public class PopupTests
     public void Pause_menu_shows_the_review_button_from_play_14_until_reviewed(int reviewed, int playCount, bool shown)
     {
         using var f = new GameFixture();
-        GameManager game = UiKit.Play(f);
+        GameManager game = UiKit.Play();
         SceneObject review = UiKit.Button(game, "Popup_Switch/MenuType_3", "Btn_PopupMenuType_3_Review").SceneObject;
         review.SetActive(!shown);
         SettingsStore.SetInt(Constant.PREF_NAME_REVIEW_FLG, reviewed);
@@ -80,7 +80,7 @@ public class PopupTests
     public void Pause_menu_labels_follow_the_stored_switches_and_its_tweens_restart(int bgmMute, int seMute, string bgm, string se)
     {
         using var f = new GameFixture();
-        GameManager game = UiKit.Play(f);
+        GameManager game = UiKit.Play();
         SceneObject menu = UiKit.Require(game, "Popup_Switch/MenuType_3");
         TweenScale pop = menu.AddComponent<TweenScale>();
         pop.TweenGroup = 1;
@@ -104,7 +104,7 @@ public class PopupTests
     public void History_graph_fills_each_bar_by_its_score_against_the_best(int best, float[] fills)
     {
         using var f = new GameFixture();
-        GameManager game = UiKit.Play(f);
+        GameManager game = UiKit.Play();
         SettingsStore.SetInt("SH_0", best == 0 ? 0 : 50);
         SettingsStore.SetInt("SH_1", best);
         for (int i = 2; i < HistoryGraph.Bars; i++)
@@ -144,15 +144,15 @@ public class PopupTests
         Assert.Equal([true, false, false], pages.Select(p => p.ActiveSelf));
         Assert.Empty(game._currentBlocks);
 
-        Assert.True(UiKit.Press(f, "Btn_TutorialNext"));
+        Assert.True(UiKit.Press("Btn_TutorialNext"));
         Assert.Equal([false, true, false], pages.Select(p => p.ActiveSelf));
-        Assert.True(UiKit.Press(f, "Btn_TutorialNext"));
+        Assert.True(UiKit.Press("Btn_TutorialNext"));
         Assert.Equal([false, false, true], pages.Select(p => p.ActiveSelf));
         Assert.Equal(2, game.popupMode);
         Assert.Equal(0, SettingsStore.GetInt(Constant.PREF_NAME_STATUS_TUTORIAL_FLG));
 
         Time.TimeScale = 2f;
-        Assert.True(UiKit.Press(f, "Btn_TutorialNext"));
+        Assert.True(UiKit.Press("Btn_TutorialNext"));
 
         Assert.Equal(0, game.popupMode);
         Assert.False(UiKit.Active(game, "Tutorial"));
@@ -176,7 +176,7 @@ public class PopupTests
         game.tutorialSelectPageNum = page;
         game.TutorialPopup(true, 1);
 
-        Assert.True(UiKit.Press(f, "Btn_TutorialSkip"));
+        Assert.True(UiKit.Press("Btn_TutorialSkip"));
 
         Assert.Equal(0, game.popupMode);
         Assert.Equal(1, SettingsStore.GetInt(Constant.PREF_NAME_STATUS_TUTORIAL_FLG));

@@ -14,7 +14,7 @@ public class ResultPanelTests
     public void Panel_switch_leaves_one_panel_and_the_common_layer_and_closes_popups_without_touching_the_mode()
     {
         using var f = new GameFixture();
-        GameManager game = UiKit.Play(f);
+        GameManager game = UiKit.Play();
         UiKit.Require(game, "0_Common").SetActive(false);
         game.PopupSwitch(true, 3, 0, string.Empty);
 
@@ -36,7 +36,7 @@ public class ResultPanelTests
     public void Panels_look_up_their_labels_and_show_the_scores()
     {
         using var f = new GameFixture();
-        GameManager game = UiKit.Play(f);
+        GameManager game = UiKit.Play();
         SceneObject current = UiKit.Require(game, "2_Play/ScoreObjs/CurrentScoreObj/Label");
         SceneObject best = UiKit.Require(game, "2_Play/ScoreObjs/BestScoreObj/Label");
         SceneObject trophy = UiKit.Require(game, "2_Play/ScoreObjs/TrophyObj");
@@ -62,7 +62,7 @@ public class ResultPanelTests
     public void History_shifts_by_one_at_every_result_and_the_oldest_falls_off()
     {
         using var f = new GameFixture();
-        GameManager game = UiKit.Play(f);
+        GameManager game = UiKit.Play();
         game.recordsScore = 1000;
 
         for (int n = 1; n <= 6; n++)
@@ -83,7 +83,7 @@ public class ResultPanelTests
     public void Result_shows_the_scores_then_empties_the_saved_game_but_keeps_the_best()
     {
         using var f = new GameFixture();
-        GameManager game = UiKit.Play(f);
+        GameManager game = UiKit.Play();
         Assert.True(BoardHasTray(game));
         SceneObject final = UiKit.Require(game, "3_Result/PanelObj/ScoreObjs/CurrentScoreObj/Label");
         SceneObject best = UiKit.Require(game, "3_Result/PanelObj/ScoreObjs/BestScoreObj/Label");
@@ -114,7 +114,7 @@ public class ResultPanelTests
     public void Collected_piece_icons_come_on_and_unflagged_ones_keep_their_state()
     {
         using var f = new GameFixture();
-        GameManager game = UiKit.Play(f);
+        GameManager game = UiKit.Play();
         game.recordsScore = 1000;
         Array.Clear(game.blockCollectFlg);
         game.blockCollectFlg[0] = true;
@@ -145,7 +145,7 @@ public class ResultPanelTests
     {
         using var f = new GameFixture();
         using var outside = new OutsideRecorder();
-        GameManager game = UiKit.Play(f);
+        GameManager game = UiKit.Play();
         SceneObject anime = UiKit.Require(game, "3_Result/HighScoreAnime");
         anime.SetActive(!celebrated);
         game.currentScore = score;
@@ -167,7 +167,7 @@ public class ResultPanelTests
     public void Review_request_opens_four_seconds_after_a_new_best_between_plays_9_and_39(int playCount, int reviewed, bool asks)
     {
         using var f = new GameFixture();
-        GameManager game = UiKit.Play(f);
+        GameManager game = UiKit.Play();
         SceneObject request = UiKit.Require(game, "Popup_Switch/MenuType_2");
         SettingsStore.SetInt(Constant.PREF_NAME_REVIEW_FLG, reviewed);
         game.playCount = playCount;

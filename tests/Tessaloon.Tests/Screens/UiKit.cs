@@ -5,7 +5,6 @@ using Tessaloon.Platform.Rendering;
 using Tessaloon.Platform.Runtime;
 using Tessaloon.Platform.Scene;
 using Tessaloon.Platform.UI;
-using Tessaloon.Scene;
 using Xunit.Sdk;
 
 namespace Tessaloon.Tests.Screens;
@@ -36,7 +35,7 @@ internal static class UiKit
         ?? throw new XunitException($"the scene has no button '{name}' under '{parentPath}'");
 
     /// <summary>Presses the active button of that name through the pointer; false when a player could not (none active, or not on screen).</summary>
-    public static bool Press(GameFixture f, string name)
+    public static bool Press(string name)
     {
         UIButton? button = World.Components.OfType<UIButton>()
             .FirstOrDefault(b => b.Name == name && b.IsActiveAndEnabled && b.IsEnabled);
@@ -89,7 +88,7 @@ internal static class UiKit
     }
 
     /// <summary>The play screen with a dealt tray (status 2), as after a retry.</summary>
-    public static GameManager Play(GameFixture f)
+    public static GameManager Play()
     {
         GameFixture.Load();
         GameFixture.Frames(2); // the services start one frame after the load: the banner exists from here on

@@ -5,7 +5,6 @@ using Tessaloon.Platform.Scene;
 using Tessaloon.Platform.Storage;
 using Tessaloon.Platform.UI;
 using Tessaloon.Scene;
-using Tweens = Tessaloon.Scene.Ui.UiTweens;
 
 namespace Tessaloon.Tests.Screens;
 

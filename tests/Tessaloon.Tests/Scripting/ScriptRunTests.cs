@@ -9,7 +9,7 @@ namespace Tessaloon.Tests.Scripting;
 public class ScriptRunTests
 {
     /// <summary>Installs the script on a loaded game and runs frames until it ends the run; the frames run.</summary>
-    private static int RunScript(GameFixture f, string script, int maxFrames = 2000)
+    private static int RunScript(string script, int maxFrames = 2000)
     {
         ScriptRunner.Install(ScriptParser.Parse(script));
         for (int frame = 1; frame <= maxFrames; frame++)
@@ -41,7 +41,7 @@ public class ScriptRunTests
             {"seconds": 0.5}
             """;
 
-        RunScript(f, script);
+        RunScript(script);
 
         Assert.Null(ScriptRunner.Failure);
         JsonNode state = JsonNode.Parse(File.ReadAllText(dump))!;
@@ -61,7 +61,7 @@ public class ScriptRunTests
         // A file where the dump's folder would be: the write fails, also for root.
         File.WriteAllText(Path.Combine(f.DataDir, "a-file"), "not a folder");
 
-        int frames = RunScript(f, step.Replace("DATA", f.DataDir, StringComparison.Ordinal) + "\n{\"wait\": 1000}");
+        int frames = RunScript(step.Replace("DATA", f.DataDir, StringComparison.Ordinal) + "\n{\"wait\": 1000}");
 
         Assert.Contains(failure, ScriptRunner.Failure, StringComparison.Ordinal);
         Assert.True(frames < 100, $"{frames} frames");
@@ -77,7 +77,7 @@ public class ScriptRunTests
         GameFixture.Seconds(TestAdvertising.LoadSeconds);
         ad.Show();
 
-        RunScript(f, """{"click": "Btn_Start"}""");
+        RunScript("""{"click": "Btn_Start"}""");
 
         Assert.Contains("'Btn_Start' is covered by the test ad", ScriptRunner.Failure, StringComparison.Ordinal);
         Assert.True(ad.IsShowing);
@@ -86,11 +86,11 @@ public class ScriptRunTests
     [Fact]
     public void A_repeat_runs_its_rounds_and_stops_at_once_when_its_panel_shows()
     {
-        int Frames(string script)
+        static int Frames(string script)
         {
             using var f = new GameFixture();
             GameFixture.Load();
-            return RunScript(f, script);
+            return RunScript(script);
         }
 
         Assert.Equal(Frames(string.Concat(Enumerable.Repeat("{\"wait\": 10}\n", 6))), Frames("""{"repeat": {"times": 3, "steps": [{"wait": 10}, {"wait": 10}]}}"""));
@@ -111,7 +111,7 @@ public class ScriptRunTests
         GameFixture.Frames(5);
         Assert.False(runner.Finished);
 
-        Assert.Equal(3, RunScript(f, """{"repeat": {"times": 3, "steps": [{"log": "a"}]}}"""));
+        Assert.Equal(3, RunScript("""{"repeat": {"times": 3, "steps": [{"log": "a"}]}}"""));
     }
 
     [Theory]

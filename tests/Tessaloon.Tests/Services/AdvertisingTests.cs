@@ -1,7 +1,6 @@
 using System.Text.RegularExpressions;
 using Tessaloon.Core;
 using Tessaloon.Platform.Input;
-using Tessaloon.Platform.Rendering;
 using Tessaloon.Platform.Services;
 using Tessaloon.Screens;
 using Tessaloon.Tests.Screens;
@@ -32,7 +31,7 @@ public sealed class AdvertisingTests
     public void The_interstitial_decision_for_every_event(int type, int before, float low, float high, bool shown, int after)
     {
         using var f = new GameFixture();
-        GameManager game = ServiceKit.PlayWithAds(f);
+        GameManager game = ServiceKit.PlayWithAds();
         IInterstitialAd ad = GameSceneSingleton.Instance.interstitial!;
         Assert.True(ad.IsLoaded());
         game.InterstitialShowEventCnt = before;
@@ -48,7 +47,7 @@ public sealed class AdvertisingTests
     public void The_counter_grows_over_game_overs_in_one_scene_and_restarts_with_the_next_load()
     {
         using var f = new GameFixture();
-        GameManager game = ServiceKit.PlayWithAds(f);
+        GameManager game = ServiceKit.PlayWithAds();
         int shows = 0;
         int misses = 0;
         for (int round = 0; round < 12; round++)
@@ -64,7 +63,7 @@ public sealed class AdvertisingTests
                 Assert.Equal(loaded, ad.IsShowing);
                 if (ad.IsShowing)
                 {
-                    ServiceKit.Tap(f, ServiceKit.Ads.CloseButtonOnScreen!.Value);
+                    ServiceKit.Tap(ServiceKit.Ads.CloseButtonOnScreen!.Value);
                     Assert.False(ad.IsShowing);
                 }
             }
@@ -116,7 +115,7 @@ public sealed class AdvertisingTests
     public void The_retry_interstitial_stays_over_the_reload_and_only_a_closed_one_is_destroyed_by_a_request()
     {
         using var f = new GameFixture();
-        GameManager game = ServiceKit.PlayWithAds(f);
+        GameManager game = ServiceKit.PlayWithAds();
         IInterstitialAd retryAd = GameSceneSingleton.Instance.interstitial!;
 
         game.StartRoutine(game.InterstitialShowEvent((int)Constant.InterstitialEventType.RESULT_RETRY));
@@ -129,7 +128,7 @@ public sealed class AdvertisingTests
         Assert.True(retryAd.IsShowing);
         Assert.False(retryAd.IsDestroyed);
 
-        ServiceKit.Tap(f, ServiceKit.Ads.CloseButtonOnScreen!.Value);
+        ServiceKit.Tap(ServiceKit.Ads.CloseButtonOnScreen!.Value);
         Assert.True(GameSceneSingleton.Instance.is_close_interstitial);
         GameSceneSingleton.Instance.RequestInterstitial();
         Assert.True(next.IsDestroyed);
@@ -140,15 +139,15 @@ public sealed class AdvertisingTests
     public void While_an_interstitial_is_up_the_back_key_only_closes_it()
     {
         using var f = new GameFixture();
-        GameManager game = ServiceKit.PlayWithAds(f);
+        GameManager game = ServiceKit.PlayWithAds();
         GameSceneSingleton.Instance.InterstitialShow();
         Assert.True(ServiceKit.Ads.FullScreenAdShowing);
 
-        PressKey(f, Key.Escape);
+        PressKey(Key.Escape);
         Assert.False(ServiceKit.Ads.FullScreenAdShowing);
         Assert.Equal(0, game.popupMode);
 
-        PressKey(f, Key.Escape);
+        PressKey(Key.Escape);
         Assert.Equal(1, game.popupMode);
     }
 
@@ -161,7 +160,7 @@ public sealed class AdvertisingTests
     {
         using var f = new GameFixture(width, height);
         TestAdvertising.LoadSeconds = float.PositiveInfinity;
-        GameManager game = ServiceKit.PlayWithAds(f);
+        GameManager game = ServiceKit.PlayWithAds();
 
         Assert.Equal(banner, GameSceneSingleton.Instance.bannerVisible);
         Assert.Equal(banner, f.Backend.Recorder.Commands.Any(c => c.Kind == "text" && c.Name == "Test Ad"));
@@ -169,9 +168,9 @@ public sealed class AdvertisingTests
         game.GameOver();
         UiKit.Button(game, "3_Result", "Btn_Graph");
         UiKit.Button(game, "Popup_Switch/MenuType_1", "Btn_PopupMenuType_1_Close");
-        Assert.True(UiKit.Press(f, "Btn_Graph"));
+        Assert.True(UiKit.Press("Btn_Graph"));
         Assert.False(GameSceneSingleton.Instance.bannerVisible);
-        Assert.True(UiKit.Press(f, "Btn_PopupMenuType_1_Close"));
+        Assert.True(UiKit.Press("Btn_PopupMenuType_1_Close"));
         Assert.Equal(banner, GameSceneSingleton.Instance.bannerVisible);
     }
 
@@ -230,7 +229,7 @@ public sealed class AdvertisingTests
     public void A_rewarded_video_holds_the_clock_and_its_close_gives_it_back_without_a_reward()
     {
         using var f = new GameFixture();
-        GameManager game = ServiceKit.PlayWithAds(f);
+        GameManager game = ServiceKit.PlayWithAds();
         GameSceneSingleton shared = GameSceneSingleton.Instance;
         game.videoRewardStart(1);
         Assert.Equal(0, game.videoCallBackFlg);
@@ -243,12 +242,12 @@ public sealed class AdvertisingTests
 
         // The video runs on real frame time while the game's clock stands still.
         GameFixture.Frames(200);
-        ServiceKit.Tap(f, ServiceKit.Ads.CloseButtonOnScreen!.Value);
+        ServiceKit.Tap(ServiceKit.Ads.CloseButtonOnScreen!.Value);
         Assert.Equal((0, 1f), (game.videoCallBackFlg, Platform.Runtime.Time.TimeScale));
         Assert.False(ServiceKit.Ads.FullScreenAdShowing);
     }
 
-    private static void PressKey(GameFixture f, Key key)
+    private static void PressKey(Key key)
     {
         GameInput.Enqueue(InputEvent.KeyDown(key));
         GameFixture.Frames(1);

@@ -14,7 +14,7 @@ internal static class ServiceKit
     public static TestAdvertising Ads => (TestAdvertising)PlatformServices.Ads;
 
     /// <summary>The play screen (status 2) with the services started and the first interstitial loaded.</summary>
-    public static GameManager PlayWithAds(GameFixture f)
+    public static GameManager PlayWithAds()
     {
         GameFixture.Load();
         GameFixture.Frames(1);
@@ -25,7 +25,7 @@ internal static class ServiceKit
     }
 
     /// <summary>Points the switch request at a local server, loads the scene and runs frames until the routine is done.</summary>
-    public static (GameManager Game, int Frames) LoadAndFetch(GameFixture f, string serverUrl)
+    public static (GameManager Game, int Frames) LoadAndFetch(string serverUrl)
     {
         BuildSettings.ServerHostOverride = serverUrl;
         HttpGetRequest.Timeout = TimeSpan.FromSeconds(0.5);
@@ -60,7 +60,7 @@ internal static class ServiceKit
         }
     }
 
-    public static void Tap(GameFixture f, System.Numerics.Vector2 screen)
+    public static void Tap(System.Numerics.Vector2 screen)
     {
         Automation.PointerDriver.Down(screen);
         GameFixture.Frames(1);
