@@ -21,6 +21,8 @@ public sealed record CommandLineOptions
           --script FILE        run an automation script (JSON lines of steps)
           --dump-state FILE    write the game state as JSON to FILE at exit
           --autoplay           let a bot play through the real pointer path
+          --uncapped           no frame cap: draw as fast as the machine allows (benchmarks)
+          --frame-stats        print first_frame_ms, frame_ms and frames at exit (benchmarks)
           --server URL         game server for the remote switches (https://host[:port];
                                plain http only on this machine)
           --help               show this text
@@ -52,6 +54,10 @@ public sealed record CommandLineOptions
     public string? DumpState { get; init; }
 
     public bool Autoplay { get; init; }
+
+    public bool Uncapped { get; init; }
+
+    public bool FrameStats { get; init; }
 
     public string? Server { get; init; }
 
@@ -92,6 +98,12 @@ public sealed record CommandLineOptions
                     break;
                 case "--autoplay":
                     o = o with { Autoplay = true };
+                    break;
+                case "--uncapped":
+                    o = o with { Uncapped = true };
+                    break;
+                case "--frame-stats":
+                    o = o with { FrameStats = true };
                     break;
                 case "--data-dir":
                     string? dir = Value();

@@ -73,6 +73,7 @@ public static class GameHost
                 Console.Error.WriteLine("Tessaloon: --screenshot needs the window; ignored with --headless");
             }
 
+            Engine.Uncapped = options.Uncapped;
             Engine.Initialize(backend);
             Engine.QuitOnTerminationSignals();
             AudioDevice.Initialize(backend.IsHeadless);
@@ -90,6 +91,7 @@ public static class GameHost
             int frame = 0;
             bool running = true;
             string? finalShot = null;
+            FrameStats? stats = options.FrameStats ? new FrameStats() : null;
             // One callback for the whole run: nothing is allocated per frame.
             Action afterDraw = () => AfterDraw(backend, finalShot);
             while (running)
@@ -98,6 +100,12 @@ public static class GameHost
                 bool last = options.Frames.HasValue && frame >= options.Frames.Value;
                 finalShot = last ? options.Screenshot : null;
                 running = Engine.RunFrame(afterDraw) && !last;
+                stats?.FramePresented();
+            }
+
+            if (stats != null)
+            {
+                Console.WriteLine(stats.Summary());
             }
 
             string? dumpError = options.DumpState != null ? TryDump(options.DumpState, World.FindComponent<AutoplayBot>()?.Stats ?? bot?.Stats) : null;

@@ -76,6 +76,16 @@ public sealed class Material
 
     public IReadOnlyDictionary<string, Vector4> Vectors => _vectors;
 
+    // The same tables as concrete dictionaries: their enumerators are structs, so a backend walking
+    // them on every draw allocates nothing (through the interfaces above each walk boxes one).
+    internal Dictionary<string, Color> ColorTable => _colors;
+
+    internal Dictionary<string, Texture?> TextureTable => _textures;
+
+    internal Dictionary<string, float> FloatTable => _floats;
+
+    internal Dictionary<string, Vector4> VectorTable => _vectors;
+
     public void SetColor(string name, Color value) => _colors[name] = value;
 
     /// <summary>The colour, or transparent black when the property was never set.</summary>

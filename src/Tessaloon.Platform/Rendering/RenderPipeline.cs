@@ -3,11 +3,15 @@ using Tessaloon.Platform.Scene;
 
 namespace Tessaloon.Platform.Rendering;
 
-/// <summary>Draws cameras by depth and, inside each, renderers by sorting order then creation order.</summary>
+/// <summary>
+/// Draws cameras by depth and, inside each, renderers by sorting order then creation order. The
+/// renderers live in one list kept in that order: a new one is inserted in its place and the list is
+/// sorted again only when a sorting order changes, so a frame neither scans every component nor sorts.
+/// </summary>
 public static class RenderPipeline
 {
     private static readonly List<Camera> Cameras = new();
-    private static readonly List<Renderer> Visible = new();
+    private static readonly List<Renderer> Renderers = new();
     private static readonly Comparison<Camera> ByDepth = static (a, b) =>
     {
         int c = a.Depth.CompareTo(b.Depth);
@@ -21,6 +25,7 @@ public static class RenderPipeline
     };
 
     private static RenderContext? _context;
+    private static bool _orderDirty;
 
     /// <summary>Drawn after every camera (overlays such as a full-screen ad or a toast).</summary>
     public static event Action<IRenderer>? Overlay;
@@ -64,22 +69,80 @@ public static class RenderPipeline
     }
 
     /// <summary>The renderers one camera sees, in draw order.</summary>
-    public static void DrawRenderers(Camera camera, RenderContext context)
+    public static void DrawRenderers(Camera camera, RenderContext context) => DrawRenderers(camera, camera.CullingMask, context);
+
+    /// <summary>The renderers of the given layers, in draw order, as <paramref name="camera"/> sees them.</summary>
+    public static void DrawRenderers(Camera camera, int layers, RenderContext context)
     {
-        Visible.Clear();
-        IReadOnlyList<Component> all = World.Components;
-        for (int i = 0; i < all.Count; i++)
+        if (_orderDirty)
         {
-            if (all[i] is Renderer r && r.IsActiveAndEnabled && (camera.CullingMask & (1 << r.SceneObject.Layer)) != 0)
+            Renderers.Sort(ByOrder);
+            _orderDirty = false;
+        }
+
+        Camera drawing = context.Camera;
+        context.Camera = camera;
+        for (int i = 0; i < Renderers.Count; i++)
+        {
+            Renderer r = Renderers[i];
+            if ((layers & (1 << r.SceneObject.Layer)) != 0 && r.IsActiveAndEnabled)
             {
-                Visible.Add(r);
+                r.Draw(context);
             }
         }
 
-        Visible.Sort(ByOrder);
-        for (int i = 0; i < Visible.Count; i++)
+        context.Camera = drawing;
+    }
+
+    /// <summary>Renderers in draw order (tests).</summary>
+    internal static IReadOnlyList<Renderer> DrawOrder
+    {
+        get
         {
-            Visible[i].Draw(context);
+            if (_orderDirty)
+            {
+                Renderers.Sort(ByOrder);
+                _orderDirty = false;
+            }
+
+            return Renderers;
+        }
+    }
+
+    internal static void Add(Renderer renderer)
+    {
+        if (_orderDirty)
+        {
+            Renderers.Add(renderer);
+            return;
+        }
+
+        // In its place by sorting order, then creation order.
+        int lo = 0;
+        int hi = Renderers.Count;
+        while (lo < hi)
+        {
+            int mid = (lo + hi) >>> 1;
+            if (ByOrder(Renderers[mid], renderer) <= 0)
+            {
+                lo = mid + 1;
+            }
+            else
+            {
+                hi = mid;
+            }
+        }
+
+        Renderers.Insert(lo, renderer);
+    }
+
+    internal static void Remove(Renderer renderer) => Renderers.Remove(renderer);
+
+    internal static void OrderChanged(Renderer renderer)
+    {
+        if (renderer.IsAwake && !renderer.IsDestroyed)
+        {
+            _orderDirty = true;
         }
     }
 
@@ -87,6 +150,7 @@ public static class RenderPipeline
     {
         Overlay = null;
         Cameras.Clear();
-        Visible.Clear();
+        Renderers.Clear();
+        _orderDirty = false;
     }
 }

@@ -30,14 +30,19 @@ public sealed class Texture2D : Texture
     /// <summary>Bilinear filtering (false: nearest).</summary>
     public bool Smooth { get; set; } = true;
 
+    /// <summary>Smaller copies for drawing it shrunk (with <see cref="Smooth"/>); textures only ever drawn enlarged need none.</summary>
+    public bool Mipmaps { get; set; } = true;
+
     /// <summary>Repeat outside 0..1 (scrolling patterns).</summary>
     public bool Repeat { get; set; }
 
     /// <summary>Bumped when the pixels change, so the backend re-uploads.</summary>
     public int Version { get; private set; }
 
-    /// <summary>Backend handle (a GPU texture); opaque to the engine.</summary>
-    internal object? NativeHandle { get; set; }
+    /// <summary>The backend's name for the GPU copy (0: none yet) and how many mip levels it has; opaque to the engine.</summary>
+    internal uint NativeId { get; set; }
+
+    internal int NativeMipmaps { get; set; }
 
     internal int NativeVersion { get; set; } = -1;
 

@@ -39,6 +39,12 @@ public static class Engine
 
     public static bool IsPaused { get; private set; }
 
+    /// <summary>Bytes the main thread allocated while drawing and presenting frames, since start (the window benchmark reads it).</summary>
+    public static long DrawAllocatedBytes { get; private set; }
+
+    /// <summary>No frame cap whatever the target frame rate says (benchmarks measure the frame time this way).</summary>
+    public static bool Uncapped { get; set; }
+
     /// <summary>Backends report focus changes here.</summary>
     public static void SetPaused(bool paused)
     {
@@ -57,7 +63,7 @@ public static class Engine
     public static void Initialize(IBackend backend)
     {
         Backend = backend;
-        backend.SetTargetFrameRate(Time.TargetFrameRate);
+        backend.SetTargetFrameRate(FrameCap);
     }
 
     /// <summary>Adds a per-frame system (tweens, UI); systems live for the whole run.</summary>
@@ -124,14 +130,18 @@ public static class Engine
         RunSystems(FramePhase.Late);
         World.RunDeferredDestroys();
         SceneManager.RunPendingLoad();
+        long drawStart = GC.GetAllocatedBytesForCurrentThread();
         backend.BeginDraw();
         RenderPipeline.DrawFrame(backend.Renderer);
+        long drawn = GC.GetAllocatedBytesForCurrentThread() - drawStart;
         Routines.RunEndOfFramePhase();
         afterDraw?.Invoke();
+        long presentStart = GC.GetAllocatedBytesForCurrentThread();
         backend.EndDraw();
+        DrawAllocatedBytes += drawn + (GC.GetAllocatedBytesForCurrentThread() - presentStart);
         if (Time.TargetFrameRate != fps)
         {
-            backend.SetTargetFrameRate(Time.TargetFrameRate);
+            backend.SetTargetFrameRate(FrameCap);
         }
 
         if (backend.CloseRequested)
@@ -167,6 +177,7 @@ public static class Engine
         GameInput.Reset();
         SceneManager.Reset();
         Camera.ResetAll();
+        Box3D.ResetAll();
         BoxCollider2D.ResetAll();
         RenderPipeline.Reset();
         Resources.Reset();
@@ -177,9 +188,13 @@ public static class Engine
         Quitting = null;
         PauseChanged = null;
         IsPaused = false;
+        Uncapped = false;
+        DrawAllocatedBytes = 0;
         QuitRequested = false;
         Backend = backend;
     }
+
+    private static int FrameCap => Uncapped ? 0 : Time.TargetFrameRate;
 
     private static void RunSystems(FramePhase phase)
     {

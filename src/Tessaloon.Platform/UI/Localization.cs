@@ -141,6 +141,19 @@ public static class Localization
         return string.IsNullOrEmpty(text) ? key : text;
     }
 
+    /// <summary>Every text of the table in the current language (fonts reserve their characters from it).</summary>
+    public static List<string> Texts()
+    {
+        EnsureLoaded();
+        var texts = new List<string>(Table.Count);
+        foreach (string key in Table.Keys)
+        {
+            texts.Add(Get(key));
+        }
+
+        return texts;
+    }
+
     public static bool Has(string key)
     {
         EnsureLoaded();

@@ -12,6 +12,7 @@ public class UICamera : Camera
     public const float DefaultDepth = 100f;
 
     private readonly UIDrawContext _draw = new();
+    private bool _fontsReserved;
 
     public UICamera()
     {
@@ -28,6 +29,12 @@ public class UICamera : Camera
         if (root != null)
         {
             root.Refresh();
+            if (!_fontsReserved)
+            {
+                _fontsReserved = true;
+                ReserveAllFonts(root, context.Renderer);
+            }
+
             PrepareFonts(root);
             DrawWidgets(root, context.Renderer);
         }
@@ -35,6 +42,48 @@ public class UICamera : Camera
         if (CullingMask != 0)
         {
             RenderPipeline.DrawRenderers(this, context);
+        }
+    }
+
+    /// <summary>
+    /// Once, before the first widgets draw: each font gets the characters of every label under the root,
+    /// shown or not, and a label that follows the localisation table gets every text of the current
+    /// language for its font (and the default one). Then every font in use is built, so the screens and
+    /// popups that open later find their atlases ready instead of rebuilding one mid-game.
+    /// </summary>
+    private static void ReserveAllFonts(UIRoot root, IRenderer renderer)
+    {
+        var fonts = new HashSet<string>(StringComparer.Ordinal) { FontLibrary.DefaultName };
+        List<string>? texts = null;
+        foreach (UILabel label in root.SceneObject.GetComponentsInChildren<UILabel>(includeInactive: true))
+        {
+            if (label.Font != null)
+            {
+                continue;
+            }
+
+            string font = label.FontName ?? FontLibrary.DefaultName;
+            fonts.Add(font);
+            FontLibrary.AddCharacters(font, label.Text);
+            if (label.GetComponent<UILocalize>() != null)
+            {
+                texts ??= Localization.Texts();
+                foreach (string text in texts)
+                {
+                    FontLibrary.AddCharacters(font, text);
+                    FontLibrary.AddCharacters(FontLibrary.DefaultName, text);
+                }
+            }
+        }
+
+        foreach (string font in fonts)
+        {
+            FontAsset? asset = FontLibrary.Get(font);
+            if (asset != null)
+            {
+                // Measuring makes the backend build the atlas now.
+                renderer.MeasureText(asset, " ", asset.BaseSize, 0f);
+            }
         }
     }
 

@@ -9,8 +9,9 @@ namespace Tessaloon.Platform.UI;
 /// </summary>
 public class UILabel : UIWidget
 {
-    private readonly List<string> _lines = new();
-    private readonly List<float> _widths = new();
+    // Room for a line from the start: a label first laid out mid-game then allocates nothing.
+    private readonly List<string> _lines = new(1);
+    private readonly List<float> _widths = new(1);
     private string _text = string.Empty;
     private string? _reserved;
     private LayoutKey _layoutKey;
@@ -70,12 +71,21 @@ public class UILabel : UIWidget
         Relayout(measurer, font);
     }
 
-    // Apart from UpdateLayout so that its closure is only made when the text really changes.
     private void Relayout(IRenderer measurer, FontAsset? font)
     {
         float size = FontSize;
         float spacing = Spacing;
-        UITextLayout.Wrap(_text, MaxWidth, s => measurer.MeasureText(font, s, size, spacing).X, _lines);
+        if (MaxWidth <= 0f && _text.AsSpan().IndexOfAny('\r', '\n') < 0)
+        {
+            // One line as it stands: a score that changes every move lays out without allocating.
+            _lines.Clear();
+            _lines.Add(_text);
+        }
+        else
+        {
+            Wrap(measurer, font, size, spacing);
+        }
+
         _widths.Clear();
         float widest = 0f;
         foreach (string line in _lines)
@@ -141,6 +151,11 @@ public class UILabel : UIWidget
             DrawLine(pass, _lines[i], x, y, color);
         }
     }
+
+    // Its own method: a closure's captures are allocated on entry to the method that declares them,
+    // so in Relayout even a one-line label would pay for it.
+    private void Wrap(IRenderer measurer, FontAsset? font, float size, float spacing) =>
+        UITextLayout.Wrap(_text, MaxWidth, s => measurer.MeasureText(font, s, size, spacing).X, _lines);
 
     private FontAsset? ResolveFont() => Font ?? FontLibrary.Get(FontName);
 

@@ -9,8 +9,8 @@ namespace Tessaloon.Scene;
 /// <summary>
 /// Builds the world behind the board. "Main Camera2" becomes the sky camera: it draws the sky
 /// material and, in perspective, a few chocolate tablets turning around a pivot that the title lets
-/// the player look around with. Flat layers (patterns, the title's ripple and chocolates, the
-/// result's drift) sit under the board in the main camera's view.
+/// the player look around with, and over them the patterns and the result's drift as the main camera
+/// sees them. The title's ripple and chocolates sit under the board in the main camera's view.
 /// </summary>
 public static class Backdrop
 {
@@ -23,7 +23,16 @@ public static class Backdrop
     /// <summary>The view looks a little down onto the tablets.</summary>
     public const float StartPitch = 8f;
 
-    public static void Build(SceneObject skyCamera)
+    /// <summary>
+    /// Away from the title the backdrop is drawn anew 15 times a second (every fourth frame at 60, every
+    /// other one in eco mode): the tablets then turn a fifth of a degree and the patterns drift half a
+    /// pixel between two.
+    /// </summary>
+    public const float CalmRefreshRate = 15f;
+
+    /// <param name="skyCamera">"Main Camera2", which becomes the sky camera.</param>
+    /// <param name="mainCamera">The camera the flat layers are seen through.</param>
+    public static void Build(SceneObject skyCamera, Camera mainCamera)
     {
         RenderSettings.Reset();
         var sky = new Material(Shader.Load("Shaders/sky"), "Sky");
@@ -32,11 +41,14 @@ public static class Backdrop
         RenderSettings.Skybox = sky;
 
         BackdropCamera camera = SkyCamera(skyCamera);
+        camera.FlatView = mainCamera;
+        camera.FlatLayers = 1 << SceneLayout.BackdropFlatLayer;
         var world3D = new SceneObject("Backdrop3D") { Layer = SceneLayout.BackdropLayer };
         world3D.Transform.Position = GameManager.DefaultLookAtPoint;
         var director = new SceneObject("BackdropDirector").AddComponent<BackdropDirector>();
         ChocolatePieces3D.Build(world3D.Transform, director.Pieces);
         director.Observation = BuildPivot(camera);
+        director.Sky = camera;
 
         var flat = new SceneObject("Backdrop2D");
         BackdropLayers.BuildPatterns(flat.Transform);

@@ -32,12 +32,13 @@ public static class MainScene
         driver._blocks = PieceTemplates.BuildPieces();
         driver._singleBlock = PieceTemplates.BuildSingleBlock();
         driver._colors = PieceTemplates.Palette;
-        Backdrop.Build(camera3D);
+        Backdrop.Build(camera3D, mainCamera);
         UiScene.Build(uiCamera, driverObject);
         driver.landingGhost = BuildLandingGhost(stage.Transform, driver);
         driver.noRoomMarks = uiCamera.Transform.Find("2_Play/NoRoomMarks")?.SceneObject.GetComponent<NoRoomMarks>();
         EffectTemplates.Register();
         Services.ServicesScene.Build();
+        SpriteLibrary.Prepare("Images/Blocks", "Images/Effects");
     }
 
     private static SceneObject BuildSkyCamera()

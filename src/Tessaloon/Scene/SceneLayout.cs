@@ -24,6 +24,9 @@ public static class SceneLayout
     /// <summary>World effects drawn in front of the UI (fireworks over the result card).</summary>
     public const int FrontEffectsLayer = 9;
 
+    /// <summary>Flat layers of the backdrop (the patterns): seen through the main camera, drawn by the sky camera with the rest of the backdrop.</summary>
+    public const int BackdropFlatLayer = 10;
+
     /// <summary>World size of a block sprite at scale 1: held blocks (0.8 × 1.1) show at about 0.84 of a cell.</summary>
     public const float BlockSize = 0.95f;
 

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Tessaloon.Platform.Backends.Headless;
+using Tessaloon.Platform.Rendering;
 using Tessaloon.Platform.Runtime;
+using Tessaloon.Platform.Scene;
 using Tessaloon.Platform.UI;
 
 namespace Tessaloon.Platform.Tests.UI;
@@ -60,5 +62,33 @@ public class UILabelTests : UIFixture
         Assert.Equal(9, draws.Count);
         Assert.All(draws.Take(8), d => Assert.Equal(label.EffectColor.A * 0.5f, d.Color.A, 0.001f));
         Assert.Equal(0.5f, draws[8].Color.A, 0.001f);
+    }
+
+    [FontFact]
+    public void Before_the_first_frame_each_font_holds_what_hidden_labels_and_the_language_table_will_show()
+    {
+        Localization.LoadFromText("KEY,English,Japanese\nStart,Start,スタート\nBest,Best score,ベストスコア\n");
+        Localization.Language = Localization.Japanese;
+        FontLibrary.Register(FontLibrary.DefaultName, TestFonts.Text!);
+        FontLibrary.Register(FontLibrary.IconsName, TestFonts.Icons!);
+        SceneObject panel = Child(Camera, "Hidden panel");
+        UILabel icon = Widget<UILabel>(panel, "Icon", Vector2.Zero, 50, 50);
+        icon.FontName = FontLibrary.IconsName;
+        icon.Text = "\uf028";
+        UILabel title = Widget<UILabel>(panel, "Title", Vector2.Zero, 300, 50);
+        title.SceneObject.AddComponent<UILocalize>().Key = "Start";
+        panel.SetActive(false);
+        Widget<UILabel>(Camera, "Shown", Vector2.Zero, 300, 50).Text = "OK";
+
+        Engine.RunFrame();
+        FontAsset text = FontLibrary.Get(FontLibrary.DefaultName)!;
+        FontAsset icons = FontLibrary.Get(FontLibrary.IconsName)!;
+        Assert.All("スタートベストスコア", c => Assert.Contains(c, text.Characters));
+        Assert.Contains('\uf028', icons.Characters);
+
+        panel.SetActive(true);
+        Engine.RunFrame();
+        Assert.Same(text, FontLibrary.Get(FontLibrary.DefaultName));
+        Assert.Same(icons, FontLibrary.Get(FontLibrary.IconsName));
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tessaloon.Core;
 using Tessaloon.Decor;
+using Tessaloon.Platform.Input;
 using Tessaloon.Platform.Rendering;
 using Tessaloon.Platform.Runtime;
 using Tessaloon.Platform.Scene;
@@ -93,6 +94,76 @@ public sealed class SpareOperationTests : IDisposable
         _game.DebugRenderStep();
         GameFixture.Frames(1);
         Assert.False(sky.LastFrameBloomed);
+    }
+
+    [Fact]
+    public void The_ripple_is_drawn_from_a_press_until_it_has_faded_while_its_wave_steps_every_frame()
+    {
+        WaveControl wave = World.FindComponent<WaveControl>()!;
+        bool RippleDrawn() => _f.Backend.Recorder.Commands.Exists(c => c.Kind == "texture" && c.Name!.StartsWith("Wave", StringComparison.Ordinal));
+        GameFixture.Frames(1);
+        Assert.False(RippleDrawn());
+
+        var empty = new Vector2(60f, 420f);
+        GameInput.Enqueue(InputEvent.PointerDown(empty));
+        GameFixture.Frames(1);
+        GameInput.Enqueue(InputEvent.PointerUp(empty));
+        GameFixture.Frames(1);
+        Assert.True(RippleDrawn());
+
+        int steps = wave._waveBuf.Sum(b => b.WriteCount);
+        GameFixture.Frames(RippleInput.StillFrames - 3);
+        Assert.True(RippleDrawn());
+        GameFixture.Frames(2);
+        Assert.False(RippleDrawn());
+        Assert.Equal(steps + RippleInput.StillFrames - 1, wave._waveBuf.Sum(b => b.WriteCount));
+    }
+
+    [Fact]
+    public void Away_from_the_title_the_backdrop_is_drawn_anew_15_times_a_second_unless_its_view_moves()
+    {
+        BackdropCamera sky = SceneObject.Find("Main Camera2")!.GetComponent<BackdropCamera>()!;
+        string Refreshes(int frames)
+        {
+            var seen = new System.Text.StringBuilder();
+            for (int i = 0; i < frames; i++)
+            {
+                GameFixture.Frames(1);
+                seen.Append(sky.LastFrameRefreshed ? 'R' : '.');
+            }
+
+            return seen.ToString();
+        }
+
+        Assert.Equal("RRRR", Refreshes(4));
+        Assert.True(_f.Backend.Recorder.Commands.FindIndex(c => c.Kind == "texture" && c.Name == "pattern") > _f.Backend.Recorder.Commands.FindIndex(c => c.Kind == "box"));
+
+        _game.UiMenuSwitch("2_Play");
+        // The view zooms out for 1.2 s after leaving the title: drawn every frame until it stops.
+        Assert.DoesNotContain('.', Refreshes(60));
+        GameFixture.Seconds(BackdropDirector.ZoomOutSeconds);
+        string calm = Refreshes(12);
+        Assert.Equal(3, calm.Count(c => c == 'R'));
+        Assert.Contains("R...R", calm);
+        while (Refreshes(1) == "R")
+        {
+        }
+
+        // In between, the kept picture stands in for the sky, the boxes and the patterns.
+        Assert.Contains(_f.Backend.Recorder.Commands, c => c.Kind == "camera-texture" && c.Name == "BackdropContent");
+        Assert.DoesNotContain(_f.Backend.Recorder.Commands, c => c.Kind == "texture" && c.Name == "pattern");
+        Assert.DoesNotContain(_f.Backend.Recorder.Commands, c => c.Kind is "box" or "material");
+
+        var target = new SceneObject("Target");
+        target.Transform.Position = sky.Transform.Position + new Vector3(10f, 0f, 0f);
+        _game.LookAtEvent(target);
+        Assert.Equal("R", Refreshes(1));
+        Assert.Equal(3, Refreshes(4).Count(c => c == '.'));
+
+        // In eco mode (30 frames a second) every other frame keeps the rate.
+        Time.TargetFrameRate = 30;
+        Refreshes(2);
+        Assert.Equal(2, Refreshes(4).Count(c => c == 'R'));
     }
 
     [Fact]

@@ -7,6 +7,7 @@ namespace Tessaloon.Platform.Backends.Headless;
 public sealed partial class HeadlessRenderer
 {
     private RenderTexture? _target3D;
+    private RenderTexture? _texture;
 
     /// <summary>Boxes drawn by 3D passes since the last frame began.</summary>
     public int BoxCount { get; private set; }
@@ -29,7 +30,7 @@ public sealed partial class HeadlessRenderer
         }
     }
 
-    public void DrawCameraTexture(RenderTexture content, RectF windowRect, Material? effect)
+    public void DrawCameraTexture(RenderTexture content, RectF windowRect, Material? effect, bool opaque)
     {
         if (Record)
         {
@@ -47,6 +48,25 @@ public sealed partial class HeadlessRenderer
     public void Begin3D(RenderTexture target, in View3D view, Color clear)
     {
         _target3D = target;
+    }
+
+    public void Begin3DInPlace(RectF windowRect, in View3D view)
+    {
+        _target3D = null;
+    }
+
+    public void BeginTexture(RenderTexture target, RectF windowRect, Color clear)
+    {
+        _texture = target;
+    }
+
+    public void EndTexture()
+    {
+        if (_texture != null)
+        {
+            _texture.WriteCount++;
+            _texture = null;
+        }
     }
 
     public void DrawBox(in Matrix4x4 world, Color color)
@@ -68,6 +88,10 @@ public sealed partial class HeadlessRenderer
     }
 
     public void ReleaseTexture(RenderTexture texture)
+    {
+    }
+
+    public void Prepare(Texture texture)
     {
     }
 }

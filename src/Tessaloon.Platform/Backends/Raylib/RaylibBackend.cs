@@ -34,7 +34,7 @@ public sealed class RaylibBackend : IBackend
     {
         DisplayCheck.EnsureDisplay();
         RL.SetTraceLogLevel(Log.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
-        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint);
+        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
         // Hidden until it stands where the player left it, so it does not jump across the screen.
         // Always running: raylib would otherwise block in its poll while minimised, deaf to a close
         // from the taskbar; the backend holds the game still itself (see HoldWhileMinimised).

@@ -26,6 +26,11 @@ internal sealed partial class RaylibRenderer : IEffectRenderer
     private Mesh _cube;
     private bool _has3D;
     private RenderTexture? _target3D;
+    private bool _inPlace3D;
+    private RenderTexture? _texturePass;
+    private RectF _texturePassRect;
+    private Matrix4x4 _saved2DProjection;
+    private Matrix4x4 _saved2DModelView;
 
     public void DrawMaterial(Material material, RectF windowRect)
     {
@@ -64,9 +69,15 @@ internal sealed partial class RaylibRenderer : IEffectRenderer
         }
     }
 
-    public void DrawCameraTexture(RenderTexture content, RectF windowRect, Material? effect)
+    public void DrawCameraTexture(RenderTexture content, RectF windowRect, Material? effect, bool opaque)
     {
         RenderTexture2D rt = Target(content);
+        if (opaque)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableColorBlend();
+        }
+
         RaylibShaderHandle? shader = effect == null ? null : Compile(effect.Shader);
         Prepare(effect);
         if (shader != null)
@@ -82,6 +93,35 @@ internal sealed partial class RaylibRenderer : IEffectRenderer
         {
             Raylib_cs.Raylib.EndShaderMode();
         }
+
+        if (opaque)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+        }
+    }
+
+    public void BeginTexture(RenderTexture target, RectF windowRect, Color clear)
+    {
+        RenderTexture2D rt = WithDepth(target, Target(target));
+        BeginTarget(rt);
+        Raylib_cs.Raylib.ClearBackground(ToRl(clear));
+        // Window coordinates land in the texture's own.
+        Rlgl.Translatef(-windowRect.X, -windowRect.Y, 0f);
+        _texturePass = target;
+        _texturePassRect = windowRect;
+    }
+
+    public void EndTexture()
+    {
+        if (_texturePass == null)
+        {
+            return;
+        }
+
+        EndTarget();
+        _texturePass.WriteCount++;
+        _texturePass = null;
     }
 
     public void Blit(Texture? source, RenderTexture target, Material? material)
@@ -114,10 +154,10 @@ internal sealed partial class RaylibRenderer : IEffectRenderer
         target.LastSource = source;
     }
 
-    public unsafe void Begin3D(RenderTexture target, in View3D view, Color clear)
+    public void Begin3D(RenderTexture target, in View3D view, Color clear)
     {
         Ensure3D();
-        RenderTexture2D rt = Target(target);
+        RenderTexture2D rt = WithDepth(target, Target(target));
         _target3D = target;
         BeginTarget(rt);
         Raylib_cs.Raylib.ClearBackground(ToRl(clear));
@@ -132,12 +172,35 @@ internal sealed partial class RaylibRenderer : IEffectRenderer
         };
         Raylib_cs.Raylib.BeginMode3D(camera);
         Rlgl.DisableBackfaceCulling();
-        Raylib_cs.Shader lit = _lit!.Shader;
-        Vector3 light = Vector3.TransformNormal(view.LightDirection, Mirror);
-        var ambient = new Vector3(view.Ambient.R, view.Ambient.G, view.Ambient.B);
-        Raylib_cs.Raylib.SetShaderValue(lit, _lit.Location("lightDir"), light, ShaderUniformDataType.Vec3);
-        Raylib_cs.Raylib.SetShaderValue(lit, _lit.Location("ambient"), ambient, ShaderUniformDataType.Vec3);
-        Raylib_cs.Raylib.SetShaderValue(lit, _lit.Location("viewPos"), eye, ShaderUniformDataType.Vec3);
+        SetLight(view, eye);
+    }
+
+    public void Begin3DInPlace(RectF windowRect, in View3D view)
+    {
+        Ensure3D();
+        _target3D = null;
+        _inPlace3D = true;
+        // What is batched so far lies under the 3D pass.
+        Rlgl.DrawRenderBatchActive();
+        _saved2DProjection = Rlgl.GetMatrixProjection();
+        _saved2DModelView = Rlgl.GetMatrixModelview();
+        (int _, int targetHeight) = InPlaceTargetSize();
+        float originX = _texturePass != null ? _texturePassRect.X : 0f;
+        float originY = _texturePass != null ? _texturePassRect.Y : 0f;
+        int x = (int)MathF.Round(windowRect.X - originX);
+        int w = Math.Max(1, (int)MathF.Round(windowRect.Width));
+        int h = Math.Max(1, (int)MathF.Round(windowRect.Height));
+        // GL counts viewports from the bottom-left of the framebuffer.
+        int y = targetHeight - (int)MathF.Round(windowRect.Y - originY) - h;
+        Rlgl.Viewport(x, y, w, h);
+        Vector3 eye = Vector3.Transform(view.Position, Mirror);
+        Vector3 target = Vector3.Transform(view.Position + view.Forward, Mirror);
+        Vector3 up = Vector3.TransformNormal(view.Up, Mirror);
+        Rlgl.SetMatrixProjection(Raymath.MatrixPerspective(view.FieldOfView * MathF.PI / 180f, (float)w / h, Rlgl.GetCullDistanceNear(), Rlgl.GetCullDistanceFar()));
+        Rlgl.SetMatrixModelView(Raymath.MatrixLookAt(eye, target, up));
+        Rlgl.EnableDepthTest();
+        Rlgl.DisableBackfaceCulling();
+        SetLight(view, eye);
     }
 
     public unsafe void DrawBox(in Matrix4x4 world, Color color)
@@ -154,6 +217,18 @@ internal sealed partial class RaylibRenderer : IEffectRenderer
     public void End3D()
     {
         Rlgl.EnableBackfaceCulling();
+        if (_inPlace3D)
+        {
+            _inPlace3D = false;
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableDepthTest();
+            Rlgl.SetMatrixProjection(_saved2DProjection);
+            Rlgl.SetMatrixModelView(_saved2DModelView);
+            (int width, int height) = InPlaceTargetSize();
+            Rlgl.Viewport(0, 0, width, height);
+            return;
+        }
+
         Raylib_cs.Raylib.EndMode3D();
         EndTarget();
         if (_target3D != null)
@@ -162,6 +237,8 @@ internal sealed partial class RaylibRenderer : IEffectRenderer
             _target3D = null;
         }
     }
+
+    public void Prepare(Texture texture) => NativeTexture(texture);
 
     public void ReleaseTexture(RenderTexture texture)
     {
@@ -172,6 +249,21 @@ internal sealed partial class RaylibRenderer : IEffectRenderer
 
         texture.NativeHandle = null;
         _targets.Remove(texture);
+    }
+
+    /// <summary>The size of what is being drawn: the texture of a texture pass, else the window (rlgl's own idea is that of the last render texture).</summary>
+    private (int Width, int Height) InPlaceTargetSize() => _texturePass != null
+        ? (_texturePass.Width, _texturePass.Height)
+        : (Raylib_cs.Raylib.GetRenderWidth(), Raylib_cs.Raylib.GetRenderHeight());
+
+    private void SetLight(in View3D view, Vector3 eye)
+    {
+        Raylib_cs.Shader lit = _lit!.Shader;
+        Vector3 light = Vector3.TransformNormal(view.LightDirection, Mirror);
+        var ambient = new Vector3(view.Ambient.R, view.Ambient.G, view.Ambient.B);
+        Raylib_cs.Raylib.SetShaderValue(lit, _lit.Location("lightDir"), light, ShaderUniformDataType.Vec3);
+        Raylib_cs.Raylib.SetShaderValue(lit, _lit.Location("ambient"), ambient, ShaderUniformDataType.Vec3);
+        Raylib_cs.Raylib.SetShaderValue(lit, _lit.Location("viewPos"), eye, ShaderUniformDataType.Vec3);
     }
 
     private static void Quad(uint textureId, RectF uv, Vector2 topLeft, Vector2 topRight, Vector2 bottomRight, Vector2 bottomLeft, RlColor c)
@@ -198,22 +290,22 @@ internal sealed partial class RaylibRenderer : IEffectRenderer
         Raylib_cs.Shader s = handle.Shader;
         Raylib_cs.Raylib.SetShaderValue(s, handle.Location("_Resolution"), new Vector2(width, height), ShaderUniformDataType.Vec2);
         Raylib_cs.Raylib.SetShaderValue(s, handle.Location("_Time"), Time.TimeSinceStart, ShaderUniformDataType.Float);
-        foreach (KeyValuePair<string, Color> c in material.Colors)
+        foreach (KeyValuePair<string, Color> c in material.ColorTable)
         {
             Raylib_cs.Raylib.SetShaderValue(s, handle.Location(c.Key), c.Value.ToVector4(), ShaderUniformDataType.Vec4);
         }
 
-        foreach (KeyValuePair<string, float> f in material.Floats)
+        foreach (KeyValuePair<string, float> f in material.FloatTable)
         {
             Raylib_cs.Raylib.SetShaderValue(s, handle.Location(f.Key), f.Value, ShaderUniformDataType.Float);
         }
 
-        foreach (KeyValuePair<string, Vector4> v in material.Vectors)
+        foreach (KeyValuePair<string, Vector4> v in material.VectorTable)
         {
             Raylib_cs.Raylib.SetShaderValue(s, handle.Location(v.Key), v.Value, ShaderUniformDataType.Vec4);
         }
 
-        foreach (KeyValuePair<string, Texture?> t in material.Textures)
+        foreach (KeyValuePair<string, Texture?> t in material.TextureTable)
         {
             if (t.Value == null || t.Key == Material.MainTextureName)
             {
@@ -236,7 +328,7 @@ internal sealed partial class RaylibRenderer : IEffectRenderer
             return;
         }
 
-        foreach (KeyValuePair<string, Texture?> t in material.Textures)
+        foreach (KeyValuePair<string, Texture?> t in material.TextureTable)
         {
             if (t.Value != null)
             {
@@ -261,7 +353,7 @@ internal sealed partial class RaylibRenderer : IEffectRenderer
             return existing;
         }
 
-        RenderTexture2D rt = Raylib_cs.Raylib.LoadRenderTexture(texture.Width, texture.Height);
+        RenderTexture2D rt = LoadColorTarget(texture.Width, texture.Height);
         Raylib_cs.Raylib.SetTextureFilter(rt.Texture, texture.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
         Raylib_cs.Raylib.SetTextureWrap(rt.Texture, texture.WrapMode == TextureWrapMode.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
         texture.NativeHandle = rt;
@@ -269,6 +361,48 @@ internal sealed partial class RaylibRenderer : IEffectRenderer
         BeginTarget(rt);
         Raylib_cs.Raylib.ClearBackground(ToRl(texture.InitialColor));
         EndTarget();
+        return rt;
+    }
+
+    /// <summary>
+    /// A render texture's colour attachment alone. Its depth buffer (however many bits it asks for) is
+    /// made when a 3D pass first needs it: the ripple's buffers never test depth, and a software
+    /// renderer fills a depth buffer's memory the moment it exists (4 MB for each of them).
+    /// </summary>
+    private static unsafe RenderTexture2D LoadColorTarget(int width, int height)
+    {
+        var rt = new RenderTexture2D { Id = Rlgl.LoadFramebuffer() };
+        Rlgl.EnableFramebuffer(rt.Id);
+        rt.Texture = new RlTexture
+        {
+            Id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1),
+            Width = width,
+            Height = height,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+        Rlgl.FramebufferAttach(rt.Id, rt.Texture.Id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        if (!Rlgl.FramebufferComplete(rt.Id))
+        {
+            Log.Warning($"render texture {width}x{height} is incomplete");
+        }
+
+        Rlgl.DisableFramebuffer();
+        return rt;
+    }
+
+    private static RenderTexture2D WithDepth(RenderTexture texture, RenderTexture2D rt)
+    {
+        if (rt.Depth.Id != 0)
+        {
+            return rt;
+        }
+
+        rt.Depth = new RlTexture { Id = Rlgl.LoadTextureDepth(rt.Texture.Width, rt.Texture.Height, true), Width = rt.Texture.Width, Height = rt.Texture.Height };
+        Rlgl.EnableFramebuffer(rt.Id);
+        Rlgl.FramebufferAttach(rt.Id, rt.Depth.Id, FramebufferAttachType.Depth, FramebufferAttachTextureType.Renderbuffer, 0);
+        Rlgl.DisableFramebuffer();
+        texture.NativeHandle = rt;
         return rt;
     }
 

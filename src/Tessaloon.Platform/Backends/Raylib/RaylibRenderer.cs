@@ -12,11 +12,23 @@ namespace Tessaloon.Platform.Backends.Raylib;
 internal sealed partial class RaylibRenderer : IRenderer
 {
     private readonly Stack<RectF> _clips = new();
-    private readonly List<Texture2D> _uploaded = new();
+    // Room for every picture the game has, so the first draw of one never grows the list.
+    private readonly List<Texture2D> _uploaded = new(256);
 
+    /// <summary>A clear cut to the rectangle by the scissor box: far cheaper than filling it with a quad.</summary>
     public void Clear(RectF windowRect, Color color)
     {
-        Raylib_cs.Raylib.DrawRectangleRec(new Rectangle(windowRect.X, windowRect.Y, windowRect.Width, windowRect.Height), ToRl(color));
+        RectF clip = _clips.Count == 0 ? windowRect : Intersect(_clips.Peek(), windowRect);
+        Apply(clip);
+        Raylib_cs.Raylib.ClearBackground(ToRl(color));
+        if (_clips.Count == 0)
+        {
+            Raylib_cs.Raylib.EndScissorMode();
+        }
+        else
+        {
+            Apply(_clips.Peek());
+        }
     }
 
     public void DrawQuad(Texture2D? texture, RectF uv, Vector2 topLeft, Vector2 topRight, Vector2 bottomRight, Vector2 bottomLeft, Color tint)
@@ -64,12 +76,12 @@ internal sealed partial class RaylibRenderer : IRenderer
     {
         foreach (Texture2D t in _uploaded)
         {
-            if (t.NativeHandle is RlTexture native)
+            if (t.NativeId != 0)
             {
-                Raylib_cs.Raylib.UnloadTexture(native);
+                Rlgl.UnloadTexture(t.NativeId);
             }
 
-            t.NativeHandle = null;
+            t.NativeId = 0;
             t.NativeVersion = -1;
         }
 
@@ -102,18 +114,27 @@ internal sealed partial class RaylibRenderer : IRenderer
 
     private unsafe RlTexture Upload(Texture2D texture)
     {
-        if (texture.NativeHandle is RlTexture existing && texture.NativeVersion == texture.Version)
+        if (texture.NativeId != 0)
         {
-            return existing;
-        }
+            RlTexture uploaded = Native(texture);
+            if (texture.NativeVersion != texture.Version)
+            {
+                // New pixels of the same size go into the same texture: nothing to free or allocate.
+                fixed (byte* p = texture.Pixels)
+                {
+                    Raylib_cs.Raylib.UpdateTexture(uploaded, p);
+                }
 
-        if (texture.NativeHandle is RlTexture stale)
-        {
-            Raylib_cs.Raylib.UnloadTexture(stale);
-        }
-        else
-        {
-            _uploaded.Add(texture);
+                if (uploaded.Mipmaps > 1)
+                {
+                    Raylib_cs.Raylib.GenTextureMipmaps(ref uploaded);
+                    texture.NativeMipmaps = uploaded.Mipmaps;
+                }
+
+                texture.NativeVersion = texture.Version;
+            }
+
+            return uploaded;
         }
 
         RlTexture native;
@@ -132,8 +153,12 @@ internal sealed partial class RaylibRenderer : IRenderer
 
         if (texture.Smooth)
         {
-            Raylib_cs.Raylib.GenTextureMipmaps(ref native);
-            Raylib_cs.Raylib.SetTextureFilter(native, TextureFilter.Trilinear);
+            if (texture.Mipmaps)
+            {
+                Raylib_cs.Raylib.GenTextureMipmaps(ref native);
+            }
+
+            Raylib_cs.Raylib.SetTextureFilter(native, TextureFilter.Bilinear);
         }
         else
         {
@@ -141,8 +166,20 @@ internal sealed partial class RaylibRenderer : IRenderer
         }
 
         Raylib_cs.Raylib.SetTextureWrap(native, texture.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
-        texture.NativeHandle = native;
+        // Kept as numbers on the texture, not a boxed handle: a texture first drawn mid-game allocates nothing.
+        texture.NativeId = native.Id;
+        texture.NativeMipmaps = native.Mipmaps;
         texture.NativeVersion = texture.Version;
+        _uploaded.Add(texture);
         return native;
     }
+
+    private static RlTexture Native(Texture2D texture) => new()
+    {
+        Id = texture.NativeId,
+        Width = texture.Width,
+        Height = texture.Height,
+        Mipmaps = texture.NativeMipmaps,
+        Format = PixelFormat.UncompressedR8G8B8A8,
+    };
 }

@@ -1,5 +1,6 @@
 using Tessaloon.Core;
 using Tessaloon.Decor;
+using Tessaloon.Platform.Rendering;
 using Tessaloon.Platform.Scene;
 
 namespace Tessaloon.Scene;
@@ -18,6 +19,9 @@ public sealed class BackdropDirector : Component
     public BackdropMode Mode { get; private set; }
 
     public ObservationCamera? Observation { get; set; }
+
+    /// <summary>The sky camera, drawn anew every frame only on the title.</summary>
+    public BackdropCamera? Sky { get; set; }
 
     public SceneObject? TitleDecor { get; set; }
 
@@ -38,6 +42,11 @@ public sealed class BackdropDirector : Component
     {
         Mode = mode;
         bool title = mode == BackdropMode.Title;
+        if (Sky != null)
+        {
+            Sky.CalmRefreshRate = title ? 0f : Backdrop.CalmRefreshRate;
+        }
+
         TitleDecor?.SetActive(title);
         ResultDecor?.SetActive(mode == BackdropMode.Result);
         if (Observation != null)

@@ -6,7 +6,10 @@ using Tessaloon.Platform.Storage;
 
 namespace Tessaloon.Scene;
 
-/// <summary>The flat layers the main camera draws under the board: patterns, the title's ripple and chocolates, the result's drift.</summary>
+/// <summary>
+/// The flat layers under the board: the patterns and the result's drift (on the backdrop's flat layer,
+/// drawn with the sky), the title's ripple and chocolates (drawn by the main camera).
+/// </summary>
 public static class BackdropLayers
 {
     public const int FarPatternOrder = -60;
@@ -34,10 +37,12 @@ public static class BackdropLayers
 
         var shared = new Material(null, "Pattern") { MainTexture = pattern, MainTextureScale = new Vector2(Cover / 3f, Cover / 3f) };
         QuadRenderer near = Quad(parent, "BackdropPattern", Vector3.Zero, Cover, PatternOrder, shared, PatternTint);
+        near.SceneObject.Layer = SceneLayout.BackdropFlatLayer;
         near.SceneObject.AddComponent<BgScroll>().speed = 0.04f;
 
         var far = new Material(null, "PatternFar") { MainTexture = pattern, MainTextureScale = new Vector2(Cover / 6f, Cover / 6f) };
         QuadRenderer back = Quad(parent, "BackdropPatternFar", new Vector3(0f, SceneLayout.MainCameraPosition.Y, 0f), Cover, FarPatternOrder, far, FarPatternTint);
+        back.SceneObject.Layer = SceneLayout.BackdropFlatLayer;
         Parallax2 parallax = back.SceneObject.AddComponent<Parallax2>();
         parallax.div_v = 6f;
     }
@@ -50,6 +55,7 @@ public static class BackdropLayers
         QuadRenderer surface = Quad(parent, "TitleRipple", new Vector3(0f, SceneLayout.MainCameraPosition.Y, 0f), 20f, RippleOrder, showMaterial, Color.White);
         RippleInput input = surface.SceneObject.AddComponent<RippleInput>();
         input.WorldSize = 20f;
+        input.Surface = surface;
         var step = new Material(Shader.Load("Shaders/wave_step"), "WaveStep");
         step.SetFloat("_Step", 2f);
         step.SetFloat("_Damping", 0.975f);
@@ -102,6 +108,7 @@ public static class BackdropLayers
 
         var m = new Material(null, "ResultDrift") { MainTexture = pattern, MainTextureScale = new Vector2(Cover / 4f, Cover / 4f) };
         QuadRenderer drift = Quad(parent, "ResultDrift", new Vector3(0f, SceneLayout.MainCameraPosition.Y, 0f), Cover, PatternOrder + 1, m, GoldTint);
+        drift.SceneObject.Layer = SceneLayout.BackdropFlatLayer;
         UvScroll scroll = drift.SceneObject.AddComponent<UvScroll>();
         scroll.scrollSpeedX = 0.03f;
         scroll.scrollSpeedY = 0.05f;

@@ -7,11 +7,20 @@ namespace Tessaloon.Scene;
 
 /// <summary>
 /// The disturbance of the title's ripple: a press on empty space (and a drag from it) drops a soft
-/// spot into a small texture for one frame; the wave step adds it to the surface.
+/// spot into a small texture for one frame; the wave step adds it to the surface. The surface is
+/// only drawn while a drop may still show: a still surface is fully transparent, and drawing it
+/// would cost a full-screen shader pass for nothing. The simulation itself runs every frame.
 /// </summary>
 public sealed class RippleInput : Component
 {
     public const int Size = 128;
+
+    /// <summary>
+    /// Wave steps after the last drop until the surface is drawn no more. Simulating the step with its
+    /// 8-bit storage, a full-strength press fades below 1/255 of opacity everywhere after ~800 steps.
+    /// </summary>
+    public const int StillFrames = 900;
+
     private const int Radius = 4;
     private const float DragSpacing = 14f;
 
@@ -19,10 +28,12 @@ public sealed class RippleInput : Component
     private bool _dirty;
     private bool _dragging;
     private Vector2 _lastDrop;
+    private int _framesSinceDrop = StillFrames;
 
     public RippleInput()
     {
-        Texture = new Texture2D("RippleInput", Size, Size, _pixels) { Smooth = true };
+        // Only ever drawn enlarged: without mipmaps the wave step samples it without picking a level.
+        Texture = new Texture2D("RippleInput", Size, Size, _pixels) { Smooth = true, Mipmaps = false };
     }
 
     /// <summary>The "_draw" texture: red holds how hard the surface is pushed.</summary>
@@ -33,7 +44,22 @@ public sealed class RippleInput : Component
 
     public int Drops { get; private set; }
 
+    /// <summary>The renderer that shows the surface; shown only while a drop may still be visible.</summary>
+    public Renderer? Surface { get; set; }
+
     protected override void Update()
+    {
+        int drops = Drops;
+        Disturb();
+        _framesSinceDrop = Drops != drops ? 0 : Math.Min(_framesSinceDrop + 1, StillFrames);
+        bool moving = _framesSinceDrop < StillFrames;
+        if (Surface != null && Surface.Enabled != moving)
+        {
+            Surface.Enabled = moving;
+        }
+    }
+
+    private void Disturb()
     {
         if (_dirty)
         {
