@@ -82,10 +82,7 @@ public static class GameHost
             SceneManager.LoadSceneNow(MainScene.Name);
             AutoplayBot? bot = options.Autoplay ? AutoplayBot.Install() : null;
             ScriptRunner? runner = script != null ? ScriptRunner.Install(script) : null;
-            if (runner != null)
-            {
-                runner.QuitWhenDone = !options.Frames.HasValue;
-            }
+            runner?.QuitWhenDone = !options.Frames.HasValue;
 
             errorsBefore = CountErrors();
             int frame = 0;
