@@ -28,7 +28,7 @@ public sealed class AutoplayBot : Component
     private Vector2? _adRelease;
     private bool _resync;
     private Placement? _aimed;
-    private Random _jitter = new(JitterSeed);
+    private readonly Random _jitter = new(JitterSeed);
     private const int JitterSeed = 17;
 
     /// <summary>Frames a full-screen test ad stays up before the bot closes it, as a player would.</summary>

@@ -1,5 +1,4 @@
 using Tessaloon.Core.Board;
-using Tessaloon.Platform.Input;
 using Tessaloon.Platform.Runtime;
 using Tessaloon.Platform.Scene;
 
