@@ -113,12 +113,11 @@ internal sealed class WindowPresenter
         }
 
         PlanDraw();
-        if (Environment.GetEnvironmentVariable("TESSALOON_DAMAGE_LOG") != null)
+        if (DamageLog != null)
         {
-            var sb = new System.Text.StringBuilder();
-            for (int i = 0; i < _damage.Rects.Count; i++) sb.Append(_damage.Rects[i]).Append(' ');
-            DebugDamage(sb.ToString());
+            LogDamage();
         }
+
         if (wholeBackBuffer && !BackBufferComplete())
         {
             _draw.AddFull();
@@ -226,10 +225,22 @@ internal sealed class WindowPresenter
         }
     }
 
-    private void DebugDamage(string s)
+    /// <summary>TESSALOON_DAMAGE_LOG=1 prints each frame's damage to stderr; 2 also the calls that differ.</summary>
+    private static readonly string? DamageLog = Environment.GetEnvironmentVariable("TESSALOON_DAMAGE_LOG");
+
+    private void LogDamage()
     {
-        Console.Error.WriteLine($"damage f{Time.FrameCount} n={_renderer.RecordedCount}: {s}");
-        if (Environment.GetEnvironmentVariable("TESSALOON_DAMAGE_LOG") == "2") _renderer.DumpDiff();
+        var sb = new System.Text.StringBuilder();
+        for (int i = 0; i < _damage.Rects.Count; i++)
+        {
+            sb.Append(_damage.Rects[i]).Append(' ');
+        }
+
+        Console.Error.WriteLine($"damage f{Time.FrameCount} n={_renderer.RecordedCount}: {sb}");
+        if (DamageLog == "2")
+        {
+            _renderer.DumpDiff();
+        }
     }
 
     private void CheckAgainstWhole()
