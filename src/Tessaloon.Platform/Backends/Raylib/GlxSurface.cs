@@ -68,6 +68,18 @@ internal sealed unsafe class GlxSurface
         return new GlxSurface(gl, copy, HasExtension(extensions, "GLX_EXT_buffer_age"));
     }
 
+    /// <summary>GL_RENDERER of the current context; empty when unknown.</summary>
+    public static string RendererName()
+    {
+        const uint GlRenderer = 0x1F01;
+        if (!NativeLibrary.TryLoad("libGL.so.1", out IntPtr gl) || !NativeLibrary.TryGetExport(gl, "glGetString", out IntPtr getString))
+        {
+            return string.Empty;
+        }
+
+        return Marshal.PtrToStringAnsi(((delegate* unmanaged<uint, IntPtr>)getString)(GlRenderer)) ?? string.Empty;
+    }
+
     /// <summary>Shows one rectangle of the back buffer in the window; the back buffer keeps its pixels.</summary>
     public void CopySubBuffer(PixelRect r, int windowHeight)
     {

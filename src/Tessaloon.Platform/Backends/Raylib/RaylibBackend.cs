@@ -148,7 +148,7 @@ public sealed class RaylibBackend : IBackend
     {
         if (_presenter.Check is RedrawCheck check)
         {
-            Console.WriteLine(check.Summary());
+            Console.WriteLine($"{check.Summary()} partial_frames={_presenter.FramesPartial} method={_presenter.Method}");
         }
 
         Log.Info($"window frames: {_presenter.FramesShown} shown, {_presenter.FramesSkipped} unchanged and not drawn, {_presenter.PixelsDrawn / Math.Max(1, _presenter.FramesShown):F0} pixels drawn a shown frame");
@@ -169,7 +169,9 @@ public sealed class RaylibBackend : IBackend
     {
         switch (value?.Trim().ToLowerInvariant())
         {
-            case null or "" or "partial":
+            case null or "" or "auto":
+                return RedrawMode.Auto;
+            case "partial":
                 return RedrawMode.Partial;
             case "full":
                 return RedrawMode.Full;
@@ -178,8 +180,8 @@ public sealed class RaylibBackend : IBackend
             case "swap":
                 return RedrawMode.Swap;
             default:
-                Log.Notice($"TESSALOON_REDRAW={value} is not one of partial, full, check, swap; drawing partially");
-                return RedrawMode.Partial;
+                Log.Notice($"TESSALOON_REDRAW={value} is not one of auto, partial, full, check, swap; choosing by the renderer");
+                return RedrawMode.Auto;
         }
     }
 

@@ -3,7 +3,13 @@ namespace Tessaloon.Platform.Backends.Raylib;
 /// <summary>How much of the window a frame draws; TESSALOON_REDRAW picks one (checks and benchmarks).</summary>
 internal enum RedrawMode
 {
-    /// <summary>Only what changed since the last frame, nothing when nothing did (the default).</summary>
+    /// <summary>
+    /// <see cref="Partial"/> where the window is drawn in software and can show part of its back
+    /// buffer (there every pixel costs CPU time), <see cref="Full"/> elsewhere (the default).
+    /// </summary>
+    Auto,
+
+    /// <summary>Only what changed since the last frame, nothing when nothing did ("partial").</summary>
     Partial,
 
     /// <summary>Every frame whole, presented by a swap ("full").</summary>

@@ -39,23 +39,26 @@ internal sealed class WindowPresenter
     public WindowPresenter(RaylibRenderer renderer, RedrawMode mode)
     {
         _renderer = renderer;
-        _mode = mode;
         _glx = mode == RedrawMode.Full ? null : GlxSurface.Open();
+        if (mode == RedrawMode.Auto)
+        {
+            // Where a GPU draws, a whole frame costs little and a swap paces and never tears.
+            string gl = GlxSurface.RendererName();
+            mode = _glx is { HasCopySubBuffer: true } && IsSoftware(gl) ? RedrawMode.Partial : RedrawMode.Full;
+            Log.Info($"window drawn by {gl}: {mode} redraws");
+        }
+
+        _mode = mode;
         _check = mode == RedrawMode.Check ? RedrawCheck.Open() : null;
         for (int i = 0; i < History; i++)
         {
             _history[i] = new DamageRegion();
         }
 
-        Method = _glx == null ? PresentMethod.Swap
+        Method = _glx == null || mode == RedrawMode.Full ? PresentMethod.Swap
             : _glx.HasCopySubBuffer && mode != RedrawMode.Swap ? PresentMethod.CopySubBuffer
             : _glx.HasBufferAge ? PresentMethod.SwapWithAge
             : PresentMethod.Swap;
-        if (mode == RedrawMode.Full)
-        {
-            Method = PresentMethod.Swap;
-        }
-
         Log.Info($"window frames are shown by {Method} ({mode} redraws)");
     }
 
@@ -66,6 +69,9 @@ internal sealed class WindowPresenter
     public long FramesShown { get; private set; }
 
     public long FramesSkipped { get; private set; }
+
+    /// <summary>Frames drawn and shown in part only.</summary>
+    public long FramesPartial { get; private set; }
 
     public double PixelsDrawn { get; private set; }
 
@@ -126,6 +132,12 @@ internal sealed class WindowPresenter
         _renderer.Draw(_draw);
     }
 
+    /// <summary>Mesa's software rasterisers, as GL_RENDERER names them.</summary>
+    private static bool IsSoftware(string renderer) =>
+        renderer.Contains("llvmpipe", StringComparison.OrdinalIgnoreCase)
+        || renderer.Contains("softpipe", StringComparison.OrdinalIgnoreCase)
+        || renderer.Contains("swrast", StringComparison.OrdinalIgnoreCase);
+
     /// <summary>Shows the frame (or nothing, when nothing changed).</summary>
     public void Present()
     {
@@ -147,6 +159,10 @@ internal sealed class WindowPresenter
             if (_draw.IsFull)
             {
                 _lastWhole = Stopwatch.GetTimestamp();
+            }
+            else
+            {
+                FramesPartial++;
             }
 
             if (_check != null && Method == PresentMethod.CopySubBuffer)
