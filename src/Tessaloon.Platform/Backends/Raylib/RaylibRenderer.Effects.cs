@@ -39,13 +39,9 @@ internal sealed partial class RaylibRenderer : IEffectRenderer
         Prepare(material);
         if (Deferring)
         {
-            ref DrawRecord r = ref _frame.Add(DrawKind.Material);
-            r.Clip = CurrentClip();
-            r.Bounds = PixelRect.Covering(windowRect.X, windowRect.Y, windowRect.XMax, windowRect.YMax).Intersect(r.Clip);
+            ref DrawRecord r = ref AddRect(DrawKind.Material, windowRect, 0);
             r.Resource = material;
             r.Version = material.Version;
-            r.P0 = new Vector2(windowRect.X, windowRect.Y);
-            r.P1 = new Vector2(windowRect.Width, windowRect.Height);
             r.Volatile = ReadsClock(shader);
             StampTextures(material);
             return;
@@ -84,14 +80,10 @@ internal sealed partial class RaylibRenderer : IEffectRenderer
         Prepare(effect);
         if (Deferring)
         {
-            ref DrawRecord r = ref _frame.Add(DrawKind.CameraTexture);
-            r.Clip = CurrentClip();
-            r.Bounds = PixelRect.Covering(windowRect.X, windowRect.Y, windowRect.XMax, windowRect.YMax).Intersect(r.Clip);
+            ref DrawRecord r = ref AddRect(DrawKind.CameraTexture, windowRect, 0);
             r.Resource = content;
             r.Version = content.WriteCount;
             r.NativeId = rt.Texture.Id;
-            r.P0 = new Vector2(windowRect.X, windowRect.Y);
-            r.P1 = new Vector2(windowRect.Width, windowRect.Height);
             r.Material = effect;
             r.MaterialVersion = effect?.Version ?? 0;
             r.Opaque = opaque;
@@ -183,11 +175,7 @@ internal sealed partial class RaylibRenderer : IEffectRenderer
         _target3D = null;
         if (Deferring)
         {
-            ref DrawRecord r = ref _frame.Add(DrawKind.Scene3D);
-            r.Clip = CurrentClip();
-            r.Bounds = PixelRect.Covering(windowRect.X, windowRect.Y, windowRect.XMax, windowRect.YMax).Inflate(1).Intersect(r.Clip);
-            r.P0 = new Vector2(windowRect.X, windowRect.Y);
-            r.P1 = new Vector2(windowRect.Width, windowRect.Height);
+            AddRect(DrawKind.Scene3D, windowRect, 1);
             _frame.SetView(view);
             _recording3D = true;
             return;

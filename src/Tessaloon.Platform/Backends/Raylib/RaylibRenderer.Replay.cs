@@ -177,6 +177,17 @@ internal sealed partial class RaylibRenderer
 
     private PixelRect CurrentClip() => _clips.Count == 0 ? WindowPixels : Scissor(_clips.Peek());
 
+    /// <summary>A record of a call that fills a window rectangle (corner in P0, size in P1), its bounds grown by <paramref name="margin"/>.</summary>
+    private ref DrawRecord AddRect(DrawKind kind, RectF windowRect, int margin)
+    {
+        ref DrawRecord r = ref _frame.Add(kind);
+        r.Clip = CurrentClip();
+        r.Bounds = PixelRect.Covering(windowRect.X, windowRect.Y, windowRect.XMax, windowRect.YMax).Inflate(margin).Intersect(r.Clip);
+        r.P0 = new Vector2(windowRect.X, windowRect.Y);
+        r.P1 = new Vector2(windowRect.Width, windowRect.Height);
+        return ref r;
+    }
+
     /// <summary>A record of a quad: its corners, the clip, and the pixels the quad covers.</summary>
     private ref DrawRecord AddCorners(DrawKind kind, Vector2 topLeft, Vector2 topRight, Vector2 bottomRight, Vector2 bottomLeft)
     {
