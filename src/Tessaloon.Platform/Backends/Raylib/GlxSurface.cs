@@ -87,6 +87,20 @@ internal sealed unsafe class GlxSurface
         _copySubBuffer(_currentDisplay(), _currentDrawable(), r.X, windowHeight - r.YMax, r.Width, r.Height);
     }
 
+    /// <summary>True when the X server's window has this size now (it may have changed before the window library says so).</summary>
+    public bool DrawableIs(int width, int height)
+    {
+        const int GlxWidth = 0x801D;
+        const int GlxHeight = 0x801E;
+        uint w = 0;
+        uint h = 0;
+        IntPtr display = _currentDisplay();
+        IntPtr drawable = _currentDrawable();
+        _queryDrawable(display, drawable, GlxWidth, &w);
+        _queryDrawable(display, drawable, GlxHeight, &h);
+        return w == width && h == height;
+    }
+
     /// <summary>Frames since the back buffer was last shown; 0 when its pixels are not known.</summary>
     public int BackBufferAge()
     {

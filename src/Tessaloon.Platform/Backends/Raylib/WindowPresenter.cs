@@ -19,6 +19,9 @@ internal sealed class WindowPresenter
     /// <summary>Longest time without a whole redraw.</summary>
     public const double SafetyNetSeconds = 0.25;
 
+    /// <summary>Frames shown by swapping after the window's size changed, before copying parts of frames again.</summary>
+    private const int SwapsAfterResize = 10;
+
     /// <summary>Frames of damage kept for a back buffer that comes back older than one frame.</summary>
     private const int History = 4;
 
@@ -32,6 +35,9 @@ internal sealed class WindowPresenter
     private int _historyCount;
     private bool _finished;
     private bool _fullAsked = true;
+    private bool _resized;
+    private bool _wholeNext;
+    private int _swapsLeft;
     private long _lastWhole;
     private int _width;
     private int _height;
@@ -108,7 +114,8 @@ internal sealed class WindowPresenter
         _renderer.EndRecording(_damage);
         int width = Screen.WindowWidth;
         int height = Screen.WindowHeight;
-        bool whole = _fullAsked || _mode == RedrawMode.Full || width != _width || height != _height
+        _resized = width != _width || height != _height;
+        bool whole = _fullAsked || _mode == RedrawMode.Full || _resized
             || Stopwatch.GetElapsedTime(_lastWhole).TotalSeconds >= SafetyNetSeconds;
         _width = width;
         _height = height;
@@ -165,13 +172,14 @@ internal sealed class WindowPresenter
                 FramesPartial++;
             }
 
-            if (_check != null && Method == PresentMethod.CopySubBuffer)
+            if (_check != null && Method == PresentMethod.CopySubBuffer && _swapsLeft == 0 && !_wholeNext)
             {
                 _check.CompareWindow(_width, _height);
             }
         }
 
-        _fullAsked = false;
+        _fullAsked = _wholeNext;
+        _wholeNext = false;
         _renderer.Keep();
     }
 
@@ -217,7 +225,12 @@ internal sealed class WindowPresenter
 
     private void Show()
     {
-        if (Method == PresentMethod.CopySubBuffer)
+        if (Method == PresentMethod.CopySubBuffer && (_resized || !_glx!.DrawableIs(_width, _height)))
+        {
+            _swapsLeft = SwapsAfterResize;
+        }
+
+        if (Method == PresentMethod.CopySubBuffer && _swapsLeft == 0)
         {
             Raylib_cs.Rlgl.DrawRenderBatchActive();
             IReadOnlyList<PixelRect> rects = _damage.Rects;
@@ -230,6 +243,15 @@ internal sealed class WindowPresenter
         }
 
         Raylib_cs.Raylib.SwapScreenBuffer();
+        if (Method == PresentMethod.CopySubBuffer)
+        {
+            // A new size: GL's back buffer keeps the old one until a swap makes it look again, and a
+            // copy of the new size from it would ask the X server for rows it does not have. Swaps
+            // (and whole frames, the back buffer being made anew) go on until the size has settled.
+            _swapsLeft--;
+            _wholeNext = true;
+        }
+
         if (Method == PresentMethod.SwapWithAge)
         {
             // Newest first.
