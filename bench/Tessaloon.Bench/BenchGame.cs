@@ -1,0 +1,56 @@
+using System.Globalization;
+using Tessaloon.Platform.Audio;
+using Tessaloon.Platform.Backends.Headless;
+using Tessaloon.Platform.Runtime;
+using Tessaloon.Platform.Scene;
+using Tessaloon.Platform.Storage;
+using Tessaloon.Scene;
+
+namespace Tessaloon.Bench;
+
+/// <summary>The game in this process on the headless backend, started as the program starts it, in a data folder of its own.</summary>
+internal sealed class BenchGame : IDisposable
+{
+    private readonly string _dataDir;
+
+    public BenchGame(bool record, int seed = 1234)
+    {
+        _dataDir = Path.Combine(Path.GetTempPath(), "tessaloon-bench-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
+        Directory.CreateDirectory(_dataDir);
+        Backend = new HeadlessBackend(540, 960);
+        Backend.Recorder.Record = record;
+        Engine.Reset(Backend);
+        AppFolders.UseDataDir(_dataDir);
+        Rng.SetSeed(seed);
+        Engine.Initialize(Backend);
+        AudioDevice.Initialize(true);
+        GameSetup.Install(new CommandLineOptions { Headless = true, DataDir = _dataDir });
+        MainScene.Register();
+        SceneManager.LoadSceneNow(MainScene.Name);
+    }
+
+    public HeadlessBackend Backend { get; }
+
+    public static void Frames(int count)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            Engine.RunFrame();
+        }
+    }
+
+    public void Dispose()
+    {
+        Engine.Shutdown();
+        AudioDevice.Shutdown();
+        Engine.Reset();
+        AppFolders.UseDataDir(null);
+        try
+        {
+            Directory.Delete(_dataDir, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+}

@@ -1,0 +1,152 @@
+using System.Diagnostics;
+using System.Globalization;
+using Tessaloon.Automation;
+using Tessaloon.Core;
+using Tessaloon.Core.Board;
+using Tessaloon.Platform.Runtime;
+using Tessaloon.Platform.Scene;
+
+namespace Tessaloon.Bench;
+
+/// <summary>
+/// The play screen, headless, with the bot playing through the real pointer path: time and bytes per
+/// frame, split into frames inside a move (pick-up to the last cleared block gone), frames of steady
+/// play between moves, and the rest; bytes per move and collections by generation.
+/// </summary>
+internal static class PlayFrameBench
+{
+    public static int Run(BenchOptions o)
+    {
+        using var game = new BenchGame(o.Record);
+        using var sampler = o.AllocationTypes ? new AllocationSampler() : null;
+        AutoplayBot bot = AutoplayBot.Install();
+        BenchGame.Frames(o.WarmUp);
+
+        var all = new FrameSeries();
+        var between = new FrameSeries();
+        var other = new FrameSeries();
+        var moveBytes = new List<long>();
+        long currentMove = 0;
+        bool inMove = false;
+        bool wasHeld = false;
+        int movesBefore = bot.Stats.Moves;
+        int gamesBefore = bot.Stats.GamesFinished;
+        int[] gcBefore = Collections();
+        var clock = new Stopwatch();
+        if (sampler != null)
+        {
+            sampler.Sampling = true;
+        }
+
+        for (int i = 0; i < o.Frames; i++)
+        {
+            double cpu = ThreadCpuTime.Seconds();
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            clock.Restart();
+            Engine.RunFrame();
+            clock.Stop();
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            double cpuMs = cpu >= 0 ? (ThreadCpuTime.Seconds() - cpu) * 1000 : -1;
+            double ms = clock.Elapsed.TotalMilliseconds;
+            all.Add(ms, cpuMs, bytes);
+
+            // Read the game after the figures, so looking does not count.
+            // A move runs from its pick-up until no block is clearing, or until the next pick-up.
+            (bool held, bool clearing, bool steady) = Look();
+            if (held && !wasHeld)
+            {
+                if (inMove)
+                {
+                    moveBytes.Add(currentMove);
+                }
+
+                inMove = true;
+                currentMove = 0;
+            }
+
+            wasHeld = held;
+            if (inMove)
+            {
+                currentMove += bytes;
+                if (!held && !clearing)
+                {
+                    inMove = false;
+                    moveBytes.Add(currentMove);
+                }
+            }
+            else if (steady)
+            {
+                between.Add(ms, cpuMs, bytes);
+            }
+            else
+            {
+                other.Add(ms, cpuMs, bytes);
+            }
+        }
+
+        if (sampler != null)
+        {
+            sampler.Sampling = false;
+        }
+
+        int[] gc = Collections();
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"play screen, headless, the bot playing: {o.Frames} frames after a {o.WarmUp}-frame warm-up, draw recording {(o.Record ? "on" : "off")}"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  played: {bot.Stats.Moves - movesBefore} moves, {bot.Stats.GamesFinished - gamesBefore} games finished"));
+        Console.WriteLine($"  frame time: {all.Times()}");
+        Console.WriteLine($"  main-thread CPU a frame: {all.CpuTimes()}");
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  frames a second: {all.Count / (all.TotalMilliseconds / 1000):F0} (engine frames only)"));
+        Console.WriteLine($"  allocated, all frames: {all.Bytes()}");
+        Console.WriteLine($"  allocated, between moves: {between.Bytes()}");
+        Console.WriteLine($"  allocated, the rest (title, tutorial, game end, result, reloads): {other.Bytes()}");
+        Console.WriteLine($"  allocated a move (pick-up to the last cleared block gone): {PerMove(moveBytes)}");
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  collections: gen0 {gc[0] - gcBefore[0]}, gen1 {gc[1] - gcBefore[1]}, gen2 {gc[2] - gcBefore[2]}"));
+        sampler?.Report(Console.Out);
+        return between.TotalBytes == 0 && gc[2] == gcBefore[2] ? 0 : 1;
+    }
+
+    /// <summary>Whether a piece is held, a block is clearing, and whether the game is in steady play (the play panel, no popup, not ending).</summary>
+    private static (bool Held, bool Clearing, bool Steady) Look()
+    {
+        GameManager? game = SceneObject.FindWithTag("GameManager")?.GetComponent<GameManager>();
+        if (game == null)
+        {
+            return (false, false, false);
+        }
+
+        bool ending = false;
+        if (game.noRoomMarks != null)
+        {
+            foreach (SceneObject mark in game.noRoomMarks.Marks)
+            {
+                ending |= mark.ActiveSelf;
+            }
+        }
+
+        bool clearing = false;
+        for (int r = 0; r < BoardModel.Size && !clearing; r++)
+        {
+            for (int c = 0; c < BoardModel.Size; c++)
+            {
+                clearing |= game.Board[r, c] == CellState.Clearing;
+            }
+        }
+
+        return (game.HeldPiece != null, clearing, game.selectedMenu == "2_Play" && game.popupMode == 0 && !ending);
+    }
+
+    private static string PerMove(List<long> moves)
+    {
+        if (moves.Count == 0)
+        {
+            return "no whole move measured";
+        }
+
+        long[] sorted = moves.ToArray();
+        Array.Sort(sorted);
+        return string.Create(
+            CultureInfo.InvariantCulture,
+            $"{moves.Count} moves, median {sorted[sorted.Length / 2]} bytes, mean {sorted.Average():F0}, max {sorted[^1]}");
+    }
+
+    private static int[] Collections() => [GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2)];
+}
