@@ -6,13 +6,15 @@ namespace Tessaloon.Bench;
 internal sealed class BenchOptions
 {
     public const string Usage = """
-        Tessaloon.Bench [title|play|all] [--frames N] [--warmup N] [--record] [--alloc-types]
+        Tessaloon.Bench [title|play|all] [--frames N] [--warmup N] [--think N] [--record] [--alloc-types]
 
           title          the idle title screen with every decorative component running
           play           the bot playing (default frames: 36000, ten minutes of game time)
           all            both (the default)
           --frames N     frames measured
           --warmup N     frames run before measuring
+          --think N      play: frames the bot waits before each move once the tray is at rest (default 6,
+                         as in the soak; 120 leaves the game idle long enough to measure frames between moves)
           --record       keep the headless renderer's draw recording on, as tests have it
           --alloc-types  tally the runtime's allocation samples by type
         Exit code 1 when a steady frame allocated (title: any; play: any between moves) or a gen-2 collection ran.
@@ -29,6 +31,8 @@ internal sealed class BenchOptions
     public int Frames { get; set; }
 
     public int WarmUp { get; set; }
+
+    public int ThinkFrames { get; private set; } = 6;
 
     public bool Record { get; private set; }
 
@@ -55,6 +59,10 @@ internal sealed class BenchOptions
                     break;
                 case "--warmup" when i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out int w):
                     o.WarmUpGiven = w;
+                    i++;
+                    break;
+                case "--think" when i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out int t):
+                    o.ThinkFrames = t;
                     i++;
                     break;
                 case "--record":

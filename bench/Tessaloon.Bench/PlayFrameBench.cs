@@ -5,21 +5,25 @@ using Tessaloon.Core;
 using Tessaloon.Core.Board;
 using Tessaloon.Platform.Runtime;
 using Tessaloon.Platform.Scene;
+using Tessaloon.Platform.Tweens;
 
 namespace Tessaloon.Bench;
 
 /// <summary>
 /// The play screen, headless, with the bot playing through the real pointer path: time and bytes per
-/// frame, split into frames inside a move (pick-up to the last cleared block gone), frames of steady
-/// play between moves, and the rest; bytes per move and collections by generation.
+/// frame, split into frames inside a move (pick-up until the game has settled again), settled frames
+/// of play between moves, and the rest; bytes per move and collections by generation.
 /// </summary>
 internal static class PlayFrameBench
 {
+    private static GameManager? _lastGame;
+
     public static int Run(BenchOptions o)
     {
         using var game = new BenchGame(o.Record);
         using var sampler = o.AllocationTypes ? new AllocationSampler() : null;
         AutoplayBot bot = AutoplayBot.Install();
+        bot.ThinkFrames = o.ThinkFrames;
         BenchGame.Frames(o.WarmUp);
 
         var all = new FrameSeries();
@@ -29,6 +33,7 @@ internal static class PlayFrameBench
         long currentMove = 0;
         bool inMove = false;
         bool wasHeld = false;
+        bool wasInPlay = false;
         int movesBefore = bot.Stats.Moves;
         int gamesBefore = bot.Stats.GamesFinished;
         int[] gcBefore = Collections();
@@ -50,10 +55,10 @@ internal static class PlayFrameBench
             double ms = clock.Elapsed.TotalMilliseconds;
             all.Add(ms, cpuMs, bytes);
 
-            // Read the game after the figures, so looking does not count.
-            // A move runs from its pick-up until no block is clearing, or until the next pick-up.
-            (bool held, bool clearing, bool steady) = Look();
-            if (held && !wasHeld)
+            // Read the game after the figures, so looking does not count. A move runs from its pick-up
+            // until the game has settled, or until the next pick-up or the end of the game.
+            PlayState now = Look();
+            if (now.Held && !wasHeld)
             {
                 if (inMove)
                 {
@@ -64,17 +69,24 @@ internal static class PlayFrameBench
                 currentMove = 0;
             }
 
-            wasHeld = held;
+            wasHeld = now.Held;
+            if (inMove && !now.InPlay)
+            {
+                // The last move of a game ends where the game end begins.
+                inMove = false;
+                moveBytes.Add(currentMove);
+            }
+
             if (inMove)
             {
                 currentMove += bytes;
-                if (!held && !clearing)
+                if (!now.Held && now.Settled)
                 {
                     inMove = false;
                     moveBytes.Add(currentMove);
                 }
             }
-            else if (steady)
+            else if (now.InPlay && wasInPlay && now.Settled)
             {
                 between.Add(ms, cpuMs, bytes);
             }
@@ -82,6 +94,8 @@ internal static class PlayFrameBench
             {
                 other.Add(ms, cpuMs, bytes);
             }
+
+            wasInPlay = now.InPlay;
         }
 
         if (sampler != null)
@@ -90,27 +104,31 @@ internal static class PlayFrameBench
         }
 
         int[] gc = Collections();
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"play screen, headless, the bot playing: {o.Frames} frames after a {o.WarmUp}-frame warm-up, draw recording {(o.Record ? "on" : "off")}"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"play screen, headless, the bot playing (thinking {o.ThinkFrames} frames a move): {o.Frames} frames after a {o.WarmUp}-frame warm-up, draw recording {(o.Record ? "on" : "off")}"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  played: {bot.Stats.Moves - movesBefore} moves, {bot.Stats.GamesFinished - gamesBefore} games finished"));
         Console.WriteLine($"  frame time: {all.Times()}");
         Console.WriteLine($"  main-thread CPU a frame: {all.CpuTimes()}");
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  frames a second: {all.Count / (all.TotalMilliseconds / 1000):F0} (engine frames only)"));
         Console.WriteLine($"  allocated, all frames: {all.Bytes()}");
         Console.WriteLine($"  allocated, between moves: {between.Bytes()}");
-        Console.WriteLine($"  allocated, the rest (title, tutorial, game end, result, reloads): {other.Bytes()}");
-        Console.WriteLine($"  allocated a move (pick-up to the last cleared block gone): {PerMove(moveBytes)}");
+        Console.WriteLine($"  allocated, the rest (title, tutorial, deals of a new game, game end, result, reloads): {other.Bytes()}");
+        Console.WriteLine($"  allocated a move (pick-up until settled): {PerMove(moveBytes)}");
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  collections: gen0 {gc[0] - gcBefore[0]}, gen1 {gc[1] - gcBefore[1]}, gen2 {gc[2] - gcBefore[2]}"));
         sampler?.Report(Console.Out);
         return between.TotalBytes == 0 && gc[2] == gcBefore[2] ? 0 : 1;
     }
 
-    /// <summary>Whether a piece is held, a block is clearing, and whether the game is in steady play (the play panel, no popup, not ending).</summary>
-    private static (bool Held, bool Clearing, bool Steady) Look()
+    /// <summary>
+    /// Whether a piece is held; whether the game has settled (no block clearing, no tween, routine or
+    /// delayed call running);
+    /// whether this is play (the play panel of the scene of the last frame, no popup, not ending).
+    /// </summary>
+    private static PlayState Look()
     {
         GameManager? game = SceneObject.FindWithTag("GameManager")?.GetComponent<GameManager>();
         if (game == null)
         {
-            return (false, false, false);
+            return default;
         }
 
         bool ending = false;
@@ -131,7 +149,12 @@ internal static class PlayFrameBench
             }
         }
 
-        return (game.HeldPiece != null, clearing, game.selectedMenu == "2_Play" && game.popupMode == 0 && !ending);
+        bool sameScene = ReferenceEquals(game, _lastGame);
+        _lastGame = game;
+        return new PlayState(
+            game.HeldPiece != null,
+            !clearing && Tween.ActiveCount == 0 && Routines.Count == 0 && DelayedCalls.Count == 0,
+            sameScene && game.selectedMenu == "2_Play" && game.popupMode == 0 && !ending);
     }
 
     private static string PerMove(List<long> moves)
@@ -149,4 +172,6 @@ internal static class PlayFrameBench
     }
 
     private static int[] Collections() => [GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2)];
+
+    private readonly record struct PlayState(bool Held, bool Settled, bool InPlay);
 }

@@ -38,6 +38,9 @@ public sealed class AutoplayBot : Component
 
     public GameStats Stats { get; } = new();
 
+    /// <summary>Frames the bot waits after the tray comes to rest before it moves (a benchmark lets the game idle longer).</summary>
+    public int ThinkFrames { get; set; } = 6;
+
     /// <summary>
     /// Cells by which the bot misses its target on purpose, in quarter cells (0: exact). Lets a test
     /// release pieces over many positions, half-cell ties among them, with the game still going.
@@ -226,7 +229,7 @@ public sealed class AutoplayBot : Component
             }
         }
 
-        if (_idleFrames < 6)
+        if (_idleFrames < ThinkFrames)
         {
             return;
         }
