@@ -22,7 +22,7 @@ public sealed record CommandLineOptions
           --dump-state FILE    write the game state as JSON to FILE at exit
           --autoplay           let a bot play through the real pointer path
           --uncapped           no frame cap: draw as fast as the machine allows (benchmarks)
-          --frame-stats        print first_frame_ms, frame_ms and frames at exit (benchmarks)
+          --frame-stats        print frame, main-thread and start-up figures at exit (benchmarks)
           --server URL         game server for the remote switches (https://host[:port];
                                plain http only on this machine)
           --help               show this text

@@ -57,6 +57,8 @@ public static class GameHost
             return 1;
         }
 
+        StartupTimes.WindowOpened();
+
         int errorsBefore = 0;
         using (backend)
         {
@@ -69,9 +71,11 @@ public static class GameHost
             Engine.Initialize(backend);
             Engine.QuitOnTerminationSignals();
             AudioDevice.Initialize(backend.IsHeadless);
+            StartupTimes.AudioOpened();
             GameSetup.Install(options);
             MainScene.Register();
             SceneManager.LoadSceneNow(MainScene.Name);
+            StartupTimes.SceneLoaded();
             AutoplayBot? bot = options.Autoplay ? AutoplayBot.Install() : null;
             ScriptRunner? runner = script != null ? ScriptRunner.Install(script) : null;
             if (runner != null)
@@ -83,7 +87,7 @@ public static class GameHost
             int frame = 0;
             bool running = true;
             string? finalShot = null;
-            FrameStats? stats = options.FrameStats ? new FrameStats() : null;
+            FrameStats? stats = options.FrameStats ? new FrameStats(backend) : null;
             // One callback for the whole run: nothing is allocated per frame.
             Action afterDraw = () => AfterDraw(backend, finalShot);
             while (running)
