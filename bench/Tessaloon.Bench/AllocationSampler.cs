@@ -11,7 +11,7 @@ internal sealed class AllocationSampler : EventListener
 {
     private const EventKeywords GcKeyword = (EventKeywords)0x1;
     private readonly Dictionary<string, (int Samples, long Bytes)> _byType = new();
-    private readonly object _gate = new();
+    private readonly Lock _gate = new();
 
     public bool Sampling { get; set; }
 

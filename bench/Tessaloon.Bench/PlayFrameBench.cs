@@ -38,10 +38,7 @@ internal static class PlayFrameBench
         int gamesBefore = bot.Stats.GamesFinished;
         int[] gcBefore = Collections();
         var clock = new Stopwatch();
-        if (sampler != null)
-        {
-            sampler.Sampling = true;
-        }
+        sampler?.Sampling = true;
 
         for (int i = 0; i < o.Frames; i++)
         {
@@ -98,10 +95,7 @@ internal static class PlayFrameBench
             wasInPlay = now.InPlay;
         }
 
-        if (sampler != null)
-        {
-            sampler.Sampling = false;
-        }
+        sampler?.Sampling = false;
 
         int[] gc = Collections();
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"play screen, headless, the bot playing (thinking {o.ThinkFrames} frames a move): {o.Frames} frames after a {o.WarmUp}-frame warm-up, draw recording {(o.Record ? "on" : "off")}"));

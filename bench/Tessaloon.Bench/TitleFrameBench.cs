@@ -22,16 +22,10 @@ internal static class TitleFrameBench
         using var sampler = o.AllocationTypes ? new AllocationSampler() : null;
         WarmUp(o.WarmUp);
         int[] gcBefore = [GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2)];
-        if (sampler != null)
-        {
-            sampler.Sampling = true;
-        }
+        sampler?.Sampling = true;
 
         FrameSeries frames = Measure(o.Frames);
-        if (sampler != null)
-        {
-            sampler.Sampling = false;
-        }
+        sampler?.Sampling = false;
 
         Report(o, frames, gcBefore);
         sampler?.Report(Console.Out);

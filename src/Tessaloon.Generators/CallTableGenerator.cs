@@ -268,7 +268,7 @@ public sealed class CallTableGenerator : IIncrementalGenerator
             sb.AppendLine("    {");
             sb.Append(accessors);
             sb.AppendLine("        internal static void Register() =>");
-            sb.Append("            ").Append(Runtime).Append(".MethodCache.Register(typeof(").Append(typeName).Append(")");
+            sb.Append("            ").Append(Runtime).Append(".MethodCache.Register(typeof(").Append(typeName).Append(')');
             if (entries.Count == 0)
             {
                 sb.AppendLine(", static _ => null);");

@@ -19,6 +19,12 @@ public static class GameHost
     /// <summary>Exit code for a bad command line or a script that cannot be used (nothing was touched).</summary>
     public const int BadArguments = 2;
 
+    /// <summary>The game's folder under the XDG data and config homes (without --data-dir).</summary>
+    public const string FolderName = "tessaloon";
+
+    /// <summary>The window's title.</summary>
+    public const string Title = "Tessaloon";
+
     public static int Run(CommandLineOptions options)
     {
         List<ScriptStep>? script = null;
@@ -28,6 +34,7 @@ public static class GameHost
             return BadArguments;
         }
 
+        AppFolders.AppName = FolderName;
         AppFolders.UseDataDir(options.DataDir);
         Log.Verbose = options.Verbose;
         Log.ToStderr = options.Verbose;
@@ -49,6 +56,7 @@ public static class GameHost
                     Height = options.WindowHeight,
                     Fullscreen = options.Fullscreen,
                     RestorePlacement = !options.WindowSizeGiven,
+                    Title = Title,
                 });
         }
         catch (Exception e) when (e is InvalidOperationException or DllNotFoundException)
@@ -78,10 +86,7 @@ public static class GameHost
             StartupTimes.SceneLoaded();
             AutoplayBot? bot = options.Autoplay ? AutoplayBot.Install() : null;
             ScriptRunner? runner = script != null ? ScriptRunner.Install(script) : null;
-            if (runner != null)
-            {
-                runner.QuitWhenDone = !options.Frames.HasValue;
-            }
+            runner?.QuitWhenDone = !options.Frames.HasValue;
 
             errorsBefore = CountErrors();
             int frame = 0;

@@ -17,7 +17,7 @@ public sealed class GameFixture : IDisposable
         Directory.CreateDirectory(DataDir);
         Backend = new HeadlessBackend(width, height);
         Engine.Reset(Backend);
-        Backend.Resize(width, height);
+        HeadlessBackend.Resize(width, height);
         Engine.RethrowErrors = true;
         AppFolders.UseDataDir(DataDir);
         Rng.SetSeed(seed);
@@ -31,16 +31,16 @@ public sealed class GameFixture : IDisposable
 
     public HeadlessBackend Backend { get; }
 
-    public GameManager Game => SceneObject.FindWithTag("GameManager")!.GetComponent<GameManager>()!;
+    public static GameManager Game => SceneObject.FindWithTag("GameManager")!.GetComponent<GameManager>()!;
 
     /// <summary>Loads the scene "Main" now, as a launch or a reload does.</summary>
-    public GameManager Load()
+    public static GameManager Load()
     {
         SceneManager.LoadSceneNow(MainScene.Name);
         return Game;
     }
 
-    public void Frames(int count)
+    public static void Frames(int count)
     {
         for (int i = 0; i < count; i++)
         {
@@ -49,10 +49,10 @@ public sealed class GameFixture : IDisposable
     }
 
     /// <summary>Frames for the given seconds of game time at the fixed step (plus one for rounding).</summary>
-    public void Seconds(float seconds) => Frames((int)MathF.Ceiling(seconds / HeadlessBackend.Step) + 1);
+    public static void Seconds(float seconds) => Frames((int)MathF.Ceiling(seconds / HeadlessBackend.Step) + 1);
 
     /// <summary>Waits until the writer has put everything on disk, as the exit does; tests that read or plant files first call this.</summary>
-    public void FinishWrites() => FileWriter.Shared.Drain();
+    public static void FinishWrites() => FileWriter.Shared.Drain();
 
     public void Dispose()
     {

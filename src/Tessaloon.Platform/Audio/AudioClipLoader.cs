@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Tessaloon.Platform.Storage;
 
 namespace Tessaloon.Platform.Audio;
@@ -8,11 +7,7 @@ internal static class AudioClipLoader
 {
     private static readonly string[] Extensions = { ".wav", ".ogg", ".qoa" };
 
-    // Registered when the engine assembly loads, so clips resolve by path before any device exists.
-    [ModuleInitializer]
-    internal static void Register() => Resources.AddLoader(Load);
-
-    private static object? Load(string path, Type type)
+    internal static object? Load(string path, Type type)
     {
         if (type != typeof(AudioClip))
         {

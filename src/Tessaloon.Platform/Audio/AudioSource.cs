@@ -74,7 +74,7 @@ public sealed class AudioSource : Component
         IAudioDevice device = AudioDevice.Current;
         if (_voice != 0)
         {
-            device.Stop(_voice);
+            device.StopVoice(_voice);
             _voice = 0;
         }
 
@@ -93,7 +93,7 @@ public sealed class AudioSource : Component
         }
 
         float volume = Math.Clamp(_volume * volumeScale, 0f, 1f);
-        _oneShots.Add(AudioDevice.Current.Play(clip, this, volume, loop: false, oneShot: true));
+        _oneShots.Add(AudioDevice.Current.Play(clip, this, volume, looping: false, oneShot: true));
     }
 
     /// <summary>Stops the clip and every one-shot of this source.</summary>
@@ -102,13 +102,13 @@ public sealed class AudioSource : Component
         IAudioDevice device = AudioDevice.Current;
         if (_voice != 0)
         {
-            device.Stop(_voice);
+            device.StopVoice(_voice);
             _voice = 0;
         }
 
         foreach (int v in _oneShots)
         {
-            device.Stop(v);
+            device.StopVoice(v);
         }
 
         _oneShots.Clear();

@@ -22,16 +22,16 @@ public sealed class HeadlessAudioDevice : IAudioDevice
     /// <summary>Voices that are still sounding now.</summary>
     public int PlayingCount => _voices.Keys.Count(IsPlaying);
 
-    public int Play(AudioClip clip, AudioSource source, float volume, bool loop, bool oneShot)
+    public int Play(AudioClip clip, AudioSource source, float volume, bool looping, bool oneShot)
     {
         int id = AudioDevice.NextVoiceId();
         float now = Time.UnscaledTimeSinceStart;
-        _voices[id] = new Voice(clip, now) { Loop = loop, Volume = volume };
-        _played.Add(new AudioPlayRecord(id, clip.Name, source.Id, source.SceneObject?.Name ?? string.Empty, volume, oneShot, loop, now));
+        _voices[id] = new Voice(clip, now) { Loop = looping, Volume = volume };
+        _played.Add(new AudioPlayRecord(id, clip.Name, source.Id, source.SceneObject?.Name ?? string.Empty, volume, oneShot, looping, now));
         return id;
     }
 
-    public void Stop(int voice) => _voices.Remove(voice);
+    public void StopVoice(int voice) => _voices.Remove(voice);
 
     public void SetVolume(int voice, float volume)
     {
@@ -41,11 +41,11 @@ public sealed class HeadlessAudioDevice : IAudioDevice
         }
     }
 
-    public void SetLoop(int voice, bool loop)
+    public void SetLoop(int voice, bool looping)
     {
         if (_voices.TryGetValue(voice, out Voice? v))
         {
-            v.Loop = loop;
+            v.Loop = looping;
         }
     }
 

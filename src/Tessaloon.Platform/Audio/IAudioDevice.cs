@@ -12,13 +12,13 @@ public interface IAudioDevice
     bool IsSilent { get; }
 
     /// <summary>Starts a clip from its beginning; returns the new voice's id (never 0).</summary>
-    int Play(AudioClip clip, AudioSource source, float volume, bool loop, bool oneShot);
+    int Play(AudioClip clip, AudioSource source, float volume, bool looping, bool oneShot);
 
-    void Stop(int voice);
+    void StopVoice(int voice);
 
     void SetVolume(int voice, float volume);
 
-    void SetLoop(int voice, bool loop);
+    void SetLoop(int voice, bool looping);
 
     bool IsPlaying(int voice);
 

@@ -52,7 +52,7 @@ internal sealed class RaylibAudioDevice : IAudioDevice
         return new RaylibAudioDevice();
     }
 
-    public int Play(AudioClip clip, AudioSource source, float volume, bool loop, bool oneShot)
+    public int Play(AudioClip clip, AudioSource source, float volume, bool looping, bool oneShot)
     {
         int id = AudioDevice.NextVoiceId();
         Slot? slot = clip.IsStreamed ? TakeStreamSlot(clip) : TakeSoundSlot(clip);
@@ -63,11 +63,11 @@ internal sealed class RaylibAudioDevice : IAudioDevice
 
         Release(slot);
         slot.Voice = id;
-        slot.Loop = loop;
+        slot.Loop = looping;
         _voices[id] = slot;
         if (slot.IsStream)
         {
-            slot.Music.Looping = loop;
+            slot.Music.Looping = looping;
             RL.StopMusicStream(slot.Music);
             RL.SetMusicVolume(slot.Music, volume);
             RL.PlayMusicStream(slot.Music);
@@ -82,7 +82,7 @@ internal sealed class RaylibAudioDevice : IAudioDevice
         return id;
     }
 
-    public void Stop(int voice)
+    public void StopVoice(int voice)
     {
         if (_voices.TryGetValue(voice, out Slot? slot))
         {
@@ -107,12 +107,12 @@ internal sealed class RaylibAudioDevice : IAudioDevice
         }
     }
 
-    public void SetLoop(int voice, bool loop)
+    public void SetLoop(int voice, bool looping)
     {
         if (_voices.TryGetValue(voice, out Slot? slot))
         {
-            slot.Loop = loop;
-            slot.Music.Looping = loop;
+            slot.Loop = looping;
+            slot.Music.Looping = looping;
         }
     }
 

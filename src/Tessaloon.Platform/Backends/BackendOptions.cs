@@ -11,5 +11,5 @@ public sealed record BackendOptions
     /// <summary>Open where the window was last time (see <see cref="WindowPlacement"/>) instead of at the given size.</summary>
     public bool RestorePlacement { get; init; } = true;
 
-    public string Title { get; init; } = "Tessaloon";
+    public string Title { get; init; } = string.Empty;
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tessaloon.Platform.Runtime;
 using Tessaloon.Platform.Scene;
 
 namespace Tessaloon.Platform.Input;

@@ -1,4 +1,3 @@
-using System.Net.Http;
 using Tessaloon.Platform.Runtime;
 
 namespace Tessaloon.Platform.Net;

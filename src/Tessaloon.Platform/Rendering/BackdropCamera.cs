@@ -172,7 +172,7 @@ public class BackdropCamera : Camera
         fx.End3D();
     }
 
-    private void DrawBoxes(IEffectRenderer fx)
+    private static void DrawBoxes(IEffectRenderer fx)
     {
         for (int i = 0; i < Boxes.Count; i++)
         {

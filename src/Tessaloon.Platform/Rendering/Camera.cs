@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tessaloon.Platform.Runtime;
 using Tessaloon.Platform.Scene;
 
 namespace Tessaloon.Platform.Rendering;
@@ -13,7 +12,7 @@ public class Camera : Component
 
     public float Depth { get; set; }
 
-    public CameraClearFlags ClearFlags { get; set; } = CameraClearFlags.SolidColor;
+    public CameraClearMode ClearMode { get; set; } = CameraClearMode.SolidColor;
 
     public Color BackgroundColor { get; set; } = new(0.19f, 0.3f, 0.47f, 1f);
 

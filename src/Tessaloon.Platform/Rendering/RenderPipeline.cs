@@ -1,6 +1,3 @@
-using Tessaloon.Platform.Runtime;
-using Tessaloon.Platform.Scene;
-
 namespace Tessaloon.Platform.Rendering;
 
 /// <summary>
@@ -55,7 +52,7 @@ public static class RenderPipeline
             RectF g = Screen.GameRect;
             RectF vp = camera.PixelRect;
             var windowRect = new RectF(g.X + vp.X, g.Y + g.Height - vp.Y - vp.Height, vp.Width, vp.Height);
-            if (camera.ClearFlags == CameraClearFlags.SolidColor)
+            if (camera.ClearMode == CameraClearMode.SolidColor)
             {
                 renderer.Clear(windowRect, camera.BackgroundColor);
             }

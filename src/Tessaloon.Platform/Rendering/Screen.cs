@@ -1,5 +1,3 @@
-using Tessaloon.Platform.Runtime;
-
 namespace Tessaloon.Platform.Rendering;
 
 /// <summary>

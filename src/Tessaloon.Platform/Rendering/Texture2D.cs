@@ -1,5 +1,3 @@
-using Tessaloon.Platform.Runtime;
-
 namespace Tessaloon.Platform.Rendering;
 
 /// <summary>A texture: pixels on the CPU (RGBA8) until a backend uploads them.</summary>

@@ -119,14 +119,14 @@ public static class Engine
         Time.Advance(raw);
         RunSystems(FramePhase.Input);
         World.RunPendingAwakes();
-        World.RunStarts();
+        World.Run(ComponentCall.Start);
         GameInput.DispatchPointer();
-        World.RunUpdates();
+        World.Run(ComponentCall.Update);
         Routines.RunUpdatePhase();
         DelayedCalls.Run();
         World.RunTimedDestroys();
         RunSystems(FramePhase.Tweens);
-        World.RunLateUpdates();
+        World.Run(ComponentCall.LateUpdate);
         RunSystems(FramePhase.Late);
         World.RunDeferredDestroys();
         SceneManager.RunPendingLoad();

@@ -3,7 +3,7 @@ namespace Tessaloon.Platform.Runtime;
 /// <summary>Development log. The game switches it off at start-up; --verbose keeps it on.</summary>
 public static class Log
 {
-    private static readonly object Gate = new();
+    private static readonly Lock Gate = new();
     private static TextWriter? _file;
 
     /// <summary>When false, Info/Warning/Error lines are dropped (the game's "engine log off").</summary>

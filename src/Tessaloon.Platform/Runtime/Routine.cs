@@ -6,6 +6,9 @@ namespace Tessaloon.Platform.Runtime;
 /// <summary>A running iterator owned by a component; yields are waits.</summary>
 public sealed class Routine
 {
+    /// <summary>Yielded types that are no wait and were already reported this run.</summary>
+    private static readonly HashSet<Type> ReportedYields = new();
+
     private readonly Stack<IEnumerator> _stack = new();
 
     internal Routine(Component owner, IEnumerator body)
@@ -100,6 +103,8 @@ public sealed class Routine
                     _stack.Push(nested);
                     continue;
                 default:
+                    // An int, a string or any other value is no wait: a frame's wait, reported once per type.
+                    ReportUnknownYield(yielded.GetType());
                     SetWait(WaitKind.NextFrame);
                     return;
             }
@@ -108,20 +113,25 @@ public sealed class Routine
 
     internal bool ReadyInUpdatePhase()
     {
-        switch (Wait)
+        return Wait switch
         {
-            case WaitKind.NextFrame:
-                return Time.FrameCount > YieldFrame;
-            case WaitKind.Seconds:
-                return Time.Reached(ResumeAt);
-            case WaitKind.RealSeconds:
-                return Time.ReachedUnscaled(ResumeAt);
-            case WaitKind.Instruction:
-                return !Instruction!.KeepWaiting;
-            case WaitKind.Routine:
-                return Awaited!.IsDone;
-            default:
-                return false;
+            WaitKind.NextFrame => Time.FrameCount > YieldFrame,
+            WaitKind.Seconds => Time.Reached(ResumeAt),
+            WaitKind.RealSeconds => Time.ReachedUnscaled(ResumeAt),
+            WaitKind.Instruction => !Instruction!.KeepWaiting,
+            WaitKind.Routine => Awaited!.IsDone,
+            _ => false,
+        };
+    }
+
+    /// <summary>Forgets which unknown yields were reported (a new run reports them again).</summary>
+    internal static void ForgetReportedYields() => ReportedYields.Clear();
+
+    private void ReportUnknownYield(Type type)
+    {
+        if (ReportedYields.Add(type))
+        {
+            Log.Warning($"routine of {Owner.GetType().Name} on '{Owner.Name}' yielded a value of type {type.Name}, which is no wait; it waits one frame (told once per type)");
         }
     }
 

@@ -44,7 +44,11 @@ internal static class Routines
 
     public static void RunEndOfFramePhase() => Run(endOfFrame: true);
 
-    public static void Clear() => Running.Clear();
+    public static void Clear()
+    {
+        Running.Clear();
+        Routine.ForgetReportedYields();
+    }
 
     private static void Run(bool endOfFrame)
     {

@@ -196,62 +196,41 @@ public static class World
         }
     }
 
-    internal static void RunStarts()
+    /// <summary>
+    /// One pass of a lifecycle call over every component: Start for the awake ones not started yet,
+    /// Update and LateUpdate for the started ones; all of them only while active and enabled.
+    /// Components added during the pass wait for the next one.
+    /// </summary>
+    internal static void Run(ComponentCall call)
     {
         int count = AllComponents.Count;
         for (int i = 0; i < count; i++)
         {
             Component c = AllComponents[i];
-            if (!c.IsStarted && c.IsAwake && c.IsActiveAndEnabled)
+            bool due = call == ComponentCall.Start ? !c.IsStarted && c.IsAwake : c.IsStarted;
+            if (!due || !c.IsActiveAndEnabled)
             {
-                try
+                continue;
+            }
+
+            try
+            {
+                switch (call)
                 {
-                    c.RunStart();
-                }
-                catch (Exception e) when (!Engine.RethrowErrors)
-                {
-                    Log.Error($"Start of {c.GetType().Name} on '{c.Name}' failed: {e}");
+                    case ComponentCall.Start:
+                        c.RunStart();
+                        break;
+                    case ComponentCall.Update:
+                        c.RunUpdate();
+                        break;
+                    default:
+                        c.RunLateUpdate();
+                        break;
                 }
             }
-        }
-    }
-
-    internal static void RunUpdates()
-    {
-        int count = AllComponents.Count;
-        for (int i = 0; i < count; i++)
-        {
-            Component c = AllComponents[i];
-            if (c.IsStarted && c.IsActiveAndEnabled)
+            catch (Exception e) when (!Engine.RethrowErrors)
             {
-                try
-                {
-                    c.RunUpdate();
-                }
-                catch (Exception e) when (!Engine.RethrowErrors)
-                {
-                    Log.Error($"Update of {c.GetType().Name} on '{c.Name}' failed: {e}");
-                }
-            }
-        }
-    }
-
-    internal static void RunLateUpdates()
-    {
-        int count = AllComponents.Count;
-        for (int i = 0; i < count; i++)
-        {
-            Component c = AllComponents[i];
-            if (c.IsStarted && c.IsActiveAndEnabled)
-            {
-                try
-                {
-                    c.RunLateUpdate();
-                }
-                catch (Exception e) when (!Engine.RethrowErrors)
-                {
-                    Log.Error($"LateUpdate of {c.GetType().Name} on '{c.Name}' failed: {e}");
-                }
+                Log.Error($"{call} of {c.GetType().Name} on '{c.Name}' failed: {e}");
             }
         }
     }

@@ -62,7 +62,14 @@ public abstract class Component
     /// <summary>Runs an iterator as a routine; it runs to its first yield at once and dies with this component.</summary>
     public Routine StartRoutine(IEnumerator routine) => Routines.Start(this, routine);
 
-    public void StopRoutine(Routine? routine) => routine?.Stop();
+    /// <summary>Stops a routine of this component; another component's routine is left running.</summary>
+    public void StopRoutine(Routine? routine)
+    {
+        if (routine != null && routine.Owner == this)
+        {
+            routine.Stop();
+        }
+    }
 
     public void StopAllRoutines() => Routines.StopAll(this);
 

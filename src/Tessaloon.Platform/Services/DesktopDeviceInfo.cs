@@ -1,5 +1,4 @@
 using System.Runtime.InteropServices;
-using Tessaloon.Platform.UI;
 
 namespace Tessaloon.Platform.Services;
 

@@ -3,11 +3,11 @@ namespace Tessaloon.Platform.Services;
 /// <summary>The system's "working" spinner.</summary>
 public interface IBusyIndicator
 {
-    bool IsRunning { get; }
+    bool IsShown { get; }
 
     void SetStyle(BusyIndicatorStyle style);
 
-    void Start();
+    void Show();
 
-    void Stop();
+    void Hide();
 }

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Tessaloon.Platform.Services;
 
 /// <summary>The outside services the game reaches through the platform; tests swap in fakes.</summary>
@@ -45,6 +47,9 @@ public static class PlatformServices
     public static IDeviceInfo Device { get => _device; set => _device = value ?? throw new ArgumentNullException(nameof(value)); }
 
     public static IClock Clock { get => _clock; set => _clock = value ?? throw new ArgumentNullException(nameof(value)); }
+
+    /// <summary>Whether an item of the services (a test ad, its close button) covers this window point.</summary>
+    public static bool OverlayCovers(Vector2 screen) => ServiceOverlay.Instance.Covers(screen);
 
     /// <summary>Fresh desktop stand-ins for the services above (tests start from a clean slate).</summary>
     public static void UseDesktopServices()

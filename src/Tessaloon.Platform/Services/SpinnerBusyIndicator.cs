@@ -8,10 +8,10 @@ namespace Tessaloon.Platform.Services;
 internal sealed class SpinnerBusyIndicator : OverlayItem, IBusyIndicator
 {
     private const int Dots = 8;
-    private bool _running;
+    private bool _shown;
     private BusyIndicatorStyle _style = BusyIndicatorStyle.Large;
 
-    public bool IsRunning => _running;
+    public bool IsShown => _shown;
 
     public BusyIndicatorStyle Style => _style;
 
@@ -19,17 +19,17 @@ internal sealed class SpinnerBusyIndicator : OverlayItem, IBusyIndicator
 
     public override bool IsSystemItem => true;
 
-    public override bool Visible => _running;
+    public override bool Visible => _shown;
 
     public void SetStyle(BusyIndicatorStyle style) => _style = style;
 
-    public void Start()
+    public void Show()
     {
-        _running = true;
+        _shown = true;
         ServiceOverlay.Activate(this);
     }
 
-    public void Stop() => _running = false;
+    public void Hide() => _shown = false;
 
     public override void Draw(IRenderer r)
     {
@@ -49,6 +49,6 @@ internal sealed class SpinnerBusyIndicator : OverlayItem, IBusyIndicator
 
     public override void Reset()
     {
-        _running = false;
+        _shown = false;
     }
 }

@@ -101,7 +101,7 @@ public static class FontFileCheck
             }
 
             long version = U32(0);
-            if (version != 0x00010000 && version != 0x74727565)
+            if (version is not 0x00010000 and not 0x74727565)
             {
                 return version == 0x4F54544F ? "outlines in CFF form are not supported" : "the file is not a TrueType font";
             }

@@ -1,5 +1,5 @@
+using Tessaloon.Platform.Audio;
 using Tessaloon.Platform.Rendering;
-using Tessaloon.Platform.Runtime;
 using Tessaloon.Platform.Scene;
 
 namespace Tessaloon.Platform.Storage;
@@ -12,7 +12,8 @@ public static class Resources
 {
     private static readonly Dictionary<string, Template> Templates = new(StringComparer.Ordinal);
     private static readonly Dictionary<string, object?> Cache = new(StringComparer.Ordinal);
-    private static readonly List<Func<string, Type, object?>> Loaders = new();
+    // The engine's own audio loader is there from the start, so clips resolve by path before any device exists.
+    private static readonly List<Func<string, Type, object?>> Loaders = [AudioClipLoader.Load];
 
     /// <summary>Pixels per world unit given to sprites loaded by path.</summary>
     public static float DefaultPixelsPerUnit { get; set; } = 100f;

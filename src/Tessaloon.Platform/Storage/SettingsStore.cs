@@ -262,8 +262,8 @@ public static class SettingsStore
     }
 
     /// <summary>JSON has no NaN or infinity; those go as "NaN", "Infinity", "-Infinity" so a flush never fails.</summary>
-    private static JsonNode FloatNode(float value) =>
-        float.IsFinite(value) ? JsonValue.Create(value) : JsonValue.Create(value.ToString(CultureInfo.InvariantCulture))!;
+    private static JsonValue FloatNode(float value) =>
+        float.IsFinite(value) ? JsonValue.Create(value) : JsonValue.Create(value.ToString(CultureInfo.InvariantCulture));
 
     private enum Kind
     {

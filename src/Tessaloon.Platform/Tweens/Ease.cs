@@ -17,7 +17,7 @@ public static class Ease
     {
         if (type == EaseType.Punch)
         {
-            return t <= 0f || t >= 1f ? 0f : Punch(t);
+            return t is <= 0f or >= 1f ? 0f : Punch(t);
         }
 
         if (t <= 0f)

@@ -10,54 +10,54 @@ namespace Tessaloon.Platform.Tweens;
 public sealed class TweenArgs
 {
     /// <summary>Per-axis target (move to, scale to) or per-axis amount (move by, move add, rotate by in turns).</summary>
-    public float? X;
+    public float? X { get; set; }
 
-    public float? Y;
+    public float? Y { get; set; }
 
-    public float? Z;
+    public float? Z { get; set; }
 
     /// <summary>Move to: the whole target. The relative operations take it as their amount when <see cref="Amount"/> is unset.</summary>
-    public Vector3? Position;
+    public Vector3? Position { get; set; }
 
     /// <summary>Move by and move add: offset along the object's own axes; rotate by: full turns; shake: largest offset.</summary>
-    public Vector3? Amount;
+    public Vector3? Amount { get; set; }
 
     /// <summary>Value tween: start and end of the number handed to <see cref="OnUpdate"/>.</summary>
-    public float From;
+    public float From { get; set; }
 
-    public float To;
+    public float To { get; set; }
 
     /// <summary>Duration in seconds of scaled game time.</summary>
-    public float Time = 1f;
+    public float Time { get; set; } = 1f;
 
     /// <summary>Seconds before the tween starts; start values are read when it does.</summary>
-    public float Delay;
+    public float Delay { get; set; }
 
     /// <summary>The curve; wins over <see cref="EaseName"/>. Neither set: ease-out exponential.</summary>
-    public EaseType? Ease;
+    public EaseType? Ease { get; set; }
 
     /// <summary>The curve by name ("easeInCubic"); an unknown name logs a warning and runs the default.</summary>
-    public string? EaseName;
+    public string? EaseName { get; set; }
 
-    public LoopType Loop = LoopType.None;
+    public LoopType Loop { get; set; } = LoopType.None;
 
     /// <summary>Move to: the target is a local position (relative to the parent).</summary>
-    public bool IsLocal;
+    public bool IsLocal { get; set; }
 
     /// <summary>Operation names sent to the components of their target objects.</summary>
-    public string? OnStart;
+    public string? OnStart { get; set; }
 
-    public string? OnUpdate;
+    public string? OnUpdate { get; set; }
 
-    public string? OnComplete;
+    public string? OnComplete { get; set; }
 
     /// <summary>Where the callbacks go; the tweened object when unset.</summary>
-    public SceneObject? OnStartTarget;
+    public SceneObject? OnStartTarget { get; set; }
 
-    public SceneObject? OnUpdateTarget;
+    public SceneObject? OnUpdateTarget { get; set; }
 
-    public SceneObject? OnCompleteTarget;
+    public SceneObject? OnCompleteTarget { get; set; }
 
     /// <summary>Argument of the completion call; without it the operation is called with none.</summary>
-    public object? OnCompleteParams;
+    public object? OnCompleteParams { get; set; }
 }

@@ -109,10 +109,7 @@ public sealed class UIButton : Component
             : (Color.White, 1f);
         float k = FeedbackDuration <= 0f ? 1f : Math.Clamp(Time.UnscaledDeltaTime / FeedbackDuration, 0f, 1f);
         UIWidget? target = TintTarget ?? Widget;
-        if (target != null)
-        {
-            target.StateTint = Color.Lerp(target.StateTint, tint, k);
-        }
+        target?.StateTint = Color.Lerp(target.StateTint, tint, k);
 
         VisualScale += (scale - VisualScale) * k;
     }
@@ -123,9 +120,6 @@ public sealed class UIButton : Component
         IsHovered = false;
         VisualScale = 1f;
         UIWidget? target = TintTarget ?? Widget;
-        if (target != null)
-        {
-            target.StateTint = _isEnabled ? Color.White : DisabledColor;
-        }
+        target?.StateTint = _isEnabled ? Color.White : DisabledColor;
     }
 }

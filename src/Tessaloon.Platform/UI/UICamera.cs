@@ -17,7 +17,7 @@ public class UICamera : Camera
     public UICamera()
     {
         Depth = DefaultDepth;
-        ClearFlags = CameraClearFlags.Nothing;
+        ClearMode = CameraClearMode.Nothing;
         CullingMask = 0;
     }
 

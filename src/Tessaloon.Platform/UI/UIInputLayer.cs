@@ -76,11 +76,8 @@ internal sealed class UIInputLayer : IPointerLayer
             {
                 // A drag that starts on a button scrolls instead of clicking.
                 _dragging = true;
-                if (_pressed != null)
-                {
-                    _pressed.IsPressed = false;
-                    _pressed = null;
-                }
+                _pressed?.IsPressed = false;
+                _pressed = null;
             }
 
             if (_dragging)
@@ -90,10 +87,7 @@ internal sealed class UIInputLayer : IPointerLayer
         }
 
         _lastWorld = world;
-        if (_pressed != null)
-        {
-            _pressed.IsPressed = IsOver(_root, _pressed, world);
-        }
+        _pressed?.IsPressed = IsOver(_root, _pressed, world);
     }
 
     public void PointerUp(Vector2 screen)
@@ -147,16 +141,10 @@ internal sealed class UIInputLayer : IPointerLayer
             return;
         }
 
-        if (_hovered != null)
-        {
-            _hovered.IsHovered = false;
-        }
+        _hovered?.IsHovered = false;
 
         _hovered = button;
-        if (button != null)
-        {
-            button.IsHovered = true;
-        }
+        button?.IsHovered = true;
     }
 
     /// <summary>The release counts only where this button is still the topmost thing under the pointer.</summary>

@@ -132,14 +132,11 @@ public sealed class UIRoot : Component
     }
 
     /// <summary>Re-reads the tree: anchors, matrices, alphas and clips, sorted into draw order.</summary>
-    internal void Refresh()
+    public void Refresh()
     {
         UICamera? camera = Camera;
-        if (camera != null)
-        {
-            // Keeps the camera's own screen/world conversions in step with the UI's.
-            camera.OrthographicSize = VisibleSize.Y / 2f;
-        }
+        // Keeps the camera's own screen/world conversions in step with the UI's.
+        camera?.OrthographicSize = VisibleSize.Y / 2f;
 
         foreach (UINode n in _nodes)
         {

@@ -29,7 +29,7 @@ internal static class UITextLayout
     }
 
     internal static bool IsCjk(int cp) =>
-        (cp >= 0x2E80 && cp <= 0x9FFF) || (cp >= 0xF900 && cp <= 0xFAFF) || (cp >= 0xFF00 && cp <= 0xFFEF) || (cp >= 0x20000 && cp <= 0x2FFFF);
+        cp is (>= 0x2E80 and <= 0x9FFF) or (>= 0xF900 and <= 0xFAFF) or (>= 0xFF00 and <= 0xFFEF) or (>= 0x20000 and <= 0x2FFFF);
 
     private static void WrapParagraph(string p, float maxWidth, Func<string, float> measure, List<string> lines)
     {
@@ -109,8 +109,8 @@ internal static class UITextLayout
 
     private static bool CanBreak(int prev, int cur)
     {
-        bool prevSpace = prev == ' ' || prev == '\u3000';
-        bool curSpace = cur == ' ' || cur == '\u3000';
+        bool prevSpace = prev is ' ' or '\u3000';
+        bool curSpace = cur is ' ' or '\u3000';
         if (curSpace)
         {
             return false;

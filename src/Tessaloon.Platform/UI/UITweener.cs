@@ -128,7 +128,7 @@ public abstract class UITweener : Component
         switch (Style)
         {
             case UITweenStyle.Loop:
-                if (_factor > 1f || _factor < 0f)
+                if (_factor is > 1f or < 0f)
                 {
                     _factor -= MathF.Floor(_factor);
                 }

@@ -60,7 +60,7 @@ public sealed class Sound
             return _sourceBgm!;
         }
 
-        return channel >= 0 && channel < SE_CHANNEL ? _sourceSeArray[channel]! : _sourceSeDefault!;
+        return channel is >= 0 and < SE_CHANNEL ? _sourceSeArray[channel]! : _sourceSeDefault!;
     }
 
     // Registering a key again replaces the entry and loads its clip anew.
@@ -109,7 +109,7 @@ public sealed class Sound
 
         AudioSource source = _GetAudioSource(eType.Se, channel);
         source.Volume = SettingsStore.GetInt(SE_MUTE_KEY) != 0 ? 0f : volume;
-        if (channel >= 0 && channel < SE_CHANNEL)
+        if (channel is >= 0 and < SE_CHANNEL)
         {
             // A numbered channel holds one sound: the new one cuts off the last.
             source.Clip = data.Clip;

@@ -30,7 +30,7 @@ public sealed class AutoplayBot : Component
     private readonly List<IReadOnlyList<Vector2>> _tray = new(3);
     private int _aimedPiece = -1;
     private Cell _aimedAnchor;
-    private Random _jitter = new(JitterSeed);
+    private readonly Random _jitter = new(JitterSeed);
     private const int JitterSeed = 17;
 
     /// <summary>Frames a full-screen test ad stays up before the bot closes it, as a player would.</summary>

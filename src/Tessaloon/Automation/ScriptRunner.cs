@@ -249,9 +249,9 @@ public sealed class ScriptRunner : Component
                 {
                     AutoplayBot.Install();
                 }
-                else if (bot != null)
+                else
                 {
-                    bot.Enabled = step.Flag;
+                    bot?.Enabled = step.Flag;
                 }
 
                 break;
@@ -259,14 +259,14 @@ public sealed class ScriptRunner : Component
     }
 
     /// <summary>A press the test ad would take is no click on the button: the step fails instead.</summary>
-    private void Click(ScriptStep step)
+    private static void Click(ScriptStep step)
     {
         Vector2? centre = UiClicker.ButtonCentre(step.Text);
         if (centre == null)
         {
             Fail(step, $"no active button named '{step.Text}'");
         }
-        else if (ServiceOverlay.Instance.Covers(centre.Value))
+        else if (PlatformServices.OverlayCovers(centre.Value))
         {
             Fail(step, $"button '{step.Text}' is covered by the test ad (close it first with {{\"close_ad\": true}})");
         }
@@ -298,7 +298,7 @@ public sealed class ScriptRunner : Component
 
     private static AutoplayBot? FindBot() => World.FindComponent<AutoplayBot>();
 
-    private void Fail(ScriptStep step, string message)
+    private static void Fail(ScriptStep step, string message)
     {
         Failure = $"script {step.Where} ({step.Kind}): {message}";
         Log.Notice(Failure);

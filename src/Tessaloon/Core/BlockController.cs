@@ -68,10 +68,7 @@ public class BlockController : Component, IPointerHandler
         int childCount = _transform.ChildCount;
         _singleBlockControllers = new SingleBlockController?[childCount];
         int spriteType = Rng.Range(0, Constant.PIECE_SPRITE_TYPE_INIT_MAX);
-        if (gameManager != null)
-        {
-            gameManager.blockCollectFlg[spriteType] = true;
-        }
+        gameManager?.blockCollectFlg[spriteType] = true;
 
         for (int i = 0; i < childCount; i++)
         {

@@ -1,5 +1,4 @@
 using Tessaloon.Core.Board;
-using Tessaloon.Platform.Rendering;
 using Tessaloon.Platform.Scene;
 
 namespace Tessaloon.Core;

@@ -210,7 +210,7 @@ public partial class GameManager
     }
 
     /// <summary>Both sound switches at once; the button shows the speaker glyph.</summary>
-    private void SoundSwitch(UIButton? button)
+    private static void SoundSwitch(UIButton? button)
     {
         if (SettingsStore.GetInt("BgmMute", 0) != 0)
         {
@@ -230,7 +230,7 @@ public partial class GameManager
         }
     }
 
-    private void BgmSwitch(UIButton? button)
+    private static void BgmSwitch(UIButton? button)
     {
         if (SettingsStore.GetInt("BgmMute", 0) != 0)
         {
@@ -310,10 +310,7 @@ public partial class GameManager
                 break;
             case 2:
                 BloomEffect? bloom = cam3D?.GetComponent<BloomEffect>();
-                if (bloom != null)
-                {
-                    bloom.Enabled = !bloom.Enabled;
-                }
+                bloom?.Enabled = !bloom.Enabled;
 
                 break;
         }
@@ -342,10 +339,7 @@ public partial class GameManager
     /// <summary>The button goes grey, the fade starts, and the transition follows two seconds later.</summary>
     private void StartTransition(UIButton? button, Action transition)
     {
-        if (button != null)
-        {
-            button.IsEnabled = false;
-        }
+        button?.IsEnabled = false;
 
         popupMenu?.Transform.Find("0_Common/FadeInOutEffect")?.SceneObject.SetActive(true);
         StartRoutine(DelayMethod(TransitionDelay, transition));

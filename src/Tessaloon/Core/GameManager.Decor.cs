@@ -157,10 +157,7 @@ public partial class GameManager
         Vector3 assetPosition = label.Transform.LocalPosition;
         Vector3 assetScale = label.Transform.LocalScale;
         TextMesh? mesh = label.GetComponentInChildren<TextMesh>();
-        if (mesh != null)
-        {
-            mesh.SortingOrder = 100;
-        }
+        mesh?.SortingOrder = 100;
 
         if (mainStageObj != null)
         {

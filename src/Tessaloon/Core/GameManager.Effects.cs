@@ -31,10 +31,7 @@ public partial class GameManager
         SceneObject label = template.Instantiate();
         Vector3 assetScale = label.Transform.LocalScale;
         TextMesh? mesh = label.GetComponent<TextMesh>();
-        if (mesh != null)
-        {
-            mesh.SortingOrder = 100;
-        }
+        mesh?.SortingOrder = 100;
 
         if (mainStageObj != null)
         {
@@ -43,10 +40,7 @@ public partial class GameManager
 
         label.Transform.Position = pos;
         label.Transform.LocalScale = assetScale;
-        if (mesh != null)
-        {
-            mesh.Text = "+" + plusScore.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        }
+        mesh?.Text = "+" + plusScore.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
         SceneObject.Destroy(label, 3f);
     }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Tessaloon.Core.Board;
-using Tessaloon.Platform.Input;
 using Tessaloon.Platform.Runtime;
 using Tessaloon.Platform.Scene;
 using Tessaloon.Platform.Tweens;
@@ -129,9 +128,9 @@ public partial class GameManager
         {
             CarryTo(new Cell(_carryCell.Row - (int)step.Y, _carryCell.Column + (int)step.X));
         }
-        else if (_carried != null)
+        else
         {
-            _carried.CarryTo(_carryCell, CarryHeight());
+            _carried?.CarryTo(_carryCell, CarryHeight());
         }
     }
 

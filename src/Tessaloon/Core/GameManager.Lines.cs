@@ -63,11 +63,11 @@ public partial class GameManager
 
     private void ScoreLines(int points)
     {
-        if (points >= 34 && points <= 49)
+        if (points is >= 34 and <= 49)
         {
             FeverGoodEvent(1);
         }
-        else if (points >= 50 && points <= 71)
+        else if (points is >= 50 and <= 71)
         {
             FeverGoodEvent(2);
         }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Tessaloon.Core.Board;
-using Tessaloon.Platform.Input;
 using Tessaloon.Platform.Runtime;
 using Tessaloon.Platform.Scene;
 

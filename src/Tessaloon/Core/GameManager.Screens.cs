@@ -214,10 +214,7 @@ public partial class GameManager
                 if (!string.IsNullOrEmpty(mesBody))
                 {
                     UILabel? body = Find(menu, "Label_Body")?.GetComponent<UILabel>();
-                    if (body != null)
-                    {
-                        body.Text = mesBody;
-                    }
+                    body?.Text = mesBody;
                 }
 
                 if (n == 3)

@@ -94,13 +94,10 @@ public partial class GameManager
     {
     }
 
-    public void SignupWithBaseNameCallback(string message)
-    {
-    }
+    // The social SDK's answers: the desktop has nothing to do with their message.
+    public void SignupWithBaseNameCallback(string message) => _ = message;
 
-    public void SendRankingCallback(string message)
-    {
-    }
+    public void SendRankingCallback(string message) => _ = message;
 
     /// <summary>Shares a screenshot of the screen as it is now with the day's message and the game's link.</summary>
     public IEnumerator Share()
@@ -109,9 +106,9 @@ public partial class GameManager
         StartRoutine(PlatformServices.ScreenCapture.CaptureAtEndOfFrame(imagePath));
         IBusyIndicator busy = PlatformServices.BusyIndicator;
         busy.SetStyle(BusyIndicatorStyle.Small);
-        busy.Start();
+        busy.Show();
         yield return new WaitForSeconds(1f);
-        busy.Stop();
+        busy.Hide();
         string message = ShareMessage.Compose(Localization.Language, PlatformServices.Clock.Now);
         PlatformServices.ShareSheet.Share(message, Constant.SHARE_URL, imagePath);
     }

@@ -73,10 +73,7 @@ public class SingleBlockController : Component
 
     internal void SetSortingOrder(int order)
     {
-        if (Renderer != null)
-        {
-            Renderer.SortingOrder = order;
-        }
+        Renderer?.SortingOrder = order;
     }
 
     public void MouseDown()
@@ -224,10 +221,7 @@ public class SingleBlockController : Component
 
     public void SetAlpha(float value)
     {
-        if (Renderer != null)
-        {
-            Renderer.Color = new Color(defaultColor.R, defaultColor.G, defaultColor.B, value);
-        }
+        Renderer?.Color = new Color(defaultColor.R, defaultColor.G, defaultColor.B, value);
     }
 
     public void endDestroy() => SceneObject.Destroy(SceneObject);

@@ -45,10 +45,7 @@ public class ClickScrollView : Component
             }
         }
 
-        if (scrollView != null)
-        {
-            scrollView.Scroll(scrollView.Movement == UIScrollMovement.Vertical ? new Vector2(0f, delta) : new Vector2(delta, 0f));
-        }
+        scrollView?.Scroll(scrollView.Movement == UIScrollMovement.Vertical ? new Vector2(0f, delta) : new Vector2(delta, 0f));
     }
 
     protected override void Start() => scrollView?.ResetPosition();

@@ -30,9 +30,6 @@ public class Parallax2 : Component
 
         Vector3 cam = main.Transform.Position;
         Transform.LocalPosition = new Vector3(cam.X, oldpos.Y, oldpos.Z);
-        if (_renderer != null)
-        {
-            _renderer.Material.MainTextureOffset = new Vector2((cam.X - oldcampos.X) / div_v * scroll_speed, 0f);
-        }
+        _renderer?.Material.MainTextureOffset = new Vector2((cam.X - oldcampos.X) / div_v * scroll_speed, 0f);
     }
 }

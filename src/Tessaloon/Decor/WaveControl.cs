@@ -49,10 +49,7 @@ public class WaveControl : Component
         myMaterial.SetTexture("_prev_1", last);
         myMaterial.SetTexture("_prev_2", _waveBuf[(i + 1) % 3]);
         Graphics.Blit(last, _waveBuf[i], myMaterial);
-        if (targetRenderer != null)
-        {
-            targetRenderer.Material.MainTexture = _waveBuf[i];
-        }
+        targetRenderer?.Material.MainTexture = _waveBuf[i];
 
         _currentTargetIdx = (i + 1) % 3;
     }

@@ -16,9 +16,6 @@ internal static class SpriteTint
     public static void SetAlpha(Component owner, float r, float g, float b, float alpha)
     {
         SpriteRenderer? sprite = owner.GetComponent<SpriteRenderer>();
-        if (sprite != null)
-        {
-            sprite.Color = new Color(r, g, b, alpha);
-        }
+        sprite?.Color = new Color(r, g, b, alpha);
     }
 }

@@ -26,10 +26,7 @@ public class Token : Component
 
     public void MulVelocity(float d)
     {
-        if (Body != null)
-        {
-            Body.Velocity *= d;
-        }
+        Body?.Velocity *= d;
     }
 
     /// <summary>Multiplies all three axes of the local scale.</summary>

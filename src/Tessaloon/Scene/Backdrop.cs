@@ -75,7 +75,7 @@ public static class Backdrop
             if (plain != null)
             {
                 camera.Depth = plain.Depth;
-                camera.ClearFlags = plain.ClearFlags;
+                camera.ClearMode = plain.ClearMode;
                 camera.BackgroundColor = plain.BackgroundColor;
                 camera.CullingMask = plain.CullingMask;
                 camera.Viewport = plain.Viewport;

@@ -58,7 +58,7 @@ public static class MainScene
         o.Transform.Position = SceneLayout.MainCameraPosition;
         Camera c = o.AddComponent<Camera>();
         c.OrthographicSize = SceneLayout.OrthographicSize;
-        c.ClearFlags = CameraClearFlags.DepthOnly;
+        c.ClearMode = CameraClearMode.DepthOnly;
         c.CullingMask = 1 << SceneLayout.WorldLayer;
         o.AddComponent<CameraFit>().SceneOrthographicSize = SceneLayout.OrthographicSize;
         return c;
@@ -70,7 +70,7 @@ public static class MainScene
         var o = new SceneObject("Front Effects Camera");
         Camera c = o.AddComponent<Camera>();
         c.Depth = 200;
-        c.ClearFlags = CameraClearFlags.Nothing;
+        c.ClearMode = CameraClearMode.Nothing;
         c.CullingMask = 1 << SceneLayout.FrontEffectsLayer;
         o.AddComponent<CameraFollower>().Leader = main;
     }

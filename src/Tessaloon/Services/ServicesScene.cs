@@ -11,7 +11,7 @@ public static class ServicesScene
     public static void Build()
     {
         // A reload ends every routine, a share waiting on its spinner included.
-        PlatformServices.BusyIndicator.Stop();
+        PlatformServices.BusyIndicator.Hide();
         new SceneObject(SwitchesObjectName).AddComponent<JSONReadWeb>();
     }
 }

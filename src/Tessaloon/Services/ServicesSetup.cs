@@ -1,4 +1,3 @@
-using Tessaloon.Core;
 using Tessaloon.Platform.Net;
 using Tessaloon.Platform.Services;
 using Tessaloon.Screens;

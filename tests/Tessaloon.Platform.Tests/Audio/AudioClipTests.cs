@@ -3,7 +3,7 @@ using Tessaloon.Platform.Storage;
 
 namespace Tessaloon.Platform.Tests.Audio;
 
-[Collection(AudioCollection.Name)]
+[Collection(AudioTestGroup.Name)]
 public sealed class AudioClipTests : IDisposable
 {
     private readonly string _root = Path.Combine(Path.GetTempPath(), "tessaloon-audio-" + Guid.NewGuid().ToString("N"));
@@ -16,7 +16,7 @@ public sealed class AudioClipTests : IDisposable
         Resources.ClearCache();
     }
 
-    private string Sounds => Path.Combine(AppFolders.AssetsPath, "Sounds");
+    private static string Sounds => Path.Combine(AppFolders.AssetsPath, "Sounds");
 
     public void Dispose()
     {

@@ -2,27 +2,23 @@ using Tessaloon.Platform.Audio;
 using Tessaloon.Platform.Backends.Headless;
 using Tessaloon.Platform.Runtime;
 using Tessaloon.Platform.Scene;
+using Tessaloon.Platform.Tests.EngineCore;
 
 namespace Tessaloon.Platform.Tests.Audio;
 
-[Collection(AudioCollection.Name)]
-public sealed class AudioSourceTests : IDisposable
+[Collection(AudioTestGroup.Name)]
+public sealed class AudioSourceTests : EngineFixture
 {
     private static readonly AudioClip Half = Clip("half", 0.5f);
     private static readonly AudioClip Tick = Clip("tick", 0.1f);
 
-    public AudioSourceTests()
-    {
-        Engine.Reset(new HeadlessBackend());
-        Engine.RethrowErrors = true;
-        AudioDevice.Initialize(headless: true);
-    }
+    public AudioSourceTests() => AudioDevice.Initialize(headless: true);
 
     private static HeadlessAudioDevice Device => AudioDevice.Headless!;
 
-    public void Dispose()
+    protected override void Dispose(bool disposing)
     {
-        Engine.Reset();
+        base.Dispose(disposing);
         AudioDevice.Shutdown();
     }
 
@@ -37,9 +33,9 @@ public sealed class AudioSourceTests : IDisposable
 
         AudioPlayRecord r = Assert.Single(Device.Played);
         Assert.Equal(("half", source.Id, "Speaker", 0.6f, false, false), (r.ClipName, r.SourceId, r.SourceName, r.Volume, r.OneShot, r.Loop));
-        Frames(27);
+        RunFrames(27);
         Assert.True(source.IsPlaying);
-        Frames(6);
+        RunFrames(6);
         Assert.False(source.IsPlaying);
     }
 
@@ -54,7 +50,7 @@ public sealed class AudioSourceTests : IDisposable
         source.PlayOneShot(Tick, 0.5f);
 
         Assert.Equal(3, Device.PlayingCount);
-        Assert.Equal(new[] { (false, 0.8f), (true, 0.4f), (true, 0.4f) }, Device.Played.Select(p => (p.OneShot, p.Volume)));
+        Assert.Equal([(false, 0.8f), (true, 0.4f), (true, 0.4f)], Device.Played.Select(p => (p.OneShot, p.Volume)));
 
         // Play again restarts the source's clip only; the one-shots go on.
         int first = Device.Played[0].Voice;
@@ -62,7 +58,7 @@ public sealed class AudioSourceTests : IDisposable
         Assert.False(Device.IsPlaying(first));
         Assert.Equal(3, Device.PlayingCount);
 
-        Frames(9);
+        RunFrames(9);
         Assert.Equal(1, Device.PlayingCount);
         Assert.True(source.IsPlaying);
     }
@@ -75,7 +71,7 @@ public sealed class AudioSourceTests : IDisposable
         source.Loop = true;
         source.Play();
         source.PlayOneShot(Half);
-        Frames(60);
+        RunFrames(60);
         Assert.True(source.IsPlaying); // the loop outlives its clip
 
         source.Stop();
@@ -98,7 +94,7 @@ public sealed class AudioSourceTests : IDisposable
         source.Volume = 1.5f;
         Assert.Equal(1f, Device.VolumeOf(voice));
 
-        Frames(60);
+        RunFrames(60);
         source.Loop = false;
         Assert.False(source.IsPlaying); // a second past a half-second clip's start
     }
@@ -116,7 +112,7 @@ public sealed class AudioSourceTests : IDisposable
         source.Clip = Half;
         source.Play();
         SceneObject.Destroy(source.SceneObject);
-        Frames(1);
+        RunFrames(1);
 
         Assert.Equal(0, Device.PlayingCount);
     }
@@ -144,19 +140,11 @@ public sealed class AudioSourceTests : IDisposable
 
         Assert.True(AudioDevice.Current.IsSilent);
         Assert.True(source.IsPlaying);
-        Frames(7);
+        RunFrames(7);
         Assert.False(source.IsPlaying);
     }
 
     private static AudioClip Clip(string name, float seconds) => new(name, name + ".wav", 1000, 1, (long)(seconds * 1000));
 
     private static AudioSource NewSource(string name = "Source") => new SceneObject(name).AddComponent<AudioSource>();
-
-    private static void Frames(int count)
-    {
-        for (int i = 0; i < count; i++)
-        {
-            Engine.RunFrame();
-        }
-    }
 }

@@ -18,7 +18,7 @@ public sealed class WindowPlacementTests : EngineFixture
         SettingsStore.Unload();
 
         Assert.Equal(new WindowPlacement(100, 40, 600, 900, true), WindowPlacement.Load());
-        Assert.All(new[] { "x", "y", "width", "height", "fullscreen" }, k => Assert.True(SettingsStore.HasKey(WindowPlacement.KeyPrefix + k)));
+        Assert.All(["x", "y", "width", "height", "fullscreen"], k => Assert.True(SettingsStore.HasKey(WindowPlacement.KeyPrefix + k)));
     }
 
     [Fact]
@@ -66,6 +66,6 @@ public sealed class WindowPlacementTests : EngineFixture
     [InlineData(100, 50, 540, 960, 2f, false)]     // twice as many pixels a point: 1920 high
     public void The_window_fits_when_all_of_it_lies_on_the_monitors(int x, int y, int w, int h, float scale, bool fits)
     {
-        Assert.Equal(fits, new WindowPlacement(x, y, w, h, false).FitsOn(new[] { Left, Right }, scale));
+        Assert.Equal(fits, new WindowPlacement(x, y, w, h, false).FitsOn([Left, Right], scale));
     }
 }

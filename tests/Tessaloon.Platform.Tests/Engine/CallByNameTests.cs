@@ -40,7 +40,7 @@ public sealed class CallByNameTests : EngineFixture
         Assert.False(a.IsInvoking("Ping"));
         Assert.True(a.IsInvoking("Count"));
         RunFrames(10);
-        Assert.Equal(new[] { "6 A.Count(0)", "6 B.Ping()" }, Journal);
+        Assert.Equal(["6 A.Count(0)", "6 B.Ping()"], Journal);
 
         Journal.Clear();
         a.Invoke("Ping", 0.1f);
@@ -48,7 +48,7 @@ public sealed class CallByNameTests : EngineFixture
         b.Invoke("Ping", 0.1f);
         a.CancelInvoke();
         RunFrames(20);
-        Assert.Equal(new[] { "16 B.Ping()" }, Journal);
+        Assert.Equal(["16 B.Ping()"], Journal);
     }
 
     [Fact]
@@ -80,9 +80,9 @@ public sealed class CallByNameTests : EngineFixture
         o.SendMessage("Count", 3f);
         o.SendMessage("Scale");
         o.SendMessage("Ping", 9f);
-        o.SendMessage("Count", (object)"7");
+        o.SendMessage("Count", "7");
 
-        string f(float v) => v.ToString(CultureInfo.CurrentCulture);
+        static string f(float v) => v.ToString(CultureInfo.CurrentCulture);
         Assert.Equal(
             new[]
             {
@@ -107,7 +107,7 @@ public sealed class CallByNameTests : EngineFixture
 
         o.SendMessage(name);
         o.SendMessage(name, 1f);
-        o.SendMessage(name, (object?)null);
+        o.SendMessage(name, null);
 
         Assert.Empty(Journal);
         Assert.Empty(Log.Lines);
@@ -128,14 +128,13 @@ public sealed class CallByNameTests : EngineFixture
         RunFrames(1);
 
         Assert.Equal(
-            new[]
-            {
+            [
                 "Base.Ping()", "Base.Ping()",
                 "Derived.Poke()", "Base.Poke()",
                 "Derived.Take(5)", "Base.Take(5)",
                 "Base.Take()", "Base.Take()",
                 "Base.Ping()",
-            },
+            ],
             Journal);
     }
 
@@ -155,7 +154,7 @@ public sealed class CallByNameTests : EngineFixture
         o.SendMessage("Ping");
         o.SendMessage("Count", "4");
 
-        Assert.Equal(new[] { "Nested.Ping()", "Nested.Count(4)" }, Journal);
+        Assert.Equal(["Nested.Ping()", "Nested.Count(4)"], Journal);
     }
 
     public sealed class Nested(List<string> journal) : Component

@@ -42,7 +42,7 @@ public sealed class CameraScreenTests : EngineFixture
     {
         Assert.Equal(new RectF(0, 0, 540, 960), Screen.GameRect);
 
-        new HeadlessBackend().Resize(1920, 1080);
+        HeadlessBackend.Resize(1920, 1080);
 
         Assert.Equal(new RectF(555, 0, 810, 1080), Screen.GameRect);
         Assert.Equal((810, 1080), (Screen.Width, Screen.Height));

@@ -26,6 +26,18 @@ public abstract class EngineFixture : IDisposable
 
     public void Dispose()
     {
+        Dispose(true);
+        GC.SuppressFinalize(this);
+    }
+
+    /// <summary>The engine and the data folder go; a test class that set up more undoes it after this.</summary>
+    protected virtual void Dispose(bool disposing)
+    {
+        if (!disposing)
+        {
+            return;
+        }
+
         Engine.Reset();
         AppFolders.UseDataDir(null);
         if (Directory.Exists(DataDir))

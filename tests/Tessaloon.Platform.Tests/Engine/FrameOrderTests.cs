@@ -58,8 +58,7 @@ public sealed class FrameOrderTests : EngineFixture
         }
 
         Assert.Equal(
-            new[]
-            {
+            [
                 "1 New.Awake",
                 "2 input system",
                 "2 New.Start",
@@ -74,7 +73,7 @@ public sealed class FrameOrderTests : EngineFixture
                 "2 scene built",
                 "2 end-of-frame routine",
                 "2 presented",
-            },
+            ],
             Journal);
     }
 }

@@ -40,7 +40,7 @@ public sealed class InputTests : EngineFixture
         Release(Centre);
         RunFrames(1);
 
-        Assert.Equal(new[] { "1 Box.down", "1 Box.up" }, Journal);
+        Assert.Equal(["1 Box.down", "1 Box.up"], Journal);
         Assert.True(GameInput.PointerDownThisFrame);
         Assert.True(GameInput.PointerUpThisFrame);
         Assert.False(GameInput.PointerHeldNow);
@@ -62,7 +62,7 @@ public sealed class InputTests : EngineFixture
         Release(Centre + new Vector2(300, 0));
         RunFrames(2);
 
-        Assert.Equal(new[] { "1 Box.down", "2 Box.held", "3 Box.held", "4 Box.up" }, Journal);
+        Assert.Equal(["1 Box.down", "2 Box.held", "3 Box.held", "4 Box.up"], Journal);
         Assert.Equal(Centre + new Vector2(300, 0), GameInput.PointerPosition);
     }
 
@@ -96,7 +96,7 @@ public sealed class InputTests : EngineFixture
         Press(Centre);
         Release(Centre);
         RunFrames(1);
-        Assert.Equal(new[] { "2 Box.down", "2 Box.up" }, Journal);
+        Assert.Equal(["2 Box.down", "2 Box.up"], Journal);
 
         _camera.SceneObject.Tag = "Untagged";
         Press(Centre);
@@ -115,13 +115,13 @@ public sealed class InputTests : EngineFixture
         Press(Centre);
         Release(Centre);
         RunFrames(1);
-        Assert.Equal(new[] { "1 High.down", "1 High.up" }, Journal);
+        Assert.Equal(["1 High.down", "1 High.up"], Journal);
 
         SceneObject.Find("High")!.SetActive(false);
         Press(Centre);
         Release(Centre);
         RunFrames(1);
-        Assert.Equal(new[] { "2 Newer.down", "2 Newer.up" }, Journal.Skip(2));
+        Assert.Equal(["2 Newer.down", "2 Newer.up"], Journal.Skip(2));
     }
 
     [Fact]
@@ -135,7 +135,7 @@ public sealed class InputTests : EngineFixture
         Release(Centre);
         RunFrames(1);
 
-        Assert.Equal(new[] { "1 Passive.down 270,480", "1 Ui.down 270,480", "2 Ui.held 270,480", "3 Ui.up 270,480" }, Journal);
+        Assert.Equal(["1 Passive.down 270,480", "1 Ui.down 270,480", "2 Ui.held 270,480", "3 Ui.up 270,480"], Journal);
         Assert.DoesNotContain(Journal, l => l.Contains("Box", StringComparison.Ordinal));
     }
 
@@ -148,7 +148,7 @@ public sealed class InputTests : EngineFixture
         Release(Centre);
         RunFrames(1);
 
-        Assert.Equal(new[] { "1 Ui.down 270,480", "1 Box.down", "1 Box.up" }, Journal);
+        Assert.Equal(["1 Ui.down 270,480", "1 Box.down", "1 Box.up"], Journal);
         Assert.False(GameInput.PressTakenByLayer);
     }
 
@@ -176,8 +176,7 @@ public sealed class InputTests : EngineFixture
         Frame(InputEvent.KeyUp(Key.Space));
 
         Assert.Equal(
-            new[]
-            {
+            [
                 "True True False",
                 "False True False",
                 "False True False",
@@ -185,7 +184,7 @@ public sealed class InputTests : EngineFixture
                 "False False False",
                 "True False True",
                 "False False False",
-            },
+            ],
             seen);
         Assert.False(GameInput.GetKey(Key.Escape));
     }
@@ -212,13 +211,12 @@ public sealed class InputTests : EngineFixture
         Frame(InputEvent.ButtonDown(GamepadButton.A), InputEvent.ButtonUp(GamepadButton.A), InputEvent.Stick(new Vector2(float.NaN, 1f)));
 
         Assert.Equal(
-            new[]
-            {
+            [
                 "True True False 0.5 -0.25",
                 "False True False 0.5 -0.25",
                 "False False True 1 -1",
                 "True False True 0 0",
-            },
+            ],
             seen);
         Assert.False(GameInput.GetButtonDown(GamepadButton.B));
 

@@ -11,18 +11,17 @@ public sealed class LifecycleTests : EngineFixture
     {
         var o = new SceneObject("A");
         o.AddComponent(new Probe(Journal));
-        Assert.Equal(new[] { "0 A.Awake" }, Journal);
+        Assert.Equal(["0 A.Awake"], Journal);
 
         RunFrames(3);
 
         Assert.Equal(
-            new[]
-            {
+            [
                 "0 A.Awake",
                 "1 A.Start", "1 A.Update", "1 A.LateUpdate",
                 "2 A.Update", "2 A.LateUpdate",
                 "3 A.Update", "3 A.LateUpdate",
-            },
+            ],
             Journal);
     }
 
@@ -51,7 +50,7 @@ public sealed class LifecycleTests : EngineFixture
 
         RunFrames(2);
 
-        Assert.Equal(new[] { "1 Child.Awake", "2 Child.Start", "2 Child.Update", "2 Child.LateUpdate" }, Entries("Child."));
+        Assert.Equal(["1 Child.Awake", "2 Child.Start", "2 Child.Update", "2 Child.LateUpdate"], Entries("Child."));
     }
 
     [Fact]
@@ -71,7 +70,7 @@ public sealed class LifecycleTests : EngineFixture
             Assert.Empty(Journal);
         }
 
-        Assert.Equal(new[] { "0 Root.Awake", "0 Visual.Awake" }, Journal);
+        Assert.Equal(["0 Root.Awake", "0 Visual.Awake"], Journal);
         Assert.Equal("Visual", seenInAwake);
     }
 
@@ -103,7 +102,7 @@ public sealed class LifecycleTests : EngineFixture
         SceneObject b = template.Instantiate();
 
         Assert.NotSame(a, b);
-        Assert.Equal(new[] { "0 Piece.Awake", "0 Piece.Awake" }, Journal);
+        Assert.Equal(["0 Piece.Awake", "0 Piece.Awake"], Journal);
         Assert.Equal(new Vector3(0, 0, 0), positionInAwake);
         Assert.Null(parentInAwake);
         Assert.True(childInAwake);
@@ -132,7 +131,7 @@ public sealed class LifecycleTests : EngineFixture
         });
 
         RunFrames(2);
-        Assert.Equal(new[] { "2 Target.LateUpdate", "2 Target.OnDestroy" }, Entries("2 Target").TakeLast(2));
+        Assert.Equal(["2 Target.LateUpdate", "2 Target.OnDestroy"], Entries("2 Target").TakeLast(2));
         Assert.Contains("2 Inner.OnDestroy", Journal);
         Assert.True(target.IsDestroyed);
         Assert.Null(SceneObject.Find("Target"));
@@ -156,7 +155,7 @@ public sealed class LifecycleTests : EngineFixture
         Assert.Same(first, o.GetComponent<Probe>());
         RunFrames(1);
 
-        Assert.Equal(new[] { "2 Pair.LateUpdate", "2 Pair.OnDestroy" }, Journal.TakeLast(2));
+        Assert.Equal(["2 Pair.LateUpdate", "2 Pair.OnDestroy"], Journal.TakeLast(2));
         Assert.Null(o.GetComponent<Probe>());
         Assert.NotNull(o.GetComponent<RoutineHost>());
         Assert.False(o.IsDestroyed);
@@ -207,7 +206,7 @@ public sealed class LifecycleTests : EngineFixture
         parent.SetActive(true);
         lonerProbe.Enabled = true;
         RunFrames(1);
-        Assert.Equal(new[] { "4 Parent.Update", "4 Kid.Update", "4 Loner.Update" }, Entries(".Update").TakeLast(3));
+        Assert.Equal(["4 Parent.Update", "4 Kid.Update", "4 Loner.Update"], Entries(".Update").TakeLast(3));
         Assert.Single(Entries("Kid.Start"));
     }
 
@@ -226,7 +225,7 @@ public sealed class LifecycleTests : EngineFixture
         Assert.Empty(Journal);
 
         box.SetActive(true);
-        Assert.Equal(new[] { "2 Box.Awake" }, Journal);
+        Assert.Equal(["2 Box.Awake"], Journal);
         holder.SetActive(true);
         Assert.Equal("2 Nested.Awake", Journal[^1]);
 
@@ -236,6 +235,6 @@ public sealed class LifecycleTests : EngineFixture
         RunFrames(1);
         Assert.Single(Entries("Box.Awake"));
         Assert.Single(Entries("Box.Start"));
-        Assert.Equal(new[] { "3 Box.Start", "3 Box.Update" }, Entries("3 Box.").Take(2));
+        Assert.Equal(["3 Box.Start", "3 Box.Update"], Entries("3 Box.").Take(2));
     }
 }

@@ -69,7 +69,7 @@ public sealed class LookupTests : EngineFixture
         Assert.Equal("/UI Root/Camera", SceneObject.FindWithTag("MainCamera")?.Transform.GetPath());
         Assert.Null(SceneObject.FindWithTag("Spare"));
         Assert.Null(SceneObject.FindWithTag("Nobody"));
-        Assert.Equal(new[] { "Cell 0", "Cell 1", "Cell 2" }, SceneObject.FindAllWithTag("Cell").Select(o => o.Name));
+        Assert.Equal(["Cell 0", "Cell 1", "Cell 2"], SceneObject.FindAllWithTag("Cell").Select(o => o.Name));
 
         _stash.SetActive(true);
         Assert.Equal("/Stash/Camera", SceneObject.FindWithTag("Spare")?.Transform.GetPath());
@@ -80,7 +80,7 @@ public sealed class LookupTests : EngineFixture
     {
         Transform board = SceneObject.Find("Board")!.Transform;
         Assert.Equal(3, board.ChildCount);
-        Assert.Equal(new[] { "Cell 0", "Cell 1", "Cell 2" }, Enumerable.Range(0, 3).Select(i => board.GetChild(i).SceneObject.Name));
+        Assert.Equal(["Cell 0", "Cell 1", "Cell 2"], Enumerable.Range(0, 3).Select(i => board.GetChild(i).SceneObject.Name));
         Assert.Equal(2, board.GetChild(2).GetSiblingIndex());
 
         SceneObject.Destroy(board.GetChild(1).SceneObject);

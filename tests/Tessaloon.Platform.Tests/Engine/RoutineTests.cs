@@ -76,7 +76,7 @@ public sealed class RoutineTests : EngineFixture
         RunFrames(4);
 
         Assert.Equal(
-            new[] { "2 Ticker.Update", "2 step", "started", "2 Ticker.LateUpdate", "3 Ticker.Update", "3 step", "3 Ticker.LateUpdate", "4 Ticker.Update", "4 step", "4 Ticker.LateUpdate" },
+            ["2 Ticker.Update", "2 step", "started", "2 Ticker.LateUpdate", "3 Ticker.Update", "3 step", "3 Ticker.LateUpdate", "4 Ticker.Update", "4 step", "4 Ticker.LateUpdate"],
             Journal.SkipWhile(l => !l.StartsWith('2')));
     }
 
@@ -112,7 +112,7 @@ public sealed class RoutineTests : EngineFixture
         RunFrames(1);
 
         Assert.Equal(
-            new[] { "1 Ticker.Update", "1 before", "1 Ticker.LateUpdate", "1 end of frame", "1 presented", "2 Ticker.Update", "2 Ticker.LateUpdate", "2 end of next frame" },
+            ["1 Ticker.Update", "1 before", "1 Ticker.LateUpdate", "1 end of frame", "1 presented", "2 Ticker.Update", "2 Ticker.LateUpdate", "2 end of next frame"],
             Journal.Skip(2));
         Assert.True(drawsSeenAtEndOfFrame > 0);
     }
@@ -142,10 +142,9 @@ public sealed class RoutineTests : EngineFixture
         RunFrames(6);
 
         Assert.Equal(
-            new[]
-            {
+            [
                 "0 outer begins", "0 nested 1", "1 nested 2", "2 outer after nested", "2 child 1", "3 child 2", "4 outer after child",
-            },
+            ],
             Journal);
         Assert.True(outer.IsDone);
     }
@@ -172,7 +171,7 @@ public sealed class RoutineTests : EngineFixture
 
         RunFrames(3);
 
-        Assert.Equal(new[] { "0 doomed", "1 doomed", "2 doomed", "3 doomed" }, Entries("doomed"));
+        Assert.Equal(["0 doomed", "1 doomed", "2 doomed", "3 doomed"], Entries("doomed"));
         Assert.True(doomed.IsDone);
         Assert.Equal(destroyWholeObject, survivor.IsDone);
         Assert.Equal(destroyWholeObject ? 4 : 6, Entries("survivor").Count);
@@ -192,13 +191,44 @@ public sealed class RoutineTests : EngineFixture
         host.StartRoutine(EveryFrame("c"));
         RunFrames(1);
 
+        // Another component cannot stop it.
+        NewHost("Other").StopRoutine(a);
+        RunFrames(1);
         host.StopRoutine(a);
         RunFrames(1);
         host.StopAllRoutines();
         RunFrames(2);
 
-        Assert.Equal(2, Entries(" a").Count);
-        Assert.Equal(3, Entries(" b").Count);
-        Assert.Equal(3, Entries(" c").Count);
+        Assert.Equal(3, Entries(" a").Count);
+        Assert.Equal(4, Entries(" b").Count);
+        Assert.Equal(4, Entries(" c").Count);
+    }
+
+    [Fact]
+    public void A_value_that_is_no_wait_waits_one_frame_and_is_reported_once_per_type()
+    {
+        IEnumerator Odd(string label)
+        {
+            Journal.Add($"{Time.FrameCount} {label} begins");
+            yield return 1;
+            Journal.Add($"{Time.FrameCount} {label} after an int");
+            yield return "soon";
+            Journal.Add($"{Time.FrameCount} {label} after a string");
+            yield return 2;
+            Journal.Add($"{Time.FrameCount} {label} ends");
+        }
+
+        RoutineHost host = NewHost();
+        host.StartRoutine(Odd("first"));
+        RunFrames(4);
+        host.StartRoutine(Odd("second"));
+        RunFrames(4);
+
+        Assert.Equal(["0 first begins", "1 first after an int", "2 first after a string", "3 first ends"], Entries("first"));
+        Assert.Equal(["4 second begins", "5 second after an int", "6 second after a string", "7 second ends"], Entries("second"));
+        Assert.Collection(
+            Log.Lines,
+            l => Assert.Contains("yielded a value of type Int32, which is no wait", l, StringComparison.Ordinal),
+            l => Assert.Contains("yielded a value of type String, which is no wait", l, StringComparison.Ordinal));
     }
 }

@@ -42,9 +42,9 @@ public sealed class SceneLoadTests : EngineFixture
         SceneManager.LoadSceneNow("Main");
 
         Assert.Equal("Main", SceneManager.ActiveScene);
-        Assert.Equal(new[] { "Main" }, _loaded);
-        Assert.Equal(new[] { "0 Board.Awake", "0 Tray.Awake" }, Journal);
-        Assert.Equal(new string?[] { "Tray" }, _traySeenInAwake);
+        Assert.Equal(["Main"], _loaded);
+        Assert.Equal(["0 Board.Awake", "0 Tray.Awake"], Journal);
+        Assert.Equal(["Tray"], _traySeenInAwake);
     }
 
     [Fact]
@@ -77,11 +77,10 @@ public sealed class SceneLoadTests : EngineFixture
 
         RunFrames(3);
         Assert.Equal(
-            new[]
-            {
+            [
                 "2 Board.Update", "2 Board.tick", "2 Board.LateUpdate", "2 Board.OnDestroy", "2 Board.Awake",
                 "3 Board.Start", "3 Board.tick", "3 Board.Update", "3 Board.LateUpdate",
-            },
+            ],
             Entries("Board.").SkipWhile(l => !l.StartsWith("2 ", StringComparison.Ordinal)));
 
         RunFrames(39);
@@ -89,9 +88,9 @@ public sealed class SceneLoadTests : EngineFixture
         SceneObject newBoard = SceneObject.Find("Board")!;
         Assert.NotSame(oldBoard, newBoard);
         Assert.True(oldBoard.IsDestroyed);
-        Assert.Equal(new[] { "Main", "Main" }, _loaded);
-        Assert.Equal(new string?[] { "Tray", "Tray" }, _traySeenInAwake);
-        Assert.Equal(new[] { "1 Board.tick", "2 Board.tick" }, Entries("Board.tick").Take(2));
+        Assert.Equal(["Main", "Main"], _loaded);
+        Assert.Equal(["Tray", "Tray"], _traySeenInAwake);
+        Assert.Equal(["1 Board.tick", "2 Board.tick"], Entries("Board.tick").Take(2));
         Assert.Equal(40, Entries("Board.tick").Count - 2);
         Assert.Single(Entries("Tray.OnDestroy"));
         Assert.Equal(2, Entries("Tray.Awake").Count);
@@ -102,7 +101,7 @@ public sealed class SceneLoadTests : EngineFixture
         Assert.Empty(Entries("Keeper.OnDestroy"));
         Assert.Equal(43, Entries("Keeper.tick").Count);
         Assert.Equal(42, Entries("Keeper.Update").Count);
-        Assert.Equal(new[] { "30 Keeper.Ping()" }, Entries("Ping"));
+        Assert.Equal(["30 Keeper.Ping()"], Entries("Ping"));
     }
 
     [Fact]

@@ -27,8 +27,8 @@ public sealed class HttpGetRequestTests : EngineFixture
         int framesBefore = Time.FrameCount;
         Assert.NotNull(RunUntilWallClock(() => results.Count > 0));
 
-        Assert.Equal(new[] { "|200|{\"flg\":1}" }, results);
-        Assert.Equal(new[] { "/a/b.php?t=g&u=0&dv=" }, server.Requests);
+        Assert.Equal(["|200|{\"flg\":1}"], results);
+        Assert.Equal(["/a/b.php?t=g&u=0&dv="], server.Requests);
         Assert.True(Time.FrameCount > framesBefore);
     }
 

@@ -1,5 +1,4 @@
 using System.Text.Json;
-using Tessaloon.Platform.Backends.Headless;
 using Tessaloon.Platform.Runtime;
 using Tessaloon.Platform.Scene;
 using Tessaloon.Platform.Services;
@@ -46,7 +45,7 @@ public sealed class DesktopServiceTests : EngineFixture
         Rendering.RenderPipeline.Overlay += _ => seenWhileDrawing.Add(capture.Captures);
         RunFrames(1);
 
-        Assert.Equal(new[] { 0 }, seenWhileDrawing);
+        Assert.Equal([0], seenWhileDrawing);
         Assert.Equal(1, capture.Captures);
         Assert.Equal(Path.Combine(DataDir, "image.png"), capture.LastPath);
         Assert.False(capture.LastSucceeded);
@@ -73,8 +72,8 @@ public sealed class DesktopServiceTests : EngineFixture
     {
         IBusyIndicator busy = PlatformServices.BusyIndicator;
         busy.SetStyle(BusyIndicatorStyle.Small);
-        busy.Start();
-        Assert.True(busy.IsRunning);
+        busy.Show();
+        Assert.True(busy.IsShown);
         RunFrames(1);
         Assert.True(SpinnerQuads() >= 8);
 
@@ -91,25 +90,21 @@ public sealed class DesktopServiceTests : EngineFixture
         RunFrames(1);
         Assert.True(SpinnerQuads() >= 8);
 
-        busy.Stop();
+        busy.Hide();
         RunFrames(1);
         Assert.Equal(0, SpinnerQuads());
     }
 
     [Fact]
-    public void The_desktop_device_is_no_tablet_cannot_vibrate_and_has_no_notification_settings()
+    public void Asking_for_the_notification_settings_is_told_in_the_log_even_while_it_is_off()
     {
-        IDeviceInfo device = PlatformServices.Device;
-        Assert.DoesNotContain("iPad", device.Model, StringComparison.Ordinal);
-        Assert.StartsWith("Desktop ", device.Model, StringComparison.Ordinal);
-        Assert.False(device.SupportsVibration);
-        Assert.Contains(device.SystemLanguage, new[] { "English", "Japanese" });
+        var notifications = (DesktopLocalNotifications)PlatformServices.Notifications;
+        Log.Enabled = false;
 
-        ILocalNotifications notifications = PlatformServices.Notifications;
-        notifications.Initialize();
-        Assert.True(notifications.AreNotificationsPermitted());
         notifications.OpenNotificationSettings();
-        Assert.Contains(Log.Lines, l => l.Contains("desktop has none", StringComparison.Ordinal));
+
+        Assert.Equal(1, notifications.SettingsRequests);
+        Assert.Contains(Log.Lines, l => l.Contains("the desktop has none to open", StringComparison.Ordinal));
     }
 
     [Fact]

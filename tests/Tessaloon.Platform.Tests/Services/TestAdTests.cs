@@ -91,7 +91,7 @@ public sealed class TestAdTests : EngineFixture
         RunFrames(1);
 
         Assert.False(ad.IsShowing);
-        Assert.Equal(new[] { false }, seen);
+        Assert.Equal([false], seen);
     }
 
     [Theory]
@@ -100,7 +100,7 @@ public sealed class TestAdTests : EngineFixture
     [InlineData(1200, 960)]
     public void The_banner_is_a_marked_full_width_strip_at_the_bottom_of_the_game_screen(int width, int height)
     {
-        Backend.Resize(width, height);
+        HeadlessBackend.Resize(width, height);
         IBannerAd banner = _ads.CreateBanner("unit", BannerSize.AdaptiveFullWidth, AdPosition.Bottom);
         banner.LoadAd(Request);
         banner.Hide();
@@ -150,7 +150,7 @@ public sealed class TestAdTests : EngineFixture
         video.OnAdFailedToLoad += (_, m) => events.Add("failed " + m);
 
         video.LoadAd(Request, string.Empty);
-        Assert.Equal(new[] { "failed no ad unit" }, events);
+        Assert.Equal(["failed no ad unit"], events);
         video.LoadAd(Request, "unit");
         RunFrames(30);
         Assert.True(video.IsLoaded());
@@ -163,7 +163,7 @@ public sealed class TestAdTests : EngineFixture
         RunFrames(180);
         Tap(_ads.CloseButtonOnScreen!.Value);
         RunFrames(2);
-        Assert.Equal(new[] { "failed no ad unit", "rewarded 1", "closed" }, events);
+        Assert.Equal(["failed no ad unit", "rewarded 1", "closed"], events);
         Assert.False(video.IsLoaded());
     }
 

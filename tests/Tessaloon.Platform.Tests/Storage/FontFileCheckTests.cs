@@ -45,7 +45,7 @@ public sealed class FontFileCheckTests
             return;
         }
 
-        Assert.NotNull(FontFileCheck.FindProblem(damage(Font("Comfortaa-Bold.ttf"))));
+        Assert.True(FontFileCheck.FindProblem(damage(Font("Comfortaa-Bold.ttf"))) != null, $"a font with {how} passed the check");
     }
 
     // Whatever passes the check must be safe to rasterise: mutations of the real fonts either fail the

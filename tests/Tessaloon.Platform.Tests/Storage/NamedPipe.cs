@@ -7,7 +7,7 @@ internal static class NamedPipe
 {
     public static string Make(string path)
     {
-        using Process mkfifo = Process.Start("mkfifo", [path])!;
+        using Process mkfifo = Process.Start("mkfifo", [path]);
         mkfifo.WaitForExit();
         Assert.Equal(0, mkfifo.ExitCode);
         return path;

@@ -116,7 +116,7 @@ public sealed class SettingsStoreTests : EngineFixture
         }
 
         FileWriter.Shared.Drain();
-        Assert.Equal(new[] { "settings.json" }, Directory.GetFiles(ConfigDir).Select(Path.GetFileName));
+        Assert.Equal(["settings.json"], Directory.GetFiles(ConfigDir).Select(Path.GetFileName));
         SettingsStore.Unload();
         Assert.Equal(4, SettingsStore.GetInt("round"));
         Assert.Equal(1000, SettingsStore.GetString("pad").Length);

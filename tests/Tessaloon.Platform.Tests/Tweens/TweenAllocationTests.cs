@@ -6,7 +6,7 @@ using Tessaloon.Platform.Tweens;
 
 namespace Tessaloon.Platform.Tests.Tweens;
 
-[Collection(TweensCollection.Name)]
+[Collection(TweenTestGroup.Name)]
 public sealed class TweenAllocationTests : IDisposable
 {
     public TweenAllocationTests()

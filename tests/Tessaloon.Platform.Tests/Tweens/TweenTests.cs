@@ -2,31 +2,17 @@ using System.Numerics;
 using Tessaloon.Platform.Backends.Headless;
 using Tessaloon.Platform.Runtime;
 using Tessaloon.Platform.Scene;
+using Tessaloon.Platform.Tests.EngineCore;
 using Tessaloon.Platform.Tweens;
 
 namespace Tessaloon.Platform.Tests.Tweens;
 
-[Collection(TweensCollection.Name)]
-public sealed class TweenTests : IDisposable
+[Collection(TweenTestGroup.Name)]
+public sealed class TweenTests : EngineFixture
 {
     private const float Step = HeadlessBackend.Step;
 
-    public TweenTests()
-    {
-        Engine.Reset(new HeadlessBackend());
-        Engine.RethrowErrors = true;
-        Rng.SetSeed(7);
-    }
-
-    public void Dispose() => Engine.Reset();
-
-    private static void Frames(int n)
-    {
-        for (int i = 0; i < n; i++)
-        {
-            Engine.RunFrame();
-        }
-    }
+    public TweenTests() => Rng.SetSeed(7);
 
     private static (SceneObject Obj, CallbackRecorder Rec) Make(string name = "obj")
     {
@@ -74,11 +60,11 @@ public sealed class TweenTests : IDisposable
         value.OnUpdate = nameof(CallbackRecorder.TakeValue);
         Tween.ValueTo(valued, value);
 
-        Frames(41);
+        RunFrames(41);
         Assert.Equal(5, Tween.ActiveCount);
         Assert.Empty(moverRec.Calls);
 
-        Frames(1);
+        RunFrames(1);
         Assert.Equal(new Vector3(1.3f, -2.7f, 5f), mover.Transform.Position);
         Assert.Equal(new Vector3(1.1f, -0.5f, 0.6f), scaler.Transform.LocalScale);
         Assert.Equal(90f, spinner.Transform.LocalEulerAngles.Z, 3);
@@ -87,7 +73,7 @@ public sealed class TweenTests : IDisposable
         Assert.Equal(0.1f, valuedRec.Values[^1]);
         Assert.Equal(42, valuedRec.Values.Count);
 
-        Frames(30);
+        RunFrames(30);
         foreach (CallbackRecorder rec in new[] { moverRec, scalerRec, spinnerRec, sliderRec, valuedRec })
         {
             Assert.Equal(["complete"], rec.Calls);
@@ -108,18 +94,18 @@ public sealed class TweenTests : IDisposable
         a.OnStart = nameof(CallbackRecorder.Began);
         Tween.ScaleTo(o, a);
 
-        Frames(10);
+        RunFrames(10);
         o.Transform.LocalScale = new Vector3(3f, 3f, 1f);
-        Frames(19);
+        RunFrames(19);
         Assert.Empty(rec.Calls);
         Assert.Equal(3f, o.Transform.LocalScale.X);
 
         // The delay ends in frame 30; the frame after it is the first step of the run.
-        Frames(1);
+        RunFrames(1);
         Assert.Equal(["start"], rec.Calls);
-        Frames(15);
+        RunFrames(15);
         Assert.Equal(2f, o.Transform.LocalScale.X, 4);
-        Frames(15);
+        RunFrames(15);
         Assert.Equal(new Vector3(1f, 1f, 1f), o.Transform.LocalScale);
         Assert.Equal(["start", "complete"], rec.Calls);
     }
@@ -139,7 +125,7 @@ public sealed class TweenTests : IDisposable
             OnUpdateTarget = other,
         });
 
-        Frames(10);
+        RunFrames(10);
         Assert.Empty(rec.Calls);
         Assert.Equal(["complete"], otherRec.Calls);
         Assert.Equal(42, otherRec.LastParameter);
@@ -164,7 +150,7 @@ public sealed class TweenTests : IDisposable
             OnComplete = nameof(CallbackRecorder.Finished),
         });
 
-        Frames(600);
+        RunFrames(600);
         Assert.Equal(600, rec.Values.Count);
         for (int n = 1; n <= 600; n++)
         {
@@ -186,11 +172,11 @@ public sealed class TweenTests : IDisposable
         o.Transform.LocalScale = new Vector3(0.7f, 0.7f, 1f);
         Tween.ScaleTo(o, new TweenArgs { X = 1.2f, Y = 1.2f, Time = 0.5f, Ease = EaseType.EaseInOutCubic, Loop = LoopType.PingPong });
 
-        Frames(30);
+        RunFrames(30);
         Assert.Equal(1.2f, o.Transform.LocalScale.X);
-        Frames(30);
+        RunFrames(30);
         Assert.Equal(0.7f, o.Transform.LocalScale.X);
-        Frames(30 * 7);
+        RunFrames(30 * 7);
         Assert.Equal(1.2f, o.Transform.LocalScale.X);
     }
 
@@ -205,20 +191,20 @@ public sealed class TweenTests : IDisposable
         var valueB = Tween.ValueTo(o, new TweenArgs { Time = 1f });
 
         // While the second waits out its delay, the first runs on.
-        Frames(29);
+        RunFrames(29);
         Assert.False(first.IsDone);
         Assert.Equal(5, Tween.CountOn(o));
 
-        Frames(1);
+        RunFrames(1);
         Assert.True(first.IsDone);
         float atTakeover = o.Transform.LocalScale.X;
-        Frames(30);
+        RunFrames(30);
         Assert.False(second.IsDone);
         Assert.True(o.Transform.LocalScale.X < atTakeover);
         Assert.Equal(["complete"], rec.Calls);
         Assert.True(move.IsDone && valueA.IsDone && valueB.IsDone);
 
-        Frames(30);
+        RunFrames(30);
         Assert.Equal(2f, o.Transform.LocalScale.X);
         Assert.Equal(["complete"], rec.Calls);
     }
@@ -232,7 +218,7 @@ public sealed class TweenTests : IDisposable
         var spin = Tween.RotateBy(o, new TweenArgs { Z = 1f, Time = 1f });
         var grow = Tween.ScaleTo(o, new TweenArgs { X = 2f, Time = 1f });
 
-        Frames(7);
+        RunFrames(7);
         Assert.True(by.IsDone);
         Assert.False(to.IsDone || spin.IsDone || grow.IsDone);
     }
@@ -245,15 +231,15 @@ public sealed class TweenTests : IDisposable
         Tween.ScaleTo(o, new TweenArgs { X = 2f, Time = 0.5f, Delay = 0.3f, OnStart = nameof(CallbackRecorder.Began) });
         Tween.RotateBy(o, new TweenArgs { Z = 1f, Time = 0.2f, Loop = LoopType.PingPong });
 
-        Frames(10);
+        RunFrames(10);
         int updates = rec.Count("update");
         SceneObject.Destroy(o);
-        Frames(1);
+        RunFrames(1);
         Assert.Equal(0, Tween.CountOn(o));
         Assert.Equal(0, Tween.ActiveCount);
 
         // The destroying frame itself still ran its callbacks before the deferred destroy.
-        Frames(90);
+        RunFrames(90);
         Assert.Equal(updates + 1, rec.Count("update"));
         Assert.Equal(0, rec.Count("start") + rec.Count("complete"));
     }
@@ -265,9 +251,9 @@ public sealed class TweenTests : IDisposable
         Tween.ScaleTo(o, new TweenArgs { X = 2f, Time = 0.2f, OnComplete = nameof(CallbackRecorder.DestroySelf) });
         Tween.ValueTo(o, new TweenArgs { Time = 1f, OnComplete = nameof(CallbackRecorder.Finished) });
 
-        Frames(12);
+        RunFrames(12);
         Assert.True(o.IsDestroyed);
-        Frames(60);
+        RunFrames(60);
         Assert.Empty(rec.Calls);
         Assert.Equal(0, Tween.ActiveCount);
     }
@@ -293,12 +279,12 @@ public sealed class TweenTests : IDisposable
         var (o, rec) = Make();
         TweenHandle h = Tween.MoveTo(o, new TweenArgs { X = 10f, Ease = EaseType.Linear, OnComplete = nameof(CallbackRecorder.Finished) });
         Tween.ScaleTo(o, new TweenArgs { X = 3f, OnComplete = nameof(CallbackRecorder.Finished) });
-        Frames(30);
+        RunFrames(30);
         h.Stop();
         float x = o.Transform.Position.X;
         Assert.Equal(1, Tween.CountOn(o));
         Tween.Stop(o);
-        Frames(60);
+        RunFrames(60);
         Assert.Equal(x, o.Transform.Position.X);
         Assert.Empty(rec.Calls);
         Assert.Equal(0, Tween.CountOn(o));
@@ -311,7 +297,7 @@ public sealed class TweenTests : IDisposable
         Tween.ValueTo(o, new TweenArgs { From = 0, To = 1, Time = 1f, EaseName = "easeInOut", OnUpdate = nameof(CallbackRecorder.TakeValue) });
         Tween.ValueTo(o, new TweenArgs { From = 0, To = 1, Time = 1f, EaseName = "easeInCubic", OnUpdate = nameof(CallbackRecorder.TakeValue) });
 
-        Frames(30);
+        RunFrames(30);
         Assert.Single(Log.Lines, l => l.Contains("easeInOut", StringComparison.Ordinal));
         Assert.Equal(Ease.Evaluate(EaseType.EaseOutExpo, 0.5f), rec.Values[^2], 4);
         Assert.Equal(0.125f, rec.Values[^1], 4);
@@ -324,9 +310,9 @@ public sealed class TweenTests : IDisposable
         Time.TimeScale = 0.5f;
         o.SetActive(false);
         Tween.MoveTo(o, new TweenArgs { X = 1f, Time = 0.5f, Ease = EaseType.Linear });
-        Frames(30);
+        RunFrames(30);
         Assert.Equal(0.5f, o.Transform.Position.X, 4);
-        Frames(30);
+        RunFrames(30);
         Assert.Equal(1f, o.Transform.Position.X);
     }
 
@@ -339,7 +325,7 @@ public sealed class TweenTests : IDisposable
         bool moved = false;
         for (int i = 0; i < 29; i++)
         {
-            Frames(1);
+            RunFrames(1);
             Vector3 p = o.Transform.LocalPosition;
             Assert.InRange(p.X, 0.8f, 1.2f);
             Assert.InRange(p.Y, 1.9f, 2.1f);
@@ -348,7 +334,7 @@ public sealed class TweenTests : IDisposable
         }
 
         Assert.True(moved);
-        Frames(1);
+        RunFrames(1);
         Assert.Equal(new Vector3(1f, 2f, 0f), o.Transform.LocalPosition);
     }
 
@@ -364,7 +350,7 @@ public sealed class TweenTests : IDisposable
         w.Transform.SetParent(parent.Transform, worldPositionStays: false);
         Tween.MoveTo(w, new TweenArgs { Position = new Vector3(1f, 1f, 0f), Time = 0.2f });
 
-        Frames(12);
+        RunFrames(12);
         Assert.Equal(new Vector3(1f, 1f, 0f), o.Transform.LocalPosition);
         Assert.Equal(1f, w.Transform.Position.X, 5);
         Assert.Equal(1f, w.Transform.Position.Y, 5);

@@ -1,22 +1,19 @@
 using System.Numerics;
 using Tessaloon.Platform.Backends.Headless;
 using Tessaloon.Platform.Input;
-using Tessaloon.Platform.Rendering;
 using Tessaloon.Platform.Runtime;
 using Tessaloon.Platform.Scene;
+using Tessaloon.Platform.Tests.EngineCore;
 using Tessaloon.Platform.UI;
 
 namespace Tessaloon.Platform.Tests.UI;
 
 /// <summary>A headless engine with "UI Root/Camera" ready; the window is 540 × 960 unless a test resizes it.</summary>
-public abstract class UIFixture : IDisposable
+public abstract class UIFixture : EngineFixture
 {
     protected UIFixture()
     {
-        Backend = new HeadlessBackend();
-        Engine.Reset(Backend);
         Engine.Initialize(Backend);
-        Engine.RethrowErrors = true;
         Localization.Reset();
         FontLibrary.Reset();
         RootObject = new SceneObject("UI Root");
@@ -24,8 +21,6 @@ public abstract class UIFixture : IDisposable
         Camera = Child(RootObject, "Camera");
         Camera.AddComponent<UICamera>();
     }
-
-    protected HeadlessBackend Backend { get; }
 
     protected SceneObject RootObject { get; }
 
@@ -37,13 +32,12 @@ public abstract class UIFixture : IDisposable
 
     protected IEnumerable<DrawCommand> Texts => Backend.Recorder.Commands.Where(c => c.Kind == "text");
 
-    public void Dispose()
+    protected override void Dispose(bool disposing)
     {
-        Engine.Reset();
+        base.Dispose(disposing);
         Engine.RethrowErrors = false;
         Localization.Reset();
         FontLibrary.Reset();
-        GC.SuppressFinalize(this);
     }
 
     protected static SceneObject Child(SceneObject parent, string name, Vector2 position = default)
@@ -73,7 +67,7 @@ public abstract class UIFixture : IDisposable
         return b;
     }
 
-    protected ClickRecorder Recorder() => new SceneObject("GameManager").AddComponent<ClickRecorder>();
+    protected static ClickRecorder Recorder() => new SceneObject("GameManager").AddComponent<ClickRecorder>();
 
     /// <summary>The screen pixel (bottom-left origin) of a design-space point.</summary>
     protected Vector2 ScreenAt(Vector2 design) => Root.WorldToScreen(design);
@@ -83,14 +77,6 @@ public abstract class UIFixture : IDisposable
     protected static void Release(Vector2 screen) => GameInput.Enqueue(InputEvent.PointerUp(screen));
 
     protected static void Move(Vector2 screen) => GameInput.Enqueue(InputEvent.PointerMove(screen));
-
-    protected static void RunFrames(int count)
-    {
-        for (int i = 0; i < count; i++)
-        {
-            Engine.RunFrame();
-        }
-    }
 
     /// <summary>Press, a frame, release, a frame.</summary>
     protected static void Tap(Vector2 down, Vector2 up)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tessaloon.Platform.Backends.Headless;
 using Tessaloon.Platform.Rendering;
 using Tessaloon.Platform.Runtime;
 using Tessaloon.Platform.UI;
@@ -15,7 +16,7 @@ public class UIRootTests : UIFixture
     [InlineData(1000, 700, 960f, 1280f)]
     public void The_design_box_always_fits_and_anchors_keep_to_the_edges_of_what_is_visible(int windowW, int windowH, float visibleW, float visibleH)
     {
-        Backend.Resize(windowW, windowH);
+        HeadlessBackend.Resize(windowW, windowH);
         UISprite top = Widget<UISprite>(Camera, "TopBar", Vector2.Zero, 600, 100);
         (top.Anchor, top.Pivot, top.AnchorOffset) = (UIAnchor.Top, new Vector2(0.5f, 1f), new Vector2(0, -10));
         UISprite corner = Widget<UISprite>(Camera, "Corner", new Vector2(50, 50), 40, 40);

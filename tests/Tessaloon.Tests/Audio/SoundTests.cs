@@ -60,7 +60,7 @@ public sealed class SoundTests : IDisposable
 
         AudioPlayRecord r = Assert.Single(Played);
         Assert.Equal(("music", "Sound", volume, true, false), (r.ClipName, r.SourceName, r.Volume, r.Loop, r.OneShot));
-        Frames(120);
+        GameFixture.Frames(120);
         Assert.True(Music.IsPlaying);
     }
 
@@ -110,7 +110,7 @@ public sealed class SoundTests : IDisposable
         Sound.PlaySe("se_b", -1, 0.7f);
 
         HeadlessAudioDevice device = AudioDevice.Headless!;
-        Assert.Equal(new[] { false, true, true, true }, Played.Select(p => device.IsPlaying(p.Voice)));
+        Assert.Equal([false, true, true, true], Played.Select(p => device.IsPlaying(p.Voice)));
         Assert.Equal("b", Played[1].ClipName);
     }
 
@@ -177,16 +177,8 @@ public sealed class SoundTests : IDisposable
         Assert.True(Music.Clip!.IsStreamed);
         Assert.Equal(10, Played.Count);
         Assert.Equal(
-            new[] { "se_pon_1", "se_btn_common", "se_put", "se_clear_cheer", "se_block_saku_1", "se_block_saku_2", "se_firework", "se_star_get", "se_block_up", "bgm_main" },
+            ["se_pon_1", "se_btn_common", "se_put", "se_clear_cheer", "se_block_saku_1", "se_block_saku_2", "se_firework", "se_star_get", "se_block_up", "bgm_main"],
             SoundCatalog.Entries.Select(e => e.Key));
-    }
-
-    private static void Frames(int count)
-    {
-        for (int i = 0; i < count; i++)
-        {
-            Engine.RunFrame();
-        }
     }
 
     /// <summary>A silent 16-bit mono WAV under Assets/Sounds.</summary>

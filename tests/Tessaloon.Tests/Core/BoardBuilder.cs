@@ -9,12 +9,12 @@ namespace Tessaloon.Tests.Core;
 internal static class BoardBuilder
 {
     /// <summary>Starts play on a fresh game (status 2) with the tray dealt and at rest.</summary>
-    public static GameManager StartPlay(GameFixture f)
+    public static GameManager StartPlay()
     {
-        f.Load();
+        GameFixture.Load();
         Tessaloon.Screens.GameSceneSingleton.Instance.setGameStatus(2);
-        GameManager game = f.Load();
-        f.Seconds(0.6f);
+        GameManager game = GameFixture.Load();
+        GameFixture.Seconds(0.6f);
         return game;
     }
 
@@ -44,7 +44,7 @@ internal static class BoardBuilder
     }
 
     /// <summary>Replaces the tray with pieces of the given shapes, at rest in their slots and started.</summary>
-    public static List<BlockController> SetTray(GameFixture f, GameManager game, params BlockType[] types)
+    public static List<BlockController> SetTray(GameManager game, params BlockType[] types)
     {
         foreach (SceneObject old in game._currentBlocks)
         {
@@ -64,19 +64,19 @@ internal static class BoardBuilder
             controllers.Add(c);
         }
 
-        f.Frames(1);
+        GameFixture.Frames(1);
         return controllers;
     }
 
     /// <summary>Holds a piece, puts it so its first block is at the given world point, and releases it there.</summary>
-    public static bool DropAt(GameFixture f, BlockController piece, float x, float y)
+    public static bool DropAt(BlockController piece, float x, float y)
     {
         piece.OnPointerDown();
         Vector3 firstBlock = piece.Transform.GetChild(0).Position - piece.Transform.Position;
         piece.Transform.Position = new Vector3(x, y, 0) - firstBlock;
         bool good = piece.PositionIsGood();
         piece.Release();
-        f.Frames(1);
+        GameFixture.Frames(1);
         return good;
     }
 }

@@ -12,7 +12,7 @@ public class BoardTests
     public void Cells_are_the_board_children_in_row_order_at_their_world_places()
     {
         using var f = new GameFixture();
-        GameManager game = f.Load();
+        GameManager game = GameFixture.Load();
 
         Assert.Equal(81, game._gridObj!.Transform.ChildCount);
         for (int row = 0; row < 9; row++)
@@ -54,7 +54,7 @@ public class BoardTests
     public void The_board_model_mirrors_the_blocks_from_snap_to_clear_to_destroy()
     {
         using var f = new GameFixture();
-        GameManager game = BoardBuilder.StartPlay(f);
+        GameManager game = BoardBuilder.StartPlay();
         Transform cell = game.GridTransforms[3, 5];
         Assert.Equal(CellState.Empty, game.Board[3, 5]);
 
@@ -68,7 +68,7 @@ public class BoardTests
         Assert.True(game.GridDestroyCheck(3, 5));
         Assert.Equal(1, cell.ChildCount);
 
-        f.Seconds(1.3f);
+        GameFixture.Seconds(1.3f);
         Assert.Equal(0, cell.ChildCount);
         Assert.Equal(CellState.Empty, game.Board[3, 5]);
     }
@@ -77,13 +77,13 @@ public class BoardTests
     public void A_rebuilt_saved_board_is_in_the_model_so_drops_see_it()
     {
         using var f = new GameFixture();
-        GameManager game = BoardBuilder.StartPlay(f);
+        GameManager game = BoardBuilder.StartPlay();
         BoardBuilder.PlaceBlock(game, 2, 3);
         GameState.GetInstance().SaveSingleBlocks(game.GridTransforms, game._currentBlocks, game.Board);
         game.SaveGameState();
 
         Tessaloon.Screens.GameSceneSingleton.Instance.setGameStatus(2);
-        game = f.Load();
+        game = GameFixture.Load();
 
         Assert.Equal(CellState.Filled, game.Board[2, 3]);
         Assert.Null(game.Board.Place(new Cell(2, 3), [Vector2.Zero]));
@@ -93,10 +93,10 @@ public class BoardTests
     public void A_second_block_for_an_occupied_cell_is_dropped_so_a_cell_holds_one()
     {
         using var f = new GameFixture();
-        GameManager game = BoardBuilder.StartPlay(f);
+        GameManager game = BoardBuilder.StartPlay();
         BoardBuilder.PlaceBlock(game, 0, 0);
         BoardBuilder.PlaceBlock(game, 0, 0);
-        f.Frames(1);
+        GameFixture.Frames(1);
 
         Assert.Equal(1, game.GridTransforms[0, 0].ChildCount);
         Assert.Equal(CellState.Filled, game.Board[0, 0]);
@@ -109,7 +109,7 @@ public class BoardTests
     public void Camera_fit_keeps_the_visible_width(float viewportWidth, float factor)
     {
         using var f = new GameFixture();
-        GameManager game = f.Load();
+        GameManager game = GameFixture.Load();
         Camera camera = game._camera!;
         float before = camera.OrthographicSize / 1f;
         camera.Viewport = new RectF(0, 0, viewportWidth, 1);

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Tessaloon.Core;
 using Tessaloon.Platform.Scene;
-using Tessaloon.Platform.Storage;
 using Tessaloon.Screens;
 using static Tessaloon.Tests.Core.BoardBuilder;
 
@@ -21,9 +20,9 @@ public class EndOfGameTests
     public void A_single_free_cell_with_a_single_block_piece_is_not_finished()
     {
         using var f = new GameFixture();
-        GameManager game = StartPlay(f);
+        GameManager game = StartPlay();
         Fill(game, "#########", "#########", "#########", "#########", "####.####", "#########", "#########", "#########", "#########");
-        SetTray(f, game, BlockType.TypeOne);
+        SetTray(game, BlockType.TypeOne);
         Assert.False(game.CheckIsFinishGame());
     }
 
@@ -33,9 +32,9 @@ public class EndOfGameTests
     public void The_last_three_cells_of_the_bottom_row(bool finished, int x0, int y0, int x1, int y1, int x2, int y2)
     {
         using var f = new GameFixture();
-        GameManager game = StartPlay(f);
+        GameManager game = StartPlay();
         Fill(game, FullButLastThree);
-        BlockController piece = SetTray(f, game, BlockType.TypeFour)[0];
+        BlockController piece = SetTray(game, BlockType.TypeFour)[0];
         WithOffsets(piece, new(x0, y0), new(x1, y1), new(x2, y2));
         Assert.Equal(finished, game.CheckIsFinishGame());
     }
@@ -44,12 +43,12 @@ public class EndOfGameTests
     public void A_shape_without_its_anchor_cell_may_anchor_on_a_filled_cell()
     {
         using var f = new GameFixture();
-        GameManager game = StartPlay(f);
+        GameManager game = StartPlay();
         // Only the ⊥'s own cells are free: (7,7) and row 8 columns 6..8; the anchor (7,6) is filled.
         Fill(game,
             "#########", "#########", "#########", "#########", "#########",
             "#########", "#########", "#######.#", "######...");
-        SetTray(f, game, BlockType.TypeTwelve);
+        SetTray(game, BlockType.TypeTwelve);
         Assert.False(game.CheckIsFinishGame());
     }
 
@@ -57,11 +56,11 @@ public class EndOfGameTests
     public void Offsets_past_the_edge_never_fit_and_an_empty_tray_is_finished()
     {
         using var f = new GameFixture();
-        GameManager game = StartPlay(f);
+        GameManager game = StartPlay();
         Assert.False(game.CheckOtherPosition(8, 8, [new(0, 0), new(1, 0)]));
         Assert.False(game.CheckOtherPosition(8, 0, [new(0, 1)]));
         Assert.True(game.CheckOtherPosition(8, 8, [new(0, 0)]));
-        SetTray(f, game);
+        SetTray(game);
         Assert.True(game.CheckIsFinishGame());
     }
 
@@ -69,9 +68,9 @@ public class EndOfGameTests
     public void Cells_of_lines_being_cleared_count_as_free()
     {
         using var f = new GameFixture();
-        GameManager game = StartPlay(f);
+        GameManager game = StartPlay();
         Fill(game, "#########", "#########", "#########", "#########", "#########", "#########", "#########", "#########", "#########");
-        SetTray(f, game, BlockType.TypeTen);
+        SetTray(game, BlockType.TypeTen);
         Assert.True(game.CheckIsFinishGame());
         for (int c = 0; c < 9; c++)
         {
@@ -86,23 +85,23 @@ public class EndOfGameTests
     public void The_deal_comes_before_the_end_check_and_the_end_move_keeps_its_line_points()
     {
         using var f = new GameFixture();
-        GameManager game = StartPlay(f);
+        GameManager game = StartPlay();
         // The single finishes row 0 only; below it a checkerboard leaves no full line and no room for a 2×2.
         Fill(game, "########.", "#.#.#.#.#", ".#.#.#.#.", "#.#.#.#.#", ".#.#.#.#.", "#.#.#.#.#", ".#.#.#.#.", "#.#.#.#.#", ".#.#.#.#.");
-        BlockController last = SetTray(f, game, BlockType.TypeOne)[0];
+        BlockController last = SetTray(game, BlockType.TypeOne)[0];
         GameState.GetInstance().SaveSingleBlocks(game.GridTransforms, game._currentBlocks);
         GameStateFile.Save(GameState.GetInstance(), game.SavePath);
         byte[] before = File.ReadAllBytes(game.SavePath);
         Template square = game._blocks[(int)BlockType.TypeTen];
         game._blocks = Enumerable.Repeat(square, 12).ToArray();
 
-        Assert.True(DropAt(f, last, 4f, 4f));
+        Assert.True(DropAt(last, 4f, 4f));
 
         Assert.Equal(3, game._currentBlocks.Count);
         Assert.Equal(1 + 18, game.currentScore);
         Assert.Equal(before, File.ReadAllBytes(game.SavePath));
         Assert.Equal("2_Play", game.selectedMenu);
-        f.Seconds(1f + 3f);
+        GameFixture.Seconds(1f + 3f);
         Assert.Equal("3_Result", game.selectedMenu);
     }
 
@@ -110,13 +109,13 @@ public class EndOfGameTests
     public void Game_reset_keeps_the_best_score_and_one_shared_collection_array()
     {
         using var f = new GameFixture();
-        GameManager game = StartPlay(f);
+        GameManager game = StartPlay();
         PlaceBlock(game, 0, 0);
         game.AddPoints(120, false);
         game.blockCollectFlg[3] = true;
 
         game.GameReset();
-        f.Frames(1);
+        GameFixture.Frames(1);
 
         GameState state = GameState.GetInstance();
         Assert.Equal(0, game.currentScore);
@@ -131,7 +130,7 @@ public class EndOfGameTests
         // Continue: the new game's collection reaches the save file.
         GameSceneSingleton.Instance.setGameStatus(1);
         game.PlayGame();
-        f.Frames(1);
+        GameFixture.Frames(1);
         Assert.Contains(true, state.blockCollectFlg);
     }
 }

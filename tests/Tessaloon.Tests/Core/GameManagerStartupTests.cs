@@ -15,7 +15,7 @@ public class GameManagerStartupTests
     public void First_launch_counts_the_play_scene_and_shows_the_title()
     {
         using var f = new GameFixture();
-        GameManager game = f.Load();
+        GameManager game = GameFixture.Load();
 
         Assert.Equal(0, game.playCount);
         Assert.Equal(1, SettingsStore.GetInt(Constant.PREF_NAME_PLAY_COUNT));
@@ -24,8 +24,8 @@ public class GameManagerStartupTests
         Assert.Empty(game._currentBlocks);
         Assert.Equal(0, GameSceneSingleton.Instance.gameStatus);
 
-        f.Load();
-        Assert.Equal(1, f.Game.playCount);
+        GameFixture.Load();
+        Assert.Equal(1, GameFixture.Game.playCount);
         Assert.Equal(2, SettingsStore.GetInt(Constant.PREF_NAME_PLAY_COUNT));
     }
 
@@ -33,7 +33,7 @@ public class GameManagerStartupTests
     public void First_launch_writes_the_install_identifier_and_defaults()
     {
         using var f = new GameFixture();
-        f.Load();
+        GameFixture.Load();
 
         string id = SettingsStore.GetString(Constant.PREF_NAME_UUID, "0");
         var match = System.Text.RegularExpressions.Regex.Match(id, "^([0-9a-f]{8}-[0-9a-f]{4}-[0-9a-f]{4}-[0-9a-f]{4}-[0-9a-f]{12})GcG(-[0-9]+?)([0-9]{1,7})$");
@@ -44,7 +44,7 @@ public class GameManagerStartupTests
         Assert.Equal(SettingsStore.GetString("PST_"), SettingsStore.GetString("GPT_"));
         Assert.NotEqual("0", SettingsStore.GetString("PST_", "0"));
         Assert.Equal(2, SettingsStore.GetInt(Constant.PREF_NAME_APP_VERSION));
-        f.FinishWrites();
+        GameFixture.FinishWrites();
         Assert.True(File.Exists(Path.Combine(f.DataDir, "GameState.data")));
         Assert.True(GameState.GetInstance().gameIsFinish);
     }
@@ -80,11 +80,11 @@ public class GameManagerStartupTests
     public void Game_status_chooses_the_first_screen(int status, string panel, int statusAfter, bool play)
     {
         using var f = new GameFixture();
-        f.Load();
+        GameFixture.Load();
         GameSceneSingleton.Instance.setGameStatus(status);
         GameSceneSingleton.Instance.BannerShow();
 
-        GameManager game = f.Load();
+        GameManager game = GameFixture.Load();
 
         Assert.True(PanelActive(game, panel));
         Assert.Equal(statusAfter, GameSceneSingleton.Instance.gameStatus);
@@ -102,10 +102,10 @@ public class GameManagerStartupTests
     public void Status_out_of_range_shows_no_panel_and_starts_nothing(int status)
     {
         using var f = new GameFixture();
-        f.Load();
+        GameFixture.Load();
         GameSceneSingleton.Instance.setGameStatus(status);
 
-        GameManager game = f.Load();
+        GameManager game = GameFixture.Load();
 
         Assert.False(PanelActive(game, "1_Top"));
         Assert.False(PanelActive(game, "2_Play"));
@@ -117,16 +117,16 @@ public class GameManagerStartupTests
     public void Status_one_opens_the_tutorial_until_it_has_been_seen()
     {
         using var f = new GameFixture();
-        f.Load();
+        GameFixture.Load();
         GameSceneSingleton.Instance.setGameStatus(1);
 
-        GameManager game = f.Load();
+        GameManager game = GameFixture.Load();
         Assert.Equal(2, game.popupMode);
         Assert.Equal(1, game.tutorialSelectPageNum);
         Assert.False(game._gridObj!.ActiveSelf);
 
         SettingsStore.SetInt(Constant.PREF_NAME_STATUS_TUTORIAL_FLG, 1);
-        game = f.Load();
+        game = GameFixture.Load();
         Assert.Equal(0, game.popupMode);
         Assert.True(game._gridObj!.ActiveSelf);
     }
@@ -139,11 +139,11 @@ public class GameManagerStartupTests
     public void Aspect_above_point_six_hides_the_banner(int width, int height, bool wide)
     {
         using var f = new GameFixture(width, height);
-        f.Load();
-        f.Frames(1); // the services start one frame after the load and create the banner
+        GameFixture.Load();
+        GameFixture.Frames(1); // the services start one frame after the load and create the banner
         GameSceneSingleton.Instance.setGameStatus(2);
 
-        GameManager game = f.Load();
+        GameManager game = GameFixture.Load();
 
         Assert.Equal(wide, game.screenAspectFooterFlg);
         Assert.Equal(!wide, GameSceneSingleton.Instance.bannerVisible);
@@ -153,19 +153,19 @@ public class GameManagerStartupTests
     public void Space_wins_over_left_control_in_the_same_frame()
     {
         using var f = new GameFixture();
-        GameManager game = f.Load();
+        GameManager game = GameFixture.Load();
         SceneObject debugMenus = game.popupMenu!.Transform.Find("2_Play/DebugMenus")!.SceneObject;
 
         GameInput.Enqueue(InputEvent.KeyDown(Key.Space));
         GameInput.Enqueue(InputEvent.KeyDown(Key.LeftControl));
-        f.Frames(1);
+        GameFixture.Frames(1);
         Assert.False(debugMenus.ActiveSelf);
 
         GameInput.Enqueue(InputEvent.KeyUp(Key.Space));
         GameInput.Enqueue(InputEvent.KeyUp(Key.LeftControl));
-        f.Frames(1);
+        GameFixture.Frames(1);
         GameInput.Enqueue(InputEvent.KeyDown(Key.LeftControl));
-        f.Frames(1);
+        GameFixture.Frames(1);
         Assert.True(debugMenus.ActiveSelf);
     }
 
@@ -173,18 +173,18 @@ public class GameManagerStartupTests
     public void Back_key_opens_the_quit_confirmation_only_without_a_popup()
     {
         using var f = new GameFixture();
-        GameManager game = f.Load();
+        GameManager game = GameFixture.Load();
         Assert.True(game.debugMode);
 
         game.popupMode = 2;
         GameInput.Enqueue(InputEvent.KeyDown(Key.Escape));
-        f.Frames(1);
+        GameFixture.Frames(1);
         Assert.Equal(2, game.popupMode);
 
         game.popupMode = 0;
         GameInput.Enqueue(InputEvent.KeyUp(Key.Escape));
         GameInput.Enqueue(InputEvent.KeyDown(Key.Escape));
-        f.Frames(1);
+        GameFixture.Frames(1);
         Assert.Equal(1, game.popupMode);
     }
 
@@ -192,11 +192,11 @@ public class GameManagerStartupTests
     public void Back_key_does_nothing_off_android_without_the_development_flag()
     {
         using var f = new GameFixture();
-        GameManager game = f.Load();
+        GameManager game = GameFixture.Load();
         game.debugMode = false;
 
         GameInput.Enqueue(InputEvent.KeyDown(Key.Escape));
-        f.Frames(1);
+        GameFixture.Frames(1);
 
         Assert.Equal(0, game.popupMode);
     }
@@ -205,10 +205,10 @@ public class GameManagerStartupTests
     public void Click_guard_counts_down_with_frame_time()
     {
         using var f = new GameFixture();
-        GameManager game = f.Load();
+        GameManager game = GameFixture.Load();
         game.onClickingTime = 0.2f;
 
-        f.Frames(6);
+        GameFixture.Frames(6);
 
         Assert.InRange(game.onClickingTime, 0.2f - (7 / 60f), 0.2f - (5 / 60f));
     }
@@ -229,7 +229,7 @@ public class GameManagerStartupTests
     public void Time_stamps_round_trip_through_the_settings_store()
     {
         using var f = new GameFixture();
-        GameManager game = f.Load();
+        GameManager game = GameFixture.Load();
         Assert.Equal(0, game.getSaveTimeStamp("absent"));
         game.setSaveTimeStamp("T_", -42);
         Assert.Equal("-42", SettingsStore.GetString("T_"));

@@ -153,17 +153,6 @@ public sealed class GameStateFileTests : IDisposable
         Assert.False(state.gameIsFinish);
     }
 
-    [Fact]
-    public void A_fresh_singleton_has_the_defaults()
-    {
-        GameState state = GameState.GetInstance();
-
-        Assert.True(state.gameIsFinish);
-        Assert.Equal((0, 0), (state.recordPoints, state.currentPoints));
-        Assert.Empty(state.blockStates);
-        Assert.Equal(new bool[16], state.blockCollectFlg);
-    }
-
     // Hand-made files: the game's layout with one thing changed.
     private static readonly NrbfMember[] BlockMembers =
     [

@@ -9,25 +9,25 @@ namespace Tessaloon.Tests.Core;
 
 public class HintTests
 {
-    private static void Tap(GameFixture f, Key key)
+    private static void Tap(Key key)
     {
         GameInput.Enqueue(InputEvent.KeyDown(key));
-        f.Frames(1);
+        GameFixture.Frames(1);
         GameInput.Enqueue(InputEvent.KeyUp(key));
-        f.Frames(1);
+        GameFixture.Frames(1);
     }
 
     [Fact]
     public void The_hint_button_shows_the_chosen_placement_as_the_ghost_for_two_seconds()
     {
         using var f = new GameFixture();
-        GameManager game = StartPlay(f);
+        GameManager game = StartPlay();
         Fill(game, ".########");
-        SetTray(f, game, BlockType.TypeTwo, BlockType.TypeOne);
+        SetTray(game, BlockType.TypeTwo, BlockType.TypeOne);
         int clicks = UiKit.Plays("se_btn_common").Count;
 
-        Assert.True(UiKit.Press(f, "Btn_Hint"));
-        f.Frames(1);
+        Assert.True(UiKit.Press("Btn_Hint"));
+        GameFixture.Frames(1);
 
         Assert.Equal(clicks + 1, UiKit.Plays("se_btn_common").Count);
         JsonObject dump = StateDump.Capture();
@@ -37,9 +37,9 @@ public class HintTests
         Assert.Null(dump["preview"]);
         Assert.Equal((1, 9), (game.landingGhost!.VisibleGhosts, game.landingGhost.VisibleGlows));
 
-        f.Seconds(1.8f);
+        GameFixture.Seconds(1.8f);
         Assert.Equal(1, game.landingGhost.VisibleGhosts);
-        f.Seconds(0.3f);
+        GameFixture.Seconds(0.3f);
         Assert.Null(StateDump.Capture()["hint"]);
         Assert.Equal(0, game.landingGhost.VisibleGhosts);
     }
@@ -48,22 +48,22 @@ public class HintTests
     public void The_key_H_asks_for_a_hint_in_play_but_not_under_a_popup_nor_while_a_piece_is_held()
     {
         using var f = new GameFixture();
-        GameManager game = StartPlay(f);
-        BlockController piece = SetTray(f, game, BlockType.TypeOne, BlockType.TypeTen)[0];
+        GameManager game = StartPlay();
+        BlockController piece = SetTray(game, BlockType.TypeOne, BlockType.TypeTen)[0];
 
-        Tap(f, Key.H);
+        Tap(Key.H);
         Assert.Equal(1, game.hintsUsed);
         Assert.NotNull(game.ShownHint);
 
         // Grabbing a piece takes the ghost over; H does nothing while it is held.
         piece.Press();
         Assert.Null(game.ShownHint);
-        Tap(f, Key.H);
+        Tap(Key.H);
         Assert.Equal(1, game.hintsUsed);
         piece.Release();
 
         game.PopupSwitch(true, 3, 0, string.Empty);
-        Tap(f, Key.H);
+        Tap(Key.H);
         Assert.Equal(1, game.hintsUsed);
     }
 
@@ -71,9 +71,9 @@ public class HintTests
     public void No_hint_shows_when_no_piece_fits()
     {
         using var f = new GameFixture();
-        GameManager game = StartPlay(f);
+        GameManager game = StartPlay();
         Fill(game, "#########", "#########", "#########", "#########", "#########", "#########", "#########", "#########", "######...");
-        SetTray(f, game, BlockType.TypeFive);
+        SetTray(game, BlockType.TypeFive);
 
         game.ShowHint();
 

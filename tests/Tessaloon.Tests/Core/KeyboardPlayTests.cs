@@ -3,8 +3,6 @@ using Tessaloon.Automation;
 using Tessaloon.Core;
 using Tessaloon.Core.Board;
 using Tessaloon.Platform.Input;
-using Tessaloon.Platform.Runtime;
-using Tessaloon.Platform.UI;
 using Tessaloon.Tests.Screens;
 using static Tessaloon.Tests.Core.BoardBuilder;
 
@@ -14,24 +12,24 @@ namespace Tessaloon.Tests.Core;
 public class KeyboardPlayTests
 {
     /// <summary>Presses and releases a key ("Alpha1"), or a gamepad button ("pad:A"), a frame each.</summary>
-    internal static void Tap(GameFixture f, string input)
+    internal static void Tap(string input)
     {
         if (input.StartsWith("pad:", StringComparison.Ordinal))
         {
             GamepadButton button = Enum.Parse<GamepadButton>(input[4..]);
             GameInput.Enqueue(InputEvent.ButtonDown(button));
-            f.Frames(1);
+            GameFixture.Frames(1);
             GameInput.Enqueue(InputEvent.ButtonUp(button));
         }
         else
         {
             Key key = Enum.Parse<Key>(input);
             GameInput.Enqueue(InputEvent.KeyDown(key));
-            f.Frames(1);
+            GameFixture.Frames(1);
             GameInput.Enqueue(InputEvent.KeyUp(key));
         }
 
-        f.Frames(1);
+        GameFixture.Frames(1);
     }
 
     [Theory]
@@ -43,12 +41,12 @@ public class KeyboardPlayTests
     public void A_picked_piece_is_lifted_as_by_a_press_and_drops_exactly_where_its_preview_showed(string pick, string drop)
     {
         using var f = new GameFixture();
-        GameManager game = StartPlay(f);
+        GameManager game = StartPlay();
         Fill(game, ".........", ".........", ".........", ".........", "###...###", "####.####", "####.####", "####.####", "####.####");
-        BlockController tee = SetTray(f, game, BlockType.TypeTwelve, BlockType.TypeOne)[0];
+        BlockController tee = SetTray(game, BlockType.TypeTwelve, BlockType.TypeOne)[0];
         int lifts = UiKit.Plays("se_block_up").Count;
 
-        Tap(f, pick);
+        Tap(pick);
 
         Assert.Same(tee, game.KeyCarried);
         Assert.True(tee.IsHeld);
@@ -61,7 +59,7 @@ public class KeyboardPlayTests
         Assert.Equal(new Cell(3, 3), game.CarryCell);
         int puts = UiKit.Plays("se_put").Count;
 
-        Tap(f, drop);
+        Tap(drop);
 
         Assert.Null(game.KeyCarried);
         Assert.Equal(4 + 18, game.currentScore);              // four blocks and row 4
@@ -79,21 +77,21 @@ public class KeyboardPlayTests
     public void Arrows_WASD_the_d_pad_and_the_stick_move_the_carried_piece_one_cell(string input)
     {
         using var f = new GameFixture();
-        GameManager game = StartPlay(f);
-        SetTray(f, game, BlockType.TypeOne, BlockType.TypeOne);
-        Tap(f, "Alpha1");
+        GameManager game = StartPlay();
+        SetTray(game, BlockType.TypeOne, BlockType.TypeOne);
+        Tap("Alpha1");
         Cell start = game.CarryCell;
 
         if (input == "stick")
         {
             GameInput.Enqueue(InputEvent.Stick(new Vector2(0.9f, 0.3f)));
-            f.Frames(3);
+            GameFixture.Frames(3);
             GameInput.Enqueue(InputEvent.Stick(Vector2.Zero));
-            f.Frames(1);
+            GameFixture.Frames(1);
         }
         else
         {
-            Tap(f, input);
+            Tap(input);
         }
 
         Assert.Equal(start with { Column = start.Column + 1 }, game.CarryCell);
@@ -104,14 +102,14 @@ public class KeyboardPlayTests
     public void The_carried_piece_bobs_above_its_cells_but_its_landing_never_moves()
     {
         using var f = new GameFixture();
-        GameManager game = StartPlay(f);
-        BlockController piece = SetTray(f, game, BlockType.TypeTen, BlockType.TypeOne)[0];   // the square
-        Tap(f, "Alpha1");
+        GameManager game = StartPlay();
+        BlockController piece = SetTray(game, BlockType.TypeTen, BlockType.TypeOne)[0];   // the square
+        Tap("Alpha1");
         IReadOnlyList<Cell> cells = game.HeldLanding!.Landing.Cells;
         var heights = new List<float>();
         for (int i = 0; i < 90; i++)
         {
-            f.Frames(1);
+            GameFixture.Frames(1);
             Assert.Equal(cells, game.HeldLanding!.Landing.Cells);
             heights.Add(piece.AnchorWorld().Y - cells[0].World.Y);
         }
@@ -125,21 +123,21 @@ public class KeyboardPlayTests
     public void A_held_arrow_repeats_after_a_pause_and_the_piece_never_leaves_the_board()
     {
         using var f = new GameFixture();
-        GameManager game = StartPlay(f);
-        SetTray(f, game, BlockType.TypeEight, BlockType.TypeOne);   // a row of five
-        Tap(f, "Alpha1");
+        GameManager game = StartPlay();
+        SetTray(game, BlockType.TypeEight, BlockType.TypeOne);   // a row of five
+        Tap("Alpha1");
         Assert.Equal(new Cell(4, 2), game.CarryCell);
 
         GameInput.Enqueue(InputEvent.KeyDown(Key.Right));
-        f.Frames(10);                                              // under the repeat delay: one step
+        GameFixture.Frames(10);                                              // under the repeat delay: one step
         Assert.Equal(3, game.CarryCell.Column);
-        f.Seconds(1f);                                             // repeating, and stopped at the edge
+        GameFixture.Seconds(1f);                                             // repeating, and stopped at the edge
         Assert.Equal(4, game.CarryCell.Column);
         GameInput.Enqueue(InputEvent.KeyUp(Key.Right));
         GameInput.Enqueue(InputEvent.KeyDown(Key.Up));
-        f.Seconds(1.5f);
+        GameFixture.Seconds(1.5f);
         GameInput.Enqueue(InputEvent.KeyUp(Key.Up));
-        f.Frames(1);
+        GameFixture.Frames(1);
 
         Assert.Equal(new Cell(0, 4), game.CarryCell);
         Assert.Equal(Enumerable.Range(4, 5).Select(static c => new Cell(0, c)), game.HeldLanding!.Landing.Cells);
@@ -151,25 +149,25 @@ public class KeyboardPlayTests
     public void A_drop_that_would_fail_keeps_the_piece_carried_and_cancel_puts_it_back_in_its_slot(string cancel)
     {
         using var f = new GameFixture();
-        GameManager game = StartPlay(f);
+        GameManager game = StartPlay();
         Fill(game, "#........");
-        BlockController single = SetTray(f, game, BlockType.TypeOne, BlockType.TypeTwo)[0];
+        BlockController single = SetTray(game, BlockType.TypeOne, BlockType.TypeTwo)[0];
         Vector3 home = single.Transform.Position;
-        Tap(f, "Alpha1");
+        Tap("Alpha1");
         for (int i = 0; i < 8; i++)
         {
-            Tap(f, "Up");
-            Tap(f, "Left");
+            Tap("Up");
+            Tap("Left");
         }
 
         Assert.Equal(new Cell(0, 0), game.CarryCell);
         Assert.Null(game.HeldLanding);
 
-        Tap(f, "KeypadEnter");
+        Tap("KeypadEnter");
         Assert.Same(single, game.KeyCarried);
         Assert.Equal(0, game.currentScore);
 
-        Tap(f, cancel);
+        Tap(cancel);
         Assert.Null(game.KeyCarried);
         Assert.False(single.IsHeld);
         Assert.Equal(home, single.Transform.Position);
@@ -181,25 +179,25 @@ public class KeyboardPlayTests
     public void Another_number_or_Tab_swaps_the_piece_and_a_number_with_no_piece_does_nothing()
     {
         using var f = new GameFixture();
-        GameManager game = StartPlay(f);
-        List<BlockController> tray = SetTray(f, game, BlockType.TypeOne, BlockType.TypeTwo, BlockType.TypeThree);
+        GameManager game = StartPlay();
+        List<BlockController> tray = SetTray(game, BlockType.TypeOne, BlockType.TypeTwo, BlockType.TypeThree);
 
-        Tap(f, "Alpha3");
+        Tap("Alpha3");
         Assert.Same(tray[2], game.KeyCarried);
-        Tap(f, "Alpha1");
+        Tap("Alpha1");
         Assert.Same(tray[0], game.KeyCarried);
         Assert.False(tray[2].IsHeld);
-        Tap(f, "Alpha1");                                          // dropped: slot 1 is empty now
-        Tap(f, "Alpha1");
+        Tap("Alpha1");                                          // dropped: slot 1 is empty now
+        Tap("Alpha1");
         Assert.Null(game.KeyCarried);
 
-        Tap(f, "Tab");
+        Tap("Tab");
         Assert.Same(tray[1], game.KeyCarried);
-        Tap(f, "pad:RightShoulder");
+        Tap("pad:RightShoulder");
         Assert.Same(tray[2], game.KeyCarried);
-        Tap(f, "pad:RightShoulder");                               // round the tray
+        Tap("pad:RightShoulder");                               // round the tray
         Assert.Same(tray[1], game.KeyCarried);
-        Tap(f, "pad:LeftShoulder");
+        Tap("pad:LeftShoulder");
         Assert.Same(tray[2], game.KeyCarried);
     }
 
@@ -207,24 +205,24 @@ public class KeyboardPlayTests
     public void P_pauses_through_the_pause_button_and_the_carried_piece_goes_back_first()
     {
         using var f = new GameFixture();
-        GameManager game = StartPlay(f);
-        BlockController piece = SetTray(f, game, BlockType.TypeFour, BlockType.TypeOne)[0];
-        Tap(f, "Alpha1");
+        GameManager game = StartPlay();
+        BlockController piece = SetTray(game, BlockType.TypeFour, BlockType.TypeOne)[0];
+        Tap("Alpha1");
         int clicks = UiKit.Plays("se_btn_common").Count;
 
-        Tap(f, "P");
+        Tap("P");
         Assert.Equal(1, game.popupMode);
         Assert.Equal(clicks + 1, UiKit.Plays("se_btn_common").Count);
         Assert.Null(game.KeyCarried);
         Assert.False(piece.IsHeld);
 
         // Under the popup the keys belong to the menu: a number picks nothing.
-        f.Seconds(0.5f);
-        Tap(f, "Alpha1");
+        GameFixture.Seconds(0.5f);
+        Tap("Alpha1");
         Assert.Null(game.KeyCarried);
-        Tap(f, "pad:Start");
+        Tap("pad:Start");
         Assert.Equal(0, game.popupMode);
-        Tap(f, "Alpha1");
+        Tap("Alpha1");
         Assert.Same(piece, game.KeyCarried);
     }
 
@@ -232,28 +230,28 @@ public class KeyboardPlayTests
     public void The_pointer_takes_over_a_carried_piece_or_sends_it_back_by_grabbing_another()
     {
         using var f = new GameFixture();
-        GameManager game = StartPlay(f);
-        List<BlockController> tray = SetTray(f, game, BlockType.TypeOne, BlockType.TypeOne);
+        GameManager game = StartPlay();
+        List<BlockController> tray = SetTray(game, BlockType.TypeOne, BlockType.TypeOne);
         Vector3 home = tray[0].Transform.Position;
 
-        Tap(f, "Alpha1");
+        Tap("Alpha1");
         PointerDriver.Down(PointerDriver.WorldToScreen(tray[1].Transform.Position));
-        f.Frames(1);
+        GameFixture.Frames(1);
         Assert.Null(game.KeyCarried);
         Assert.False(tray[0].IsHeld);
         Assert.True(tray[1].IsHeld);
-        Tap(f, "Alpha1");                                          // the keys wait while the pointer drags
+        Tap("Alpha1");                                          // the keys wait while the pointer drags
         Assert.Null(game.KeyCarried);
         PointerDriver.Up(PointerDriver.WorldToScreen(new Vector3(3, -9, 0)));
-        f.Frames(1);
+        GameFixture.Frames(1);
 
-        Tap(f, "Alpha1");
+        Tap("Alpha1");
         PointerDriver.Down(PointerDriver.WorldToScreen(tray[0].Transform.Position));
-        f.Frames(1);
+        GameFixture.Frames(1);
         Assert.Null(game.KeyCarried);                              // the pointer has it now
         Assert.True(tray[0].IsHeld);
         PointerDriver.Up(PointerDriver.WorldToScreen(new Vector3(-3, -9, 0)));
-        f.Frames(1);
+        GameFixture.Frames(1);
         Assert.False(tray[0].IsHeld);
         Assert.Equal(home, tray[0].Transform.Position);            // back to its slot, not to the board
         Assert.Equal(0, game.currentScore);
@@ -263,16 +261,16 @@ public class KeyboardPlayTests
     public void Return_Space_and_Left_Control_keep_only_their_development_actions()
     {
         using var f = new GameFixture();
-        GameManager game = StartPlay(f);
-        SetTray(f, game, BlockType.TypeOne, BlockType.TypeOne);
-        Tap(f, "Alpha1");
+        GameManager game = StartPlay();
+        SetTray(game, BlockType.TypeOne, BlockType.TypeOne);
+        Tap("Alpha1");
 
-        Tap(f, "Space");
-        Tap(f, "LeftControl");
+        Tap("Space");
+        Tap("LeftControl");
         Assert.NotNull(game.KeyCarried);
         Assert.Equal(0, game.currentScore);
 
-        Tap(f, "Return");                                          // the review request, not a drop
+        Tap("Return");                                          // the review request, not a drop
         Assert.Equal(1, game.popupMode);
         Assert.Equal(0, game.currentScore);
         Assert.Null(game.KeyCarried);
@@ -282,18 +280,18 @@ public class KeyboardPlayTests
     public void A_restored_tray_answers_to_the_slots_it_slides_into()
     {
         using var f = new GameFixture();
-        GameManager game = StartPlay(f);
-        Tap(f, "Alpha2");
-        Tap(f, "Alpha2");
+        GameManager game = StartPlay();
+        Tap("Alpha2");
+        Tap("Alpha2");
         Assert.Equal(2, game._currentBlocks.Count);
         game.SaveGameState();
 
-        GameManager again = f.Load();
-        f.Seconds(0.1f);                                           // still sliding in
-        Tap(f, "Alpha2");
+        GameManager again = GameFixture.Load();
+        GameFixture.Seconds(0.1f);                                           // still sliding in
+        Tap("Alpha2");
         BlockController second = again._currentBlocks[1].GetComponent<BlockController>()!;
         Assert.Same(second, again.KeyCarried);
-        Tap(f, "Backspace");
+        Tap("Backspace");
         Assert.Equal(new Vector3(0, GameManager.RestoredTrayY, 0), second.Transform.Position);
     }
 }

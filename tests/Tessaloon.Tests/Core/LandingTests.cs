@@ -18,14 +18,14 @@ public class LandingTests
     public void Every_shape_at_ties_and_edges_fills_exactly_its_shape_where_previewed_or_fails()
     {
         using var f = new GameFixture();
-        GameManager game = StartPlay(f);
+        GameManager game = StartPlay();
         var failures = new List<string>();
         int landed = 0;
         foreach (float ay in AnchorPoints)
         {
             foreach (float ax in AnchorPoints)
             {
-                List<BlockController> tray = SetTray(f, game, Enumerable.Range(0, PieceShapes.Count).Select(static i => (BlockType)i).ToArray());
+                List<BlockController> tray = SetTray(game, Enumerable.Range(0, PieceShapes.Count).Select(static i => (BlockType)i).ToArray());
                 foreach (BlockController piece in tray)
                 {
                     Vector2[] shape = piece.SinglieBlocksPositions;
@@ -76,13 +76,13 @@ public class LandingTests
     public void The_measured_half_cell_drops_now_fill_one_cell_per_block(BlockType type, float x, float y, int row, int firstColumn, int lastColumn)
     {
         using var f = new GameFixture();
-        GameManager game = StartPlay(f);
-        BlockController piece = SetTray(f, game, type, BlockType.TypeOne)[0];
+        GameManager game = StartPlay();
+        BlockController piece = SetTray(game, type, BlockType.TypeOne)[0];
 
         piece.Press();
         piece.HoldAt(new Vector3(x, y, 0));
         piece.Release();
-        f.Frames(1);
+        GameFixture.Frames(1);
 
         int blocks = lastColumn - firstColumn + 1;
         Assert.Equal(blocks, game.currentScore);
@@ -94,8 +94,8 @@ public class LandingTests
     public void Carrying_a_piece_to_a_cell_previews_and_drops_it_there()
     {
         using var f = new GameFixture();
-        GameManager game = StartPlay(f);
-        BlockController tee = SetTray(f, game, BlockType.TypeTwelve, BlockType.TypeOne)[0];
+        GameManager game = StartPlay();
+        BlockController tee = SetTray(game, BlockType.TypeTwelve, BlockType.TypeOne)[0];
 
         tee.Press();
         tee.CarryTo(new Cell(7, 6));
@@ -110,26 +110,26 @@ public class LandingTests
     public void The_ghost_shows_the_landing_cells_and_a_glow_on_the_lines_only_while_the_drop_would_succeed()
     {
         using var f = new GameFixture();
-        GameManager game = StartPlay(f);
+        GameManager game = StartPlay();
         Fill(game, "########.", "........#", "........#", "........#", "........#", "........#", "........#", "........#", "........#");
-        BlockController single = SetTray(f, game, BlockType.TypeOne, BlockType.TypeOne)[0];
+        BlockController single = SetTray(game, BlockType.TypeOne, BlockType.TypeOne)[0];
         LandingGhost ghost = game.landingGhost!;
 
         single.Press();
         single.HoldAt(new Vector3(4.2f, 3.8f, 0));
-        f.Frames(1);
+        GameFixture.Frames(1);
         Assert.Equal((1, 17), (ghost.VisibleGhosts, ghost.VisibleGlows));   // row 0 and column 8 share a cell
         Assert.Equal(new Vector3(4, 4, 0), ghost.Ghosts[0].Transform.Position);
 
         single.HoldAt(new Vector3(3.4f, 3.9f, 0));                        // over a block: the drop would fail
-        f.Frames(1);
+        GameFixture.Frames(1);
         Assert.Equal((0, 0), (ghost.VisibleGhosts, ghost.VisibleGlows));
 
         single.HoldAt(new Vector3(-4f, -4f, 0));
-        f.Frames(1);
+        GameFixture.Frames(1);
         Assert.Equal((1, 0), (ghost.VisibleGhosts, ghost.VisibleGlows));
         single.Release();
-        f.Frames(1);
+        GameFixture.Frames(1);
         Assert.Equal(0, ghost.VisibleGhosts);
     }
 

@@ -8,13 +8,15 @@ namespace Tessaloon.Tests.Core;
 
 public class LineClearTests
 {
+    private static readonly string[] Announcements = ["Good", "Great!", "Excellent!!"];
+
     private static string[] Board(params string[] rows) => rows;
 
     [Fact]
     public void One_row_and_one_column_score_36_and_the_crossing_block_clears_once()
     {
         using var f = new GameFixture();
-        GameManager game = StartPlay(f);
+        GameManager game = StartPlay();
         Fill(game,
             "....#....",
             "....#....",
@@ -25,9 +27,9 @@ public class LineClearTests
             "....#....",
             "....#....",
             "....#....");
-        BlockController piece = SetTray(f, game, BlockType.TypeOne, BlockType.TypeOne)[0];
+        BlockController piece = SetTray(game, BlockType.TypeOne, BlockType.TypeOne)[0];
 
-        Assert.True(DropAt(f, piece, 0f, 0f));
+        Assert.True(DropAt(piece, 0f, 0f));
 
         Assert.Equal(1 + 36, game.currentScore);
         for (int d = 0; d < 9; d++)
@@ -50,7 +52,7 @@ public class LineClearTests
     public void Line_points_are_18_per_line_and_announced(int lines, int points, string? fever)
     {
         using var f = new GameFixture();
-        GameManager game = StartPlay(f);
+        GameManager game = StartPlay();
         // Rows 0..lines-1 full except column 0; a vertical piece of `lines` blocks finishes them all.
         var rows = new string[9];
         for (int r = 0; r < 9; r++)
@@ -71,7 +73,7 @@ public class LineClearTests
         if (lines == 6)
         {
             // Five rows by a line of five, plus column 0 finished by it: rows 0-4 and column 0 with row 5..8 pre-filled.
-            rows = new[] { ".########", ".########", ".########", ".########", ".########", "#........", "#........", "#........", "#........" };
+            rows = [".########", ".########", ".########", ".########", ".########", "#........", "#........", "#........", "#........"];
             foreach (SceneObject cellChild in AllBlocks(game))
             {
                 World.DestroyNow(cellChild);
@@ -80,8 +82,8 @@ public class LineClearTests
             Fill(game, rows);
         }
 
-        BlockController piece = SetTray(f, game, vertical, BlockType.TypeOne)[0];
-        Assert.True(DropAt(f, piece, -4f, 4f));
+        BlockController piece = SetTray(game, vertical, BlockType.TypeOne)[0];
+        Assert.True(DropAt(piece, -4f, 4f));
 
         Assert.Equal(blocks + points, game.currentScore);
         foreach (string name in new[] { "Label_Fever_1", "Label_Fever_2" })
@@ -89,7 +91,7 @@ public class LineClearTests
             var label = game.feverObj!.Transform.FindChild(name)!.SceneObject.GetComponent<Tessaloon.Platform.UI.UILabel>()!;
             if (fever == null)
             {
-                Assert.DoesNotContain(label.Text, new[] { "Good", "Great!", "Excellent!!" });
+                Assert.DoesNotContain(label.Text, Announcements);
             }
             else
             {
@@ -102,17 +104,17 @@ public class LineClearTests
     public void A_drop_that_clears_nothing_still_saves_and_shows_no_line_text()
     {
         using var f = new GameFixture();
-        GameManager game = StartPlay(f);
-        BlockController piece = SetTray(f, game, BlockType.TypeOne, BlockType.TypeOne)[0];
+        GameManager game = StartPlay();
+        BlockController piece = SetTray(game, BlockType.TypeOne, BlockType.TypeOne)[0];
 
-        DropAt(f, piece, 0f, 0f);
+        DropAt(piece, 0f, 0f);
 
         GameState state = GameState.GetInstance();
         Assert.False(state.gameIsFinish);
         Assert.Equal(2, state.blockStates.Length);
-        f.FinishWrites();
+        GameFixture.FinishWrites();
         Assert.True(File.Exists(game.SavePath));
-        f.Seconds(0.4f);
+        GameFixture.Seconds(0.4f);
         Assert.Null(SceneObject.Find("TextMesh_PlusScoreLabel"));
     }
 
@@ -120,7 +122,7 @@ public class LineClearTests
     public void The_score_stops_at_the_cap_and_the_best_follows()
     {
         using var f = new GameFixture();
-        GameManager game = StartPlay(f);
+        GameManager game = StartPlay();
         game.currentScore = GameManager.ScoreCap - 1;
 
         game.AddPoints(4, false);
@@ -135,13 +137,13 @@ public class LineClearTests
     public void Cleared_blocks_start_along_the_line_and_are_gone_1_2_s_after_their_start()
     {
         using var f = new GameFixture();
-        GameManager game = StartPlay(f);
+        GameManager game = StartPlay();
         Fill(game, "########.");
-        BlockController piece = SetTray(f, game, BlockType.TypeOne, BlockType.TypeOne)[0];
+        BlockController piece = SetTray(game, BlockType.TypeOne, BlockType.TypeOne)[0];
         SceneObject first = game.GridTransforms[0, 0].GetChild(0).SceneObject;
 
         float moveTime = Time.TimeSinceStart;
-        Assert.True(DropAt(f, piece, 4f, 4f));
+        Assert.True(DropAt(piece, 4f, 4f));
         int clearStart = Time.FrameCount + 1;
         SceneObject index8 = game.GridTransforms[0, 8].GetChild(0).SceneObject;
         SpriteRenderer renderer8 = index8.GetComponent<SpriteRenderer>()!;
@@ -149,7 +151,7 @@ public class LineClearTests
         {
             while (Time.TimeSinceStart - moveTime < seconds - 1e-4f)
             {
-                f.Frames(1);
+                GameFixture.Frames(1);
             }
         }
 
@@ -158,9 +160,9 @@ public class LineClearTests
         Until(0.42f);
         Assert.Equal(10, renderer8.SortingOrder);
         // The first block's clear takes exactly 72 frames (1.2 s) from the frame after the move.
-        f.Frames(clearStart + 71 - Time.FrameCount);
+        GameFixture.Frames(clearStart + 71 - Time.FrameCount);
         Assert.False(first.IsDestroyed);
-        f.Frames(1);
+        GameFixture.Frames(1);
         Assert.True(first.IsDestroyed);
         Assert.False(index8.IsDestroyed);
         Until(1.58f);
@@ -173,13 +175,13 @@ public class LineClearTests
     public void A_cleared_block_hops_straight_up_after_its_spin()
     {
         using var f = new GameFixture();
-        GameManager game = StartPlay(f);
+        GameManager game = StartPlay();
         SingleBlockController block = PlaceBlock(game, 4, 2);
-        f.Seconds(0.3f);
+        GameFixture.Seconds(0.3f);
         System.Numerics.Vector3 before = block.Transform.Position;
 
         block.Animte(0);
-        f.Seconds(0.85f);
+        GameFixture.Seconds(0.85f);
 
         System.Numerics.Vector3 after = block.Transform.Position;
         Assert.Equal(before.X, after.X, 3);
@@ -190,13 +192,13 @@ public class LineClearTests
     public void Animte_twice_keeps_the_first_delay()
     {
         using var f = new GameFixture();
-        GameManager game = StartPlay(f);
+        GameManager game = StartPlay();
         SingleBlockController block = PlaceBlock(game, 0, 0);
         block.Animte(2);
         block.Animte(8);
         SpriteRenderer renderer = block.GetComponent<SpriteRenderer>()!;
 
-        f.Seconds(0.11f);
+        GameFixture.Seconds(0.11f);
         Assert.Equal(10, renderer.SortingOrder);
     }
 
@@ -204,7 +206,7 @@ public class LineClearTests
     public void Sprite_type_zero_shows_the_first_chocolate()
     {
         using var f = new GameFixture();
-        GameManager game = StartPlay(f);
+        GameManager game = StartPlay();
         SingleBlockController block = PlaceBlock(game, 0, 0, spriteType: 0);
         Assert.Equal("Images/Blocks/block_choco_1", block.GetComponent<SpriteRenderer>()!.Sprite!.Name);
         Assert.Equal(new System.Numerics.Vector2(2, 0), PositionOf(block, 2.5f, -0.5f));
@@ -214,13 +216,13 @@ public class LineClearTests
     public void Star_events_inside_two_seconds_give_one_burst()
     {
         using var f = new GameFixture();
-        GameManager game = StartPlay(f);
+        GameManager game = StartPlay();
 
         game.StarGetEffectEvent();
-        f.Seconds(1f);
+        GameFixture.Seconds(1f);
         game.StarGetEffectEvent();
         Assert.True(game.isStarGetEfRun);
-        f.Seconds(1.05f);
+        GameFixture.Seconds(1.05f);
         Assert.False(game.isStarGetEfRun);
         int bursts = Tessaloon.Platform.Audio.AudioDevice.Headless!.Played.Count(p => p.ClipName == "se_pon_1");
         Assert.Equal(1, bursts);
@@ -233,7 +235,7 @@ public class LineClearTests
         return block.Position;
     }
 
-    private static IEnumerable<SceneObject> AllBlocks(GameManager game)
+    private static List<SceneObject> AllBlocks(GameManager game)
     {
         var list = new List<SceneObject>();
         foreach (Transform cell in game.GridTransforms)

@@ -9,11 +9,11 @@ namespace Tessaloon.Tests.Core;
 public class NoRoomMarkTests
 {
     /// <summary>A single finishes nothing at the top left; after it neither the square nor the 3 fits anywhere.</summary>
-    private static List<BlockController> EndingMove(GameFixture f, GameManager game)
+    private static List<BlockController> EndingMove(GameManager game)
     {
         Fill(game, "..#.#.#.#", "#.#.#.#.#", ".#.#.#.#.", "#.#.#.#.#", ".#.#.#.#.", "#.#.#.#.#", ".#.#.#.#.", "#.#.#.#.#", ".#.#.#.#.");
-        List<BlockController> tray = SetTray(f, game, BlockType.TypeOne, BlockType.TypeTen, BlockType.TypeFour);
-        Assert.True(DropAt(f, tray[0], -4f, 4f));
+        List<BlockController> tray = SetTray(game, BlockType.TypeOne, BlockType.TypeTen, BlockType.TypeFour);
+        Assert.True(DropAt(tray[0], -4f, 4f));
         return tray;
     }
 
@@ -21,18 +21,18 @@ public class NoRoomMarkTests
     public void When_the_end_is_confirmed_every_tray_piece_gets_a_mark_and_shakes_its_blocks_until_the_result()
     {
         using var f = new GameFixture();
-        GameManager game = StartPlay(f);
-        List<BlockController> tray = EndingMove(f, game);
+        GameManager game = StartPlay();
+        List<BlockController> tray = EndingMove(game);
         NoRoomMarks marks = game.noRoomMarks!;
         Assert.Equal(0, marks.Visible);
 
-        f.Seconds(1f);
+        GameFixture.Seconds(1f);
         Assert.Equal(2, marks.Visible);
         Vector3 squareAt = tray[1].Transform.Position;
         var turns = new HashSet<float>();
         for (int i = 0; i < 20; i++)
         {
-            f.Frames(1);
+            GameFixture.Frames(1);
             turns.Add(tray[1].Transform.GetChild(0).LocalEulerAngles.Z);
             Assert.Equal(squareAt, tray[1].Transform.Position);
             Assert.Equal(Quaternion.Identity, tray[1].Transform.LocalRotation);
@@ -47,13 +47,13 @@ public class NoRoomMarkTests
         tray[1].Release();
         Assert.Equal(squareAt, tray[1].Transform.Position);
 
-        f.Seconds(2.5f);   // 3.9 s after the move
+        GameFixture.Seconds(2.5f);   // 3.9 s after the move
         Assert.Equal("2_Play", game.selectedMenu);
-        f.Seconds(0.3f);
+        GameFixture.Seconds(0.3f);
         Assert.Equal("3_Result", game.selectedMenu);
-        f.Frames(2);
+        GameFixture.Frames(2);
         game.GameContinue();
-        f.Frames(2);
+        GameFixture.Frames(2);
         Assert.Equal(0, marks.Visible);
     }
 
@@ -63,10 +63,10 @@ public class NoRoomMarkTests
     public void The_mark_speaks_the_players_language(string language, string text)
     {
         using var f = new GameFixture();
-        GameManager game = StartPlay(f);
+        GameManager game = StartPlay();
         Localization.Language = language;
-        EndingMove(f, game);
-        f.Seconds(1.1f);
+        EndingMove(game);
+        GameFixture.Seconds(1.1f);
 
         SceneObject mark = game.noRoomMarks!.Marks[0];
         Assert.True(mark.ActiveInHierarchy);

@@ -13,23 +13,23 @@ namespace Tessaloon.Tests.Core;
 public class NothingLostTests
 {
     /// <summary>A game in progress on disk with one move made; its score.</summary>
-    private static int PlayOneMove(GameFixture f, out GameManager game)
+    private static int PlayOneMove(out GameManager game)
     {
-        game = StartPlay(f);
-        Assert.True(DropAt(f, SetTray(f, game, BlockType.TypeOne, BlockType.TypeTwo)[0], 0f, 0f));
+        game = StartPlay();
+        Assert.True(DropAt(SetTray(game, BlockType.TypeOne, BlockType.TypeTwo)[0], 0f, 0f));
         Assert.False(GameState.GetInstance().gameIsFinish);
-        f.FinishWrites();
+        GameFixture.FinishWrites();
         return game.currentScore;
     }
 
     /// <summary>The next launch of the game: singletons and the store forgotten, the scene loaded again.</summary>
-    private static GameManager Relaunch(GameFixture f)
+    private static GameManager Relaunch()
     {
-        f.FinishWrites();
+        GameFixture.FinishWrites();
         SettingsStore.Unload();
         GameState.ResetForTests();
         GameSceneSingleton.ResetForTests();
-        return f.Load();
+        return GameFixture.Load();
     }
 
     [Theory]
@@ -44,7 +44,7 @@ public class NothingLostTests
         }
 
         using var f = new GameFixture();
-        int score = PlayOneMove(f, out GameManager game);
+        int score = PlayOneMove(out GameManager game);
         string settings = SettingsStore.FilePath;
         string oldId = SettingsStore.GetString(Constant.PREF_NAME_UUID);
         byte[] save = File.ReadAllBytes(game.SavePath);
@@ -66,7 +66,7 @@ public class NothingLostTests
         GameSceneSingleton.ResetForTests();
         SettingsStore.Unload();
         GameState.ResetForTests();
-        game = f.Load();
+        game = GameFixture.Load();
 
         // The store gets a first launch's keys, but no first-launch event and no upgrade that clears the game.
         string newId = SettingsStore.GetString(Constant.PREF_NAME_UUID, "0");
@@ -84,11 +84,11 @@ public class NothingLostTests
     public void A_store_with_no_file_is_still_a_first_launch_that_clears_the_game()
     {
         using var f = new GameFixture();
-        int score = PlayOneMove(f, out GameManager game);
+        int score = PlayOneMove(out GameManager game);
         File.Delete(SettingsStore.FilePath);
         using var outside = new OutsideRecorder();
 
-        game = Relaunch(f);
+        game = Relaunch();
 
         Assert.Single(outside.Events, "custom_event_first_launch");
         Assert.True(GameState.GetInstance().gameIsFinish);
@@ -101,19 +101,19 @@ public class NothingLostTests
     public void A_save_that_cannot_be_read_is_never_written_and_the_game_goes_on_in_memory()
     {
         using var f = new GameFixture();
-        GameManager game = f.Load();
-        f.FinishWrites();
+        GameManager game = GameFixture.Load();
+        GameFixture.FinishWrites();
         File.Delete(game.SavePath);
         Directory.CreateDirectory(game.SavePath);
         GameState.ResetForTests();
 
         GameSceneSingleton.Instance.setGameStatus(2);
-        game = f.Load();
-        f.Seconds(0.6f);
-        Assert.True(DropAt(f, SetTray(f, game, BlockType.TypeOne, BlockType.TypeTwo)[0], 0f, 0f));
+        game = GameFixture.Load();
+        GameFixture.Seconds(0.6f);
+        Assert.True(DropAt(SetTray(game, BlockType.TypeOne, BlockType.TypeTwo)[0], 0f, 0f));
         int score = game.currentScore;
         GameSceneSingleton.Instance.setGameStatus(2);
-        game = f.Load();
+        game = GameFixture.Load();
 
         Assert.True(Directory.Exists(game.SavePath));
         Assert.True(SaveSlot.IsLeftAlone(game.SavePath));
@@ -136,7 +136,7 @@ public class NothingLostTests
     public void A_save_that_fails_to_write_is_told_once_and_play_goes_on(string what, Exception failure, string notice)
     {
         using var f = new GameFixture();
-        GameManager game = StartPlay(f);
+        GameManager game = StartPlay();
         FileWriter.Shared.WriteFile = (path, data) =>
         {
             if (path == game.SavePath)
@@ -149,11 +149,11 @@ public class NothingLostTests
 
         for (int move = 0; move < 3; move++)
         {
-            Assert.True(DropAt(f, SetTray(f, game, BlockType.TypeOne, BlockType.TypeOne)[0], move - 4f, 4f), what);
+            Assert.True(DropAt(SetTray(game, BlockType.TypeOne, BlockType.TypeOne)[0], move - 4f, 4f), what);
         }
 
         // The writer's failures are told on the main thread, at the next frame or here.
-        f.FinishWrites();
+        GameFixture.FinishWrites();
         Assert.Equal(3, game.currentScore);
         Assert.Equal([notice], PlayerNotice.Shown);
         Assert.Single(Log.Lines, l => l.Contains("could not be saved", StringComparison.Ordinal));
@@ -166,12 +166,12 @@ public class NothingLostTests
     public void A_damaged_save_is_told_in_the_players_language(string language, string firstLine)
     {
         using var f = new GameFixture();
-        PlayOneMove(f, out GameManager game);
+        PlayOneMove(out GameManager game);
         File.WriteAllBytes(game.SavePath, [1, 2, 3]);
         GameState.ResetForTests();
 
         GameSceneSingleton.Instance.setGameStatus(2);
-        f.Load();
+        GameFixture.Load();
         // The text is looked up when shown, so it follows the language the start-up chose.
         Localization.Language = language;
 
@@ -183,14 +183,14 @@ public class NothingLostTests
     public void Leftover_temporary_files_of_killed_runs_are_removed_at_start()
     {
         using var f = new GameFixture();
-        GameManager game = f.Load();
-        f.FinishWrites();
+        GameManager game = GameFixture.Load();
+        GameFixture.FinishWrites();
         string save = AtomicFile.TemporaryPath(game.SavePath, int.MaxValue);
         string settings = AtomicFile.TemporaryPath(SettingsStore.FilePath, int.MaxValue);
         File.WriteAllText(save, "half a save");
         File.WriteAllText(settings, "half the settings");
 
-        Relaunch(f);
+        Relaunch();
 
         Assert.False(File.Exists(save));
         Assert.False(File.Exists(settings));

@@ -11,12 +11,12 @@ public class PlacingTests
     public void A_fresh_deal_enters_from_the_right_and_rests_in_the_slots()
     {
         using var f = new GameFixture();
-        f.Load();
+        GameFixture.Load();
         Tessaloon.Screens.GameSceneSingleton.Instance.setGameStatus(2);
-        GameManager game = f.Load();
+        GameManager game = GameFixture.Load();
 
-        Assert.Equal(new[] { 12f, 15f, 18f }, game._currentBlocks.Select(p => p.Transform.Position.X));
-        f.Seconds(0.55f);
+        Assert.Equal([12f, 15f, 18f], game._currentBlocks.Select(p => p.Transform.Position.X));
+        GameFixture.Seconds(0.55f);
         Assert.Equal(new[] { -3f, 0f, 3f }, game._currentBlocks.Select(p => p.Transform.Position.X));
         Assert.All(game._currentBlocks, p => Assert.Equal(-6f, p.Transform.Position.Y));
         Assert.All(game._currentBlocks, p => Assert.Equal(new Vector3(0.6f), p.Transform.LocalScale));
@@ -30,10 +30,10 @@ public class PlacingTests
     public void The_drop_test_uses_the_unrounded_bounds(float x, bool good)
     {
         using var f = new GameFixture();
-        GameManager game = StartPlay(f);
-        BlockController piece = SetTray(f, game, BlockType.TypeOne)[0];
+        GameManager game = StartPlay();
+        BlockController piece = SetTray(game, BlockType.TypeOne)[0];
 
-        Assert.Equal(good, DropAt(f, piece, x, 0f));
+        Assert.Equal(good, DropAt(piece, x, 0f));
 
         if (good)
         {
@@ -52,13 +52,13 @@ public class PlacingTests
     public void A_cell_still_clearing_blocks_a_drop_but_is_empty_for_lines()
     {
         using var f = new GameFixture();
-        GameManager game = StartPlay(f);
+        GameManager game = StartPlay();
         SingleBlockController clearing = PlaceBlock(game, 2, 2);
         clearing.Animte(0);
-        BlockController piece = SetTray(f, game, BlockType.TypeOne, BlockType.TypeOne)[0];
+        BlockController piece = SetTray(game, BlockType.TypeOne, BlockType.TypeOne)[0];
 
         Assert.True(game.GridDestroyCheck(2, 2));
-        Assert.False(DropAt(f, piece, -2f, 2f));
+        Assert.False(DropAt(piece, -2f, 2f));
         Assert.Equal(0, game.currentScore);
     }
 
@@ -66,13 +66,13 @@ public class PlacingTests
     public void A_failed_drop_restores_the_press_position_and_keeps_the_press_scale()
     {
         using var f = new GameFixture();
-        GameManager game = StartPlay(f);
-        BlockController piece = SetTray(f, game, BlockType.TypeFour)[0];
+        GameManager game = StartPlay();
+        BlockController piece = SetTray(game, BlockType.TypeFour)[0];
         Vector3 before = piece.Transform.LocalPosition;
         Vector3 blockBefore = piece.Transform.GetChild(0).LocalPosition;
 
         piece.OnPointerDown();
-        f.Seconds(0.25f);
+        GameFixture.Seconds(0.25f);
         Assert.Equal(new Vector3(0.8f), piece.Transform.LocalScale);
         Assert.Equal(2, piece.Transform.GetChild(0).SceneObject.GetComponent<Tessaloon.Platform.Rendering.SpriteRenderer>()!.SortingOrder);
         piece.Transform.Position = new Vector3(20, 20, 0);
@@ -88,10 +88,10 @@ public class PlacingTests
     public void Placing_four_blocks_adds_four_points_and_snaps_them_into_their_cells()
     {
         using var f = new GameFixture();
-        GameManager game = StartPlay(f);
-        BlockController piece = SetTray(f, game, BlockType.TypeTen, BlockType.TypeOne)[0];
+        GameManager game = StartPlay();
+        BlockController piece = SetTray(game, BlockType.TypeTen, BlockType.TypeOne)[0];
 
-        Assert.True(DropAt(f, piece, 0f, 0f));
+        Assert.True(DropAt(piece, 0f, 0f));
 
         Assert.Equal(4, game.currentScore);
         Assert.Single(game._currentBlocks);
@@ -100,7 +100,7 @@ public class PlacingTests
             Assert.Equal(1, game.GridTransforms[r, c].ChildCount);
         }
 
-        f.Seconds(0.25f);
+        GameFixture.Seconds(0.25f);
         Transform block = game.GridTransforms[4, 4].GetChild(0);
         Assert.Equal(Vector3.Zero, block.LocalPosition);
         Assert.Equal(1.3f, block.LocalScale.X, 4);
@@ -110,17 +110,17 @@ public class PlacingTests
     public void A_real_drag_through_the_pointer_places_the_piece_under_it()
     {
         using var f = new GameFixture();
-        GameManager game = StartPlay(f);
-        SetTray(f, game, BlockType.TypeOne, BlockType.TypeOne);
+        GameManager game = StartPlay();
+        SetTray(game, BlockType.TypeOne, BlockType.TypeOne);
         Vector2 from = Tessaloon.Automation.PointerDriver.WorldToScreen(new Vector3(-3, -6, 0));
         Vector2 to = Tessaloon.Automation.PointerDriver.WorldToScreen(new Vector3(2, 3 - BlockController.Lift, 0));
 
         Tessaloon.Automation.PointerDriver.Down(from);
-        f.Frames(1);
+        GameFixture.Frames(1);
         Tessaloon.Automation.PointerDriver.Move(to);
-        f.Frames(2);
+        GameFixture.Frames(2);
         Tessaloon.Automation.PointerDriver.Up(to);
-        f.Frames(1);
+        GameFixture.Frames(1);
 
         Assert.Equal(1, game.GridTransforms[1, 6].ChildCount);
         Assert.Equal(1, game.currentScore);

@@ -17,9 +17,9 @@ public class PreviewInvariantTests
     public void Every_release_of_a_long_autoplayed_game_lands_and_clears_as_previewed()
     {
         using var f = new GameFixture(seed: 4242);
-        f.Load();
+        GameFixture.Load();
         GameSceneSingleton.Instance.setGameStatus(2);
-        f.Load();
+        GameFixture.Load();
         AutoplayBot bot = AutoplayBot.Install();
         bot.Jitter = 0.75f;
         var problems = new List<string>();
@@ -27,8 +27,8 @@ public class PreviewInvariantTests
         JsonObject? last = null;
         for (int frame = 0; frame < 30000 && drops < 150; frame++)
         {
-            f.Frames(1);
-            bool held = f.Game.HeldPiece != null;
+            GameFixture.Frames(1);
+            bool held = GameFixture.Game.HeldPiece != null;
             if (!held && last == null)
             {
                 continue;

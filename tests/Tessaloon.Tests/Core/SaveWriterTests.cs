@@ -16,19 +16,19 @@ public class SaveWriterTests
     public void A_moves_snapshot_is_taken_in_its_frame_and_a_reload_sees_it_before_the_disk_does()
     {
         using var f = new GameFixture();
-        GameManager game = StartPlay(f);
-        f.FinishWrites();
+        GameManager game = StartPlay();
+        GameFixture.FinishWrites();
         byte[] before = File.ReadAllBytes(game.SavePath);
         int score;
         using (FileWriter.Shared.Hold())
         {
-            Assert.True(DropAt(f, SetTray(f, game, BlockType.TypeOne, BlockType.TypeTwo)[0], -4f, 4f));
+            Assert.True(DropAt(SetTray(game, BlockType.TypeOne, BlockType.TypeTwo)[0], -4f, 4f));
             score = game.currentScore;
             // Changed after the move's frame: not part of what the move handed over.
             GameState.GetInstance().currentPoints = 999;
 
             GameSceneSingleton.Instance.setGameStatus(2);
-            game = f.Load();
+            game = GameFixture.Load();
 
             Assert.Equal(before, File.ReadAllBytes(game.SavePath));
             Assert.Equal(score, game.currentScore);
@@ -36,7 +36,7 @@ public class SaveWriterTests
             Assert.Single(game._currentBlocks);
         }
 
-        f.FinishWrites();
+        GameFixture.FinishWrites();
         GameState saved = OnDisk(game);
         Assert.False(saved.gameIsFinish);
         Assert.Equal(score, saved.currentPoints);
@@ -46,16 +46,16 @@ public class SaveWriterTests
     public void A_retry_starts_a_fresh_game_though_the_emptied_save_is_not_on_disk_yet()
     {
         using var f = new GameFixture();
-        GameManager game = StartPlay(f);
-        Assert.True(DropAt(f, SetTray(f, game, BlockType.TypeOne, BlockType.TypeTwo)[0], -4f, 4f));
-        f.FinishWrites();
+        GameManager game = StartPlay();
+        Assert.True(DropAt(SetTray(game, BlockType.TypeOne, BlockType.TypeTwo)[0], -4f, 4f));
+        GameFixture.FinishWrites();
         Assert.False(OnDisk(game).gameIsFinish);
 
         using (FileWriter.Shared.Hold())
         {
             game.GameRetry(1);
-            f.Frames(2);
-            game = f.Game;
+            GameFixture.Frames(2);
+            game = GameFixture.Game;
 
             Assert.False(OnDisk(game).gameIsFinish);
             Assert.Equal(0, game.currentScore);
@@ -63,7 +63,7 @@ public class SaveWriterTests
             Assert.Equal(3, game._currentBlocks.Count);
         }
 
-        f.FinishWrites();
+        GameFixture.FinishWrites();
         Assert.True(OnDisk(game).gameIsFinish);
     }
 
@@ -71,10 +71,10 @@ public class SaveWriterTests
     public void The_exit_waits_until_the_last_moves_save_is_on_disk()
     {
         using var f = new GameFixture();
-        GameManager game = StartPlay(f);
+        GameManager game = StartPlay();
         for (int move = 0; move < 3; move++)
         {
-            Assert.True(DropAt(f, SetTray(f, game, BlockType.TypeOne, BlockType.TypeOne)[0], move - 4f, 4f));
+            Assert.True(DropAt(SetTray(game, BlockType.TypeOne, BlockType.TypeOne)[0], move - 4f, 4f));
         }
 
         Engine.Shutdown();

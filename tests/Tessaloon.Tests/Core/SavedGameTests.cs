@@ -1,7 +1,6 @@
 using System.Formats.Nrbf;
 using System.Numerics;
 using Tessaloon.Core;
-using Tessaloon.Platform.Scene;
 using Tessaloon.Screens;
 using static Tessaloon.Tests.Core.BoardBuilder;
 
@@ -13,12 +12,12 @@ public class SavedGameTests
     public void Blocks_are_saved_row_by_row_then_the_tray_and_clearing_blocks_are_left_out()
     {
         using var f = new GameFixture();
-        GameManager game = StartPlay(f);
+        GameManager game = StartPlay();
         PlaceBlock(game, 5, 1, 4);
         PlaceBlock(game, 0, 8, 2);
         PlaceBlock(game, 0, 3, 7);
         PlaceBlock(game, 2, 2).Animte(0);
-        SetTray(f, game, BlockType.TypeTwo, BlockType.TypeNine);
+        SetTray(game, BlockType.TypeTwo, BlockType.TypeNine);
 
         GameState state = GameState.GetInstance();
         state.SaveSingleBlocks(game.GridTransforms, game._currentBlocks);
@@ -35,11 +34,11 @@ public class SavedGameTests
     public void A_saved_game_decodes_as_the_record_and_is_rebuilt_at_the_next_launch()
     {
         using var f = new GameFixture();
-        GameManager game = StartPlay(f);
-        BlockController piece = SetTray(f, game, BlockType.TypeOne, BlockType.TypeEleven)[0];
-        DropAt(f, piece, -4f, 4f);
+        GameManager game = StartPlay();
+        BlockController piece = SetTray(game, BlockType.TypeOne, BlockType.TypeEleven)[0];
+        DropAt(piece, -4f, 4f);
         int score = game.currentScore;
-        f.FinishWrites();
+        GameFixture.FinishWrites();
 
         SerializationRecord root = NrbfDecoder.Decode(File.OpenRead(game.SavePath));
         Assert.Equal("GameState", root.TypeName.FullName);
@@ -50,13 +49,13 @@ public class SavedGameTests
         // Next launch: the block comes back into cell [0, 0]; the one tray piece into the first slot at y = −5.75.
         GameState.ResetForTests();
         GameSceneSingleton.Instance.setGameStatus(2);
-        game = f.Load();
+        game = GameFixture.Load();
         Assert.Equal(score, game.currentScore);
         Assert.Equal(1, game.GridTransforms[0, 0].ChildCount);
         Assert.Single(game._currentBlocks);
         Assert.Equal(BlockType.TypeEleven, game._currentBlocks[0].GetComponent<BlockController>()!.Type);
         Assert.Equal(new Vector3(0, -6, 0), game._currentBlocks[0].Transform.Position);
-        f.Seconds(0.55f);
+        GameFixture.Seconds(0.55f);
         Assert.Equal(new Vector3(-3, -5.75f, 0), game._currentBlocks[0].Transform.Position);
     }
 
@@ -68,9 +67,9 @@ public class SavedGameTests
     public void A_damaged_save_is_set_aside_and_play_starts_fresh(string damage)
     {
         using var f = new GameFixture();
-        GameManager game = StartPlay(f);
-        DropAt(f, SetTray(f, game, BlockType.TypeOne, BlockType.TypeOne)[0], 0f, 0f);
-        f.FinishWrites();
+        GameManager game = StartPlay();
+        DropAt(SetTray(game, BlockType.TypeOne, BlockType.TypeOne)[0], 0f, 0f);
+        GameFixture.FinishWrites();
         byte[] good = File.ReadAllBytes(game.SavePath);
         byte[] bad = damage switch
         {
@@ -83,8 +82,8 @@ public class SavedGameTests
 
         GameState.ResetForTests();
         GameSceneSingleton.Instance.setGameStatus(2);
-        game = f.Load();
-        f.Frames(2);
+        game = GameFixture.Load();
+        GameFixture.Frames(2);
 
         if (File.Exists(game.SavePath + ".damaged"))
         {

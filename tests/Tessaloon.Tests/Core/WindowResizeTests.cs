@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Text.Json.Nodes;
 using Tessaloon.Automation;
 using Tessaloon.Core;
+using Tessaloon.Platform.Backends.Headless;
 using Tessaloon.Platform.Rendering;
 using static Tessaloon.Tests.Core.BoardBuilder;
 
@@ -13,14 +14,14 @@ public class WindowResizeTests
     public void Every_resize_fits_the_camera_again_from_the_scenes_own_size()
     {
         using var f = new GameFixture(960, 540);
-        GameManager game = StartPlay(f);
+        GameManager game = StartPlay();
         bool banner = game.screenAspectFooterFlg;
 
         // (width, height, orthographic size): 400×900 is clamped to the 0.45 screen, 400×889.
         foreach ((int w, int h, float size) in new[] { (400, 900, 12.5f), (540, 960, 10f), (1280, 1024, 7.5f), (400, 900, 12.5f) })
         {
-            f.Backend.Resize(w, h);
-            f.Frames(1);
+            HeadlessBackend.Resize(w, h);
+            GameFixture.Frames(1);
 
             Assert.Equal(size, game._camera!.OrthographicSize, 1);
             JsonNode view = StateDump.Capture()["view"]!;
@@ -35,18 +36,18 @@ public class WindowResizeTests
     public void A_drag_across_a_resize_still_lands_under_the_pointer()
     {
         using var f = new GameFixture();
-        GameManager game = StartPlay(f);
-        SetTray(f, game, BlockType.TypeOne, BlockType.TypeOne);
+        GameManager game = StartPlay();
+        SetTray(game, BlockType.TypeOne, BlockType.TypeOne);
         PointerDriver.Down(PointerDriver.WorldToScreen(new Vector3(-3, -6, 0)));
-        f.Frames(1);
+        GameFixture.Frames(1);
         PointerDriver.Move(PointerDriver.WorldToScreen(new Vector3(0, 0, 0)));
-        f.Frames(2);
+        GameFixture.Frames(2);
 
-        f.Backend.Resize(400, 900);
+        HeadlessBackend.Resize(400, 900);
         Vector2 to = NewScreenPoint(new Vector3(-4, -4 - BlockController.Lift, 0));
         PointerDriver.Move(to);
         PointerDriver.Up(to);
-        f.Frames(1);
+        GameFixture.Frames(1);
 
         Assert.Equal(1, game.GridTransforms[8, 0].ChildCount);
         Assert.Equal(1, game.currentScore);

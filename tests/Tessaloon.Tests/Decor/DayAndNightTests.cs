@@ -33,8 +33,8 @@ public sealed class DayAndNightTests : IDisposable
     [InlineData(3, 0.90588f, 0.58039f, 0f, 1f, 0.55686f, 0f)]
     public void Each_type_makes_a_new_sky_material_with_its_two_colours(int type, float r1, float g1, float b1, float r2, float g2, float b2)
     {
-        GameManager game = _f.Load();
-        _f.Frames(1);
+        GameManager game = GameFixture.Load();
+        GameFixture.Frames(1);
         Material before = RenderSettings.Skybox!;
         game.DayAndNightEvent(type);
         Material sky = RenderSettings.Skybox!;
@@ -49,8 +49,8 @@ public sealed class DayAndNightTests : IDisposable
     [InlineData(4)]
     public void Other_types_leave_the_sky_alone(int type)
     {
-        GameManager game = _f.Load();
-        _f.Frames(1);
+        GameManager game = GameFixture.Load();
+        GameFixture.Frames(1);
         Material before = RenderSettings.Skybox!;
         game.DayAndNightEvent(type);
         Assert.Same(before, RenderSettings.Skybox);
@@ -63,8 +63,8 @@ public sealed class DayAndNightTests : IDisposable
     public void At_scene_start_the_sky_camera_draws_the_sky_of_the_local_hour(int hour, float r, float g, float b)
     {
         GameManager.LocalHour = () => hour;
-        _f.Load();
-        _f.Frames(2);
+        GameFixture.Load();
+        GameFixture.Frames(2);
         Assert.Equal(new Color(r, g, b), RenderSettings.Skybox!.GetColor("_Color2"));
         BackdropCamera sky = SceneObject.Find("Main Camera2")!.GetComponent<BackdropCamera>()!;
         Assert.Same(sky, SceneObject.Find("Main Camera2")!.GetComponent<Camera>());

@@ -30,7 +30,7 @@ public sealed class DecorComponentTests : IDisposable
         var shared = new Material(null, "Shared");
         QuadRenderer r = Quad("scroller", shared);
         r.SceneObject.AddComponent<UvScroll>();
-        Frames(600);
+        GameFixture.Frames(600);
         Vector2 offset = r.Material.MainTextureOffset;
         Assert.Equal(Time.TimeSinceStart * 0.5f, offset.X, 4);
         Assert.Equal(5f, offset.X, 2);
@@ -75,7 +75,7 @@ public sealed class DecorComponentTests : IDisposable
         ObjLRController c = o.AddComponent<ObjLRController>();
         c.switchType = 1;
         c.moveFlg = c.rotateFlg = c.scaleFlg = true;
-        Frames(300);
+        GameFixture.Frames(300);
         Assert.Equal(Vector3.Zero, o.Transform.Position);
         Assert.Equal(Vector3.One, o.Transform.LocalScale);
         Assert.Equal(Quaternion.Identity, o.Transform.LocalRotation);
@@ -94,7 +94,7 @@ public sealed class DecorComponentTests : IDisposable
         float direction = 1f;
         for (int frame = 0; frame < 6 * 60; frame++)
         {
-            Frames(1);
+            GameFixture.Frames(1);
             float y = o.Transform.Position.Y;
             if (MathF.Sign(y - last) != direction)
             {
@@ -122,7 +122,7 @@ public sealed class DecorComponentTests : IDisposable
         c.vertically = false;
         c.moveFlg = c.rotateFlg = true;
         c.rotateSpeed = 10f;
-        Frames(60);
+        GameFixture.Frames(60);
         Assert.Equal(-70f, o.Transform.Position.X, 1);
         Assert.Equal(10f, o.Transform.LocalEulerAngles.X, 1);
     }
@@ -146,14 +146,14 @@ public sealed class DecorComponentTests : IDisposable
             Assert.Same(target, show.Material.MainTexture);
             Assert.Equal((frame / 3) + 1, target.WriteCount);
             Assert.Same(wave._waveBuf[(i + 2) % 3], target.LastSource);
-            Assert.Same(wave._waveBuf[(i + 2) % 3], wave.myMaterial!.GetTexture("_prev_1"));
+            Assert.Same(wave._waveBuf[(i + 2) % 3], wave.myMaterial.GetTexture("_prev_1"));
             Assert.Same(wave._waveBuf[(i + 1) % 3], wave.myMaterial.GetTexture("_prev_2"));
             Assert.Equal((i + 1) % 3, wave._currentTargetIdx);
         }
 
         Assert.NotSame(scene, wave.myMaterial);
         Assert.Null(scene.GetTexture("_draw"));
-        Assert.Same(input, wave.myMaterial!.GetTexture("_draw"));
+        Assert.Same(input, wave.myMaterial.GetTexture("_draw"));
         Assert.All(wave._waveBuf, b =>
         {
             Assert.Equal((1024, 1024, 24), (b.Width, b.Height, b.DepthBits));
@@ -217,7 +217,7 @@ public sealed class DecorComponentTests : IDisposable
         pager.pagingObj = dots;
         pager.delta = 50f;
         pager.type = type;
-        Frames(1);
+        GameFixture.Frames(1);
         return pager;
     }
 
@@ -229,11 +229,4 @@ public sealed class DecorComponentTests : IDisposable
         return r;
     }
 
-    private static void Frames(int n)
-    {
-        for (int i = 0; i < n; i++)
-        {
-            Engine.RunFrame();
-        }
-    }
 }

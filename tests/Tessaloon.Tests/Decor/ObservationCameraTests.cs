@@ -24,7 +24,7 @@ public sealed class ObservationCameraTests : IDisposable
         _camera = arm.AddComponent<Camera>();
         _look = pivot.AddComponent<ObservationCamera>();
         _look.camera = _camera;
-        Frames(1);
+        GameFixture.Frames(1);
     }
 
     public void Dispose() => Engine.Reset();
@@ -57,7 +57,7 @@ public sealed class ObservationCameraTests : IDisposable
     {
         _look.isAutoRotate = true;
         Pivot.EulerAngles = new Vector3(10, 40, 25);
-        Frames(60);
+        GameFixture.Frames(60);
         Vector3 e = Pivot.EulerAngles;
         Assert.Equal(0f, e.Z, 2);
         Assert.Equal(10f, e.X, 2);
@@ -74,16 +74,16 @@ public sealed class ObservationCameraTests : IDisposable
     {
         _look.isAutoRotate = true;
         GameInput.Enqueue(InputEvent.PointerDown(new Vector2(100, 100)));
-        Frames(1);
+        GameFixture.Frames(1);
         Assert.True(_look.IsDragging);
         GameInput.Enqueue(new InputEvent(InputEventKind.TouchDown, Position: new Vector2(50, 50), TouchId: 1));
         GameInput.Enqueue(new InputEvent(InputEventKind.TouchDown, Position: new Vector2(150, 50), TouchId: 2));
-        Frames(3);
+        GameFixture.Frames(3);
         Assert.False(_look.IsDragging);
         Assert.False(_look.isAutoRotate);
         Vector3 before = Pivot.EulerAngles;
         GameInput.Enqueue(InputEvent.PointerMove(new Vector2(300, 100)));
-        Frames(2);
+        GameFixture.Frames(2);
         Assert.Equal(before, Pivot.EulerAngles);
         Assert.Equal(-30f, _camera.Transform.LocalPosition.Z);
     }
@@ -100,12 +100,12 @@ public sealed class ObservationCameraTests : IDisposable
         _camera.Transform.LocalPosition = new Vector3(0, 0, -27);
         Touch(InputEventKind.TouchDown, 1, new Vector2(200, 300));
         Touch(InputEventKind.TouchDown, 2, new Vector2(200, 301));
-        Frames(1);
+        GameFixture.Frames(1);
         // The pinch begins at the first move.
         Touch(InputEventKind.TouchMove, 2, new Vector2(200, 300 + startDistance));
-        Frames(1);
+        GameFixture.Frames(1);
         Touch(InputEventKind.TouchMove, 2, new Vector2(200, 300 + endDistance));
-        Frames(1);
+        GameFixture.Frames(1);
         Assert.Equal(z, _camera.Transform.LocalPosition.Z, 3);
     }
 
@@ -116,20 +116,20 @@ public sealed class ObservationCameraTests : IDisposable
         _camera.Transform.LocalPosition = new Vector3(0, 0, -30);
         Touch(InputEventKind.TouchDown, 1, new Vector2(200, 300));
         Touch(InputEventKind.TouchDown, 2, new Vector2(200, 400));
-        Frames(1);
+        GameFixture.Frames(1);
         Touch(InputEventKind.TouchMove, 2, new Vector2(200, 400));
-        Frames(1);
+        GameFixture.Frames(1);
         Touch(InputEventKind.TouchMove, 2, new Vector2(200, 390));
-        Frames(1);
+        GameFixture.Frames(1);
         Assert.Equal(-50f, _camera.Transform.LocalPosition.Z, 3);
         Touch(InputEventKind.TouchUp, 2, new Vector2(200, 390));
-        Frames(1);
+        GameFixture.Frames(1);
         Touch(InputEventKind.TouchDown, 2, new Vector2(200, 500));
-        Frames(1);
+        GameFixture.Frames(1);
         Touch(InputEventKind.TouchMove, 2, new Vector2(200, 500));
-        Frames(1);
+        GameFixture.Frames(1);
         Touch(InputEventKind.TouchMove, 2, new Vector2(200, 497));
-        Frames(1);
+        GameFixture.Frames(1);
         Assert.Equal(-56f, _camera.Transform.LocalPosition.Z, 3);
     }
 
@@ -152,9 +152,9 @@ public sealed class ObservationCameraTests : IDisposable
         _look.cameraMaxZoomOut = -40f;
         _camera.Transform.LocalPosition = new Vector3(1, 2, -25);
         _look.ZoomOutEvent(0.5f, "easeInOutQuad");
-        Frames(15);
+        GameFixture.Frames(15);
         Assert.InRange(_camera.Transform.LocalPosition.Z, -39.9f, -25.1f);
-        Frames(20);
+        GameFixture.Frames(20);
         Assert.Equal(new Vector3(1, 2, -40), _camera.Transform.LocalPosition);
     }
 
@@ -163,19 +163,11 @@ public sealed class ObservationCameraTests : IDisposable
     private static void Drag(Vector2 from, Vector2 to)
     {
         GameInput.Enqueue(InputEvent.PointerDown(from));
-        Frames(1);
+        GameFixture.Frames(1);
         GameInput.Enqueue(InputEvent.PointerMove(to));
-        Frames(1);
+        GameFixture.Frames(1);
         GameInput.Enqueue(InputEvent.PointerUp(to));
-        Frames(1);
-    }
-
-    private static void Frames(int n)
-    {
-        for (int i = 0; i < n; i++)
-        {
-            Engine.RunFrame();
-        }
+        GameFixture.Frames(1);
     }
 
     private sealed class TakeEverything : IPointerLayer

@@ -16,8 +16,8 @@ public sealed class SpareOperationTests : IDisposable
 
     public SpareOperationTests()
     {
-        _game = _f.Load();
-        _f.Frames(2);
+        _game = GameFixture.Load();
+        GameFixture.Frames(2);
     }
 
     public void Dispose() => _f.Dispose();
@@ -28,15 +28,15 @@ public sealed class SpareOperationTests : IDisposable
         SceneObject cam = SceneObject.Find("Main Camera")!;
         Vector3 rest = cam.Transform.Position;
         _game.FireWorkEvent();
-        _f.Frames(1);
+        GameFixture.Frames(1);
         SceneObject firework = SceneObject.Find("FIrework_shard")!;
         Vector3 at = firework.Transform.Position;
         Assert.Equal(7.01f, at.X + at.Y, 3);
         Assert.InRange(at.X, -5f, 5f);
         Assert.NotEqual(rest, cam.Transform.Position);
-        _f.Seconds(0.4f);
+        GameFixture.Seconds(0.4f);
         Assert.Equal(rest, cam.Transform.Position);
-        _f.Seconds(1.5f);
+        GameFixture.Seconds(1.5f);
         Assert.True(firework.IsDestroyed);
     }
 
@@ -45,15 +45,15 @@ public sealed class SpareOperationTests : IDisposable
     {
         _game.UiMenuSwitch("2_Play");
         _game.StartRoutine(_game.FeverLabel(0.5f, 2));
-        _f.Seconds(0.4f);
+        GameFixture.Seconds(0.4f);
         Assert.Null(SceneObject.Find("TextMesh_FeverLabel_2"));
-        _f.Seconds(0.2f);
+        GameFixture.Seconds(0.2f);
         SceneObject label = SceneObject.Find("TextMesh_FeverLabel_2")!;
         Assert.Same(_game.mainStageObj!.Transform, label.Transform.Parent);
         TextMesh mesh = label.GetComponentInChildren<TextMesh>()!;
         Assert.Equal("Great!", mesh.Text);
         Assert.Equal(100, mesh.SortingOrder);
-        _f.Seconds(3f);
+        GameFixture.Seconds(3f);
         Assert.True(label.IsDestroyed);
     }
 
@@ -66,7 +66,7 @@ public sealed class SpareOperationTests : IDisposable
         RenderSettings.AmbientSkyColor = Color.Black;
         _game.LookAtEvent(target);
         Assert.Equal(1f, sky.Forward.X, 3);
-        _f.Seconds(2.6f);
+        GameFixture.Seconds(2.6f);
         Vector3 toDefault = Vector3.Normalize(GameManager.DefaultLookAtPoint - sky.Position);
         Assert.Equal(1f, Vector3.Dot(toDefault, sky.Forward), 3);
         Assert.Equal(Color.White, RenderSettings.AmbientSkyColor);
@@ -85,14 +85,14 @@ public sealed class SpareOperationTests : IDisposable
         _game.DebugRenderStep();
         Assert.Equal(Color.White, RenderSettings.AmbientSkyColor);
         _game.DebugRenderStep();
-        _f.Frames(1);
+        GameFixture.Frames(1);
         Assert.True(bloom.Enabled);
         BackdropCamera sky = SceneObject.Find("Main Camera2")!.GetComponent<BackdropCamera>()!;
         Assert.True(sky.LastFrameBloomed);
         Assert.Contains(_f.Backend.Recorder.Commands, c => c.Kind == "camera-texture" && c.Name == "Bloom");
         _game.debugTypeCnt = 2;
         _game.DebugRenderStep();
-        _f.Frames(1);
+        GameFixture.Frames(1);
         Assert.False(sky.LastFrameBloomed);
     }
 
@@ -101,20 +101,20 @@ public sealed class SpareOperationTests : IDisposable
     {
         WaveControl wave = World.FindComponent<WaveControl>()!;
         bool RippleDrawn() => _f.Backend.Recorder.Commands.Exists(c => c.Kind == "texture" && c.Name!.StartsWith("Wave", StringComparison.Ordinal));
-        _f.Frames(1);
+        GameFixture.Frames(1);
         Assert.False(RippleDrawn());
 
         var empty = new Vector2(60f, 420f);
         GameInput.Enqueue(InputEvent.PointerDown(empty));
-        _f.Frames(1);
+        GameFixture.Frames(1);
         GameInput.Enqueue(InputEvent.PointerUp(empty));
-        _f.Frames(1);
+        GameFixture.Frames(1);
         Assert.True(RippleDrawn());
 
         int steps = wave._waveBuf.Sum(b => b.WriteCount);
-        _f.Frames(RippleInput.StillFrames - 3);
+        GameFixture.Frames(RippleInput.StillFrames - 3);
         Assert.True(RippleDrawn());
-        _f.Frames(2);
+        GameFixture.Frames(2);
         Assert.False(RippleDrawn());
         Assert.Equal(steps + RippleInput.StillFrames - 1, wave._waveBuf.Sum(b => b.WriteCount));
     }
@@ -128,7 +128,7 @@ public sealed class SpareOperationTests : IDisposable
             var seen = new System.Text.StringBuilder();
             for (int i = 0; i < frames; i++)
             {
-                _f.Frames(1);
+                GameFixture.Frames(1);
                 seen.Append(sky.LastFrameRefreshed ? 'R' : '.');
             }
 
@@ -141,7 +141,7 @@ public sealed class SpareOperationTests : IDisposable
         _game.UiMenuSwitch("2_Play");
         // The view zooms out for 1.2 s after leaving the title: drawn every frame until it stops.
         Assert.DoesNotContain('.', Refreshes(60));
-        _f.Seconds(BackdropDirector.ZoomOutSeconds);
+        GameFixture.Seconds(BackdropDirector.ZoomOutSeconds);
         string calm = Refreshes(12);
         Assert.Equal(3, calm.Count(c => c == 'R'));
         Assert.Contains("R...R", calm);
@@ -177,14 +177,14 @@ public sealed class SpareOperationTests : IDisposable
         Assert.True(World.FindComponent<WaveControl>()!._waveBuf[0].WriteCount > 0);
 
         _game.UiMenuSwitch("2_Play");
-        _f.Frames(1);
+        GameFixture.Frames(1);
         Assert.Equal(BackdropMode.Play, director.Mode);
         Assert.False(director.Observation.IsActiveAndEnabled);
         Assert.False(director.TitleDecor.ActiveSelf);
         Assert.All(director.Pieces, p => Assert.Equal(BackdropDirector.CalmSpeed, p.SpeedScale));
 
         _game.UiMenuSwitch("3_Result");
-        _f.Frames(1);
+        GameFixture.Frames(1);
         Assert.True(director.ResultDecor!.ActiveSelf);
     }
 
@@ -205,7 +205,7 @@ public sealed class SpareOperationTests : IDisposable
         }
 
         _game.SenteiMarkGen();
-        _f.Frames(1);
+        GameFixture.Frames(1);
         bool[] kept = objects.Select(o => o.Transform.FindChild("ScissorsObj") != null).ToArray();
         Assert.Equal([true, false, true, false, true, true], kept);
     }

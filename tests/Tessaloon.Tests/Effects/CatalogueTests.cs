@@ -19,14 +19,6 @@ public sealed class CatalogueTests : IDisposable
 
     public void Dispose() => Engine.Reset();
 
-    private static void Frames(int n)
-    {
-        for (int i = 0; i < n; i++)
-        {
-            Engine.RunFrame();
-        }
-    }
-
     private static int FramesOf(float seconds) => (int)MathF.Round(seconds * 60f);
 
     /// <summary>An effect object with its catalogue name; its row starts at the end of the first frame.</summary>
@@ -35,7 +27,7 @@ public sealed class CatalogueTests : IDisposable
         var o = new SceneObject(name);
         o.Transform.LocalScale = scale ?? Vector3.One;
         o.AddComponent<CustomSpriteAnimation>().type = type;
-        Frames(1);
+        GameFixture.Frames(1);
         return o;
     }
 
@@ -49,15 +41,25 @@ public sealed class CatalogueTests : IDisposable
         }
 
         o.AddComponent<BombAnimation>().type = type;
-        Frames(1);
+        GameFixture.Frames(1);
         return o;
     }
 
     [Fact]
-    public void The_catalogues_hold_every_named_row()
+    public void Every_named_row_of_both_catalogues_tweens_its_object_and_runs_without_an_error()
     {
-        Assert.Equal(42, CustomSpriteAnimation.Catalogue.Count);
-        Assert.Equal(18, BombAnimation.Catalogue.Count);
+        foreach (string row in CustomSpriteAnimation.Catalogue.Keys)
+        {
+            Assert.True(Tween.CountOn(Spawn(row, "effect " + row)) > 0, row + " started no tween");
+        }
+
+        foreach (string row in BombAnimation.Catalogue.Keys)
+        {
+            Assert.True(Tween.CountOn(SpawnBomb(row, "bomb " + row, Color.White)) > 0, row + " started no tween");
+        }
+
+        GameFixture.Frames(FramesOf(6f));
+        Assert.Equal(0, Log.ErrorCount);
     }
 
     [Fact]
@@ -69,18 +71,18 @@ public sealed class CatalogueTests : IDisposable
         var text = o.AddComponent<TextMesh>();
         text.Text = "+18";
         o.AddComponent<CustomSpriteAnimation>().type = "ef_score_plus_label";
-        Frames(1);
+        GameFixture.Frames(1);
 
-        Frames(FramesOf(0.5f));
+        GameFixture.Frames(FramesOf(0.5f));
         Assert.Equal(new Vector3(0.8f, 0.8f, 1f), o.Transform.LocalScale);
 
-        Frames(FramesOf(0.6f));
+        GameFixture.Frames(FramesOf(0.6f));
         Assert.True(text.Color.A < 0.1f, $"alpha {text.Color.A}");
-        Frames(FramesOf(0.1f) - 1);
+        GameFixture.Frames(FramesOf(0.1f) - 1);
         Assert.False(o.IsDestroyed);
         Assert.InRange(o.Transform.Position.Y, 4.9f, 4.999f);
 
-        Frames(1);
+        GameFixture.Frames(1);
         Assert.True(o.IsDestroyed);
         Assert.Equal(1f, o.Transform.Position.X);
         Assert.Equal(5f, o.Transform.Position.Y);
@@ -97,14 +99,14 @@ public sealed class CatalogueTests : IDisposable
         SceneObject o = Spawn(type);
         for (int pass = 0; pass < 5; pass++)
         {
-            Frames(11);
+            GameFixture.Frames(11);
             Assert.Equal(1.2f, o.Transform.LocalScale.X, 2);
             Assert.Equal(1.2f, o.Transform.LocalScale.Y, 2);
-            Frames(1);
+            GameFixture.Frames(1);
             Assert.Equal(1f, o.Transform.LocalScale.X, 3);
         }
 
-        Frames(600);
+        GameFixture.Frames(600);
         Assert.False(o.IsDestroyed);
         Assert.Equal(1, Tween.CountOn(o));
         Assert.Equal(1f, o.Transform.LocalScale.Z);
@@ -117,14 +119,14 @@ public sealed class CatalogueTests : IDisposable
     public void Bomb_colliders_grow_shrink_back_to_a_tenth_and_die_on_time(string type, float peak, float growFor, float dieAt)
     {
         SceneObject o = Spawn(type, scale: new Vector3(0.5f, 0.5f, 1f));
-        Frames(FramesOf(growFor));
+        GameFixture.Frames(FramesOf(growFor));
         Assert.Equal(peak, o.Transform.LocalScale.X);
 
-        Frames(FramesOf(dieAt) - FramesOf(growFor) - 1);
+        GameFixture.Frames(FramesOf(dieAt) - FramesOf(growFor) - 1);
         Assert.False(o.IsDestroyed);
         Assert.Equal(0.1f, o.Transform.LocalScale.X, 2);
 
-        Frames(1);
+        GameFixture.Frames(1);
         Assert.True(o.IsDestroyed);
         Assert.Equal(0.1f, o.Transform.LocalScale.X);
     }
@@ -133,12 +135,12 @@ public sealed class CatalogueTests : IDisposable
     public void Star_hit_spins_with_the_default_curve_because_its_ease_name_is_unknown()
     {
         SceneObject o = Spawn("ef_star_hit");
-        Frames(9);
+        GameFixture.Frames(9);
 
         // Half-way in time: 360° × ease-out exponential(0.5), not the 180° an in-out curve would give.
         Assert.Equal(360f * Ease.Evaluate(EaseType.EaseOutExpo, 0.5f), o.Transform.LocalEulerAngles.Z, 2);
         Assert.Single(Log.Lines, l => l.Contains("easeInOut", StringComparison.Ordinal));
-        Frames(9);
+        GameFixture.Frames(9);
         Assert.Equal(0.3f, o.Transform.LocalScale.X);
     }
 
@@ -146,12 +148,12 @@ public sealed class CatalogueTests : IDisposable
     public void Player_head_swings_for_the_default_second_after_its_delay()
     {
         SceneObject o = Spawn("player_head");
-        Frames(FramesOf(0.4f));
+        GameFixture.Frames(FramesOf(0.4f));
         Assert.Equal(0f, o.Transform.LocalEulerAngles.Z);
 
-        Frames(60);
+        GameFixture.Frames(60);
         Assert.Equal(18f, o.Transform.LocalEulerAngles.Z, 3);
-        Frames(60);
+        GameFixture.Frames(60);
         Assert.Equal(0f, o.Transform.LocalEulerAngles.Z, 3);
         Assert.Equal(1, Tween.CountOn(o));
     }
@@ -165,7 +167,7 @@ public sealed class CatalogueTests : IDisposable
         Rng.SetSeed(3);
 
         SceneObject o = Spawn("ef_circle_enemy_damage_penki");
-        Frames((int)MathF.Ceiling(t * 60f) + 1);
+        GameFixture.Frames((int)MathF.Ceiling(t * 60f) + 1);
         Assert.Equal(s, o.Transform.LocalScale.X);
         Assert.Equal(0, Tween.CountOn(o));
     }
@@ -175,9 +177,9 @@ public sealed class CatalogueTests : IDisposable
     {
         SceneObject o = SpawnBomb("", "bomb_color_waku_4");
         Assert.Equal("bomb_color_waku_4", o.GetComponent<BombAnimation>()!.type);
-        Frames(FramesOf(0.4f));
+        GameFixture.Frames(FramesOf(0.4f));
         Assert.InRange(o.Transform.LocalScale.X, 0.1f, 0.9f);
-        Frames(FramesOf(0.4f));
+        GameFixture.Frames(FramesOf(0.4f));
         Assert.Equal(1f, o.Transform.LocalScale.X);
     }
 
@@ -189,7 +191,7 @@ public sealed class CatalogueTests : IDisposable
     {
         SceneObject o = SpawnBomb(type, name);
         Assert.Equal(0, Tween.CountOn(o));
-        Frames(60);
+        GameFixture.Frames(60);
         Assert.Equal(Vector3.Zero, o.Transform.LocalScale);
     }
 
@@ -198,14 +200,14 @@ public sealed class CatalogueTests : IDisposable
     {
         SceneObject o = SpawnBomb("bomb_color_waku_1", "frame", new Color(0.2f, 0.4f, 0.6f, 1f));
         var sprite = o.GetComponent<SpriteRenderer>()!;
-        Frames(FramesOf(2.5f));
+        GameFixture.Frames(FramesOf(2.5f));
         Assert.Equal(1f, sprite.Color.A);
-        Frames(FramesOf(0.5f));
+        GameFixture.Frames(FramesOf(0.5f));
         Assert.Equal(new Color(0.2f, 0.4f, 0.6f, 0f), sprite.Color);
 
         // Without a sprite the same row only scales.
         SceneObject bare = SpawnBomb("bomb_color_waku_1", "bare");
-        Frames(FramesOf(3f));
+        GameFixture.Frames(FramesOf(3f));
         Assert.Equal(1f, bare.Transform.LocalScale.X);
     }
 }

@@ -20,14 +20,6 @@ public sealed class SmallAnimationTests : IDisposable
 
     public void Dispose() => Engine.Reset();
 
-    private static void Frames(int n)
-    {
-        for (int i = 0; i < n; i++)
-        {
-            Engine.RunFrame();
-        }
-    }
-
     private static UILabel Roll(string shown, string initString, int numType)
     {
         var o = new SceneObject("score");
@@ -45,13 +37,13 @@ public sealed class SmallAnimationTests : IDisposable
     public void A_number_label_rolls_up_in_one_second_after_a_frame(int numType, string halfWay)
     {
         UILabel label = Roll("120", "0", numType);
-        Frames(1);
+        GameFixture.Frames(1);
         Assert.Equal("0", label.Text);
-        Frames(30);
+        GameFixture.Frames(30);
         Assert.Equal(halfWay, label.Text);
-        Frames(31);
+        GameFixture.Frames(31);
         Assert.Equal("120", label.Text);
-        Frames(30);
+        GameFixture.Frames(30);
         Assert.Equal("120", label.Text);
     }
 
@@ -60,13 +52,13 @@ public sealed class SmallAnimationTests : IDisposable
     {
         UILabel label = Roll("7.25", "2", 0);
         label.SceneObject.GetComponent<textAnimation>()!.delayTime = 0.5f;
-        Frames(29);
+        GameFixture.Frames(29);
         Assert.Equal("2", label.Text);
 
         // Half a second into the roll: 2 + 0.5 × 5.25, give or take the frame the delay runs out in.
-        Frames(31);
+        GameFixture.Frames(31);
         Assert.InRange(float.Parse(label.Text, System.Globalization.CultureInfo.InvariantCulture), 4.5f, 4.8f);
-        Frames(32);
+        GameFixture.Frames(32);
         Assert.Equal("7.25", label.Text);
     }
 
@@ -77,18 +69,18 @@ public sealed class SmallAnimationTests : IDisposable
     public void A_label_that_is_not_a_number_is_left_alone(string shown, string initString)
     {
         UILabel label = Roll(shown, initString, 1);
-        Frames(90);
+        GameFixture.Frames(90);
         Assert.Equal(shown, label.Text);
 
         var bare = new SceneObject("bare");
         bare.AddComponent<textAnimation>();
-        Frames(2);
+        GameFixture.Frames(2);
     }
 
     [Fact]
     public void Obj2d_motions_follow_the_triangle_wave_spin_and_stay_still()
     {
-        SceneObject Make(int type, float speed, float duration, Vector3 at)
+        static SceneObject Make(int type, float speed, float duration, Vector3 at)
         {
             var o = new SceneObject("t" + type);
             o.Transform.Position = at;
@@ -106,7 +98,7 @@ public sealed class SmallAnimationTests : IDisposable
         SceneObject still = Make(3, 90f, 1f, new Vector3(4f, 4f, 4f));
         SceneObject stretch = Make(7, 1f, 1f, Vector3.Zero);
 
-        Frames(45);
+        GameFixture.Frames(45);
         float t = Time.TimeSinceStart;
         Assert.Equal(0.75f, t, 4);
         Assert.Equal(new Vector3(1f, 2.25f, 0f), bob.Transform.Position, new Vec3Close());
@@ -115,7 +107,7 @@ public sealed class SmallAnimationTests : IDisposable
         Assert.Equal(new Vector3(4f, 4f, 4f), still.Transform.Position);
         Assert.Equal(new Vector3(2.75f, 3f, 0f), stretch.Transform.LocalScale, new Vec3Close());
 
-        Frames(15);
+        GameFixture.Frames(15);
         Assert.Equal(90f, spin.Transform.LocalEulerAngles.Z, 2);
         Assert.Equal(2f, bob.Transform.Position.Y, 4);
     }
@@ -128,14 +120,14 @@ public sealed class SmallAnimationTests : IDisposable
         body.GravityScale = 0f;
         o.AddComponent<Particle>();
 
-        Frames(1);
+        GameFixture.Frames(1);
         float speed = body.Velocity.Length();
         Assert.InRange(speed, 10f, 20f);
         Vector2 heading = Vector2.Normalize(body.Velocity);
 
-        Frames(43);
+        GameFixture.Frames(43);
         Assert.False(o.IsDestroyed);
-        Frames(1);
+        GameFixture.Frames(1);
         Assert.True(o.IsDestroyed);
         Assert.Equal(MathF.Pow(0.9f, 44), o.Transform.LocalScale.X, 5);
         Assert.Equal(speed * MathF.Pow(0.9f, 44), body.Velocity.Length(), 3);
@@ -151,9 +143,9 @@ public sealed class SmallAnimationTests : IDisposable
         var bare = new SceneObject("bare");
         bare.AddComponent<Particle>();
 
-        Frames(1);
+        GameFixture.Frames(1);
         Assert.True(tiny.IsDestroyed);
-        Frames(44);
+        GameFixture.Frames(44);
         Assert.True(bare.IsDestroyed);
     }
 
@@ -164,7 +156,7 @@ public sealed class SmallAnimationTests : IDisposable
         var body = o.AddComponent<Rigidbody2D>();
         body.GravityScale = 2f;
         body.Velocity = new Vector2(3f, 0f);
-        Frames(60);
+        GameFixture.Frames(60);
         Assert.Equal(-19.62f, body.Velocity.Y, 3);
         Assert.Equal(3f, o.Transform.Position.X, 4);
         Assert.True(o.Transform.Position.Y < -9.8f);
@@ -181,12 +173,12 @@ public sealed class SmallAnimationTests : IDisposable
             anim.type = "combo";
         }
 
-        Frames(30);
+        GameFixture.Frames(30);
         Assert.Equal(0, Tween.CountOn(o));
 
         anim.UiAnimeKick();
         anim.UiAnimeKick();
-        Frames(1);
+        GameFixture.Frames(1);
         Assert.Equal(4, Tween.CountOn(o));
         Assert.Equal(2, Log.Lines.Count(l => l.Contains("aime namecombo", StringComparison.Ordinal)));
     }
@@ -201,7 +193,7 @@ public sealed class SmallAnimationTests : IDisposable
             o.AddComponent<UiAnimation>().isStart = true;
         }
 
-        Frames(12);
+        GameFixture.Frames(12);
         Assert.Equal(1.2f, o.Transform.LocalScale.X, 2);
         Assert.Equal(0.5f, o.Transform.LocalScale.Y);
         Assert.Equal(1, Tween.CountOn(o));
@@ -213,11 +205,11 @@ public sealed class SmallAnimationTests : IDisposable
         var o = new SceneObject("pulse");
         o.Transform.LocalScale = new Vector3(0.5f, 0.5f, 1f);
         o.AddComponent<CustomTween>();
-        Frames(1 + 120);
+        GameFixture.Frames(1 + 120);
         Assert.Equal(0.5f, o.Transform.LocalScale.X);
-        Frames(102);
+        GameFixture.Frames(102);
         Assert.Equal(1f, o.Transform.LocalScale.X);
-        Frames(102);
+        GameFixture.Frames(102);
         Assert.Equal(0.5f, o.Transform.LocalScale.X);
     }
 

@@ -152,22 +152,22 @@ public sealed class FuzzTests
         var tally = new Tally();
         byte[] real = GameStateFile.Encode(RealGame());
         using var f = new GameFixture();
-        f.Load();
-        string path = f.Game.SavePath;
+        GameFixture.Load();
+        string path = GameFixture.Game.SavePath;
         for (int i = 0; i < 150 * Rounds; i++)
         {
             byte[] data = i % 3 == 0 ? GameStateFile.Encode(RandomGame(random)) : Damage(real, random);
             tally.Cases++;
             // The last run's writes are on disk before its files are damaged, as between two runs.
-            f.FinishWrites();
+            GameFixture.FinishWrites();
             File.Delete(path + GameStateFile.DamagedSuffix);
             File.WriteAllBytes(path, data);
             try
             {
                 GameState.ResetForTests();
                 GameSceneSingleton.Instance.setGameStatus(2);
-                GameManager game = f.Load();
-                f.Frames(3);
+                GameManager game = GameFixture.Load();
+                GameFixture.Frames(3);
                 Judge(tally, game, path, data, $"save case {i}");
             }
             catch (Exception e)
@@ -299,14 +299,14 @@ public sealed class FuzzTests
         var random = new Random(2);
         var tally = new Tally();
         using var f = new GameFixture();
-        f.Load();
-        string save = f.Game.SavePath;
+        GameFixture.Load();
+        string save = GameFixture.Game.SavePath;
         byte[] game = GameStateFile.Encode(RealGame());
         for (int i = 0; i < 100 * Rounds; i++)
         {
             string settings = DamageSettings(random);
             tally.Cases++;
-            f.FinishWrites();
+            GameFixture.FinishWrites();
             File.WriteAllBytes(save, game);
             File.Delete(SettingsStore.FilePath + ".damaged");
             File.WriteAllText(SettingsStore.FilePath, settings);
@@ -315,8 +315,8 @@ public sealed class FuzzTests
                 SettingsStore.Unload();
                 GameState.ResetForTests();
                 GameSceneSingleton.ResetForTests();
-                f.Load();
-                f.Frames(3);
+                GameFixture.Load();
+                GameFixture.Frames(3);
                 SettingsFileState how = SettingsStore.FileState;
                 tally.Count(how.ToString());
                 GameState state = GameState.GetInstance();
@@ -396,7 +396,7 @@ public sealed class FuzzTests
         var random = new Random(3);
         var tally = new Tally();
         using var f = new GameFixture();
-        f.Load();
+        GameFixture.Load();
         for (int i = 0; i < 150 * Rounds; i++)
         {
             string script = RandomScript(random);

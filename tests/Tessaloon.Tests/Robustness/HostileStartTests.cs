@@ -24,14 +24,19 @@ public sealed class HostileStartTests : IDisposable
     /// <summary>A later launch of an install with a game in progress: 57 points, best 300.</summary>
     private byte[] GameInProgress()
     {
-        var state = new GameState { gameIsFinish = false, recordPoints = 300, currentPoints = 57 };
-        state.blockStates =
-        [
-            new GameState.BlockState(BlockType.Single, new Vector2(-4, 4), Vector4.One, 2),
-            new GameState.BlockState(BlockType.Single, new Vector2(0, 0), Vector4.One, 5),
-            new GameState.BlockState(BlockType.TypeOne, new Vector2(-3, -6), Vector4.One, 0),
-            new GameState.BlockState(BlockType.TypeTen, new Vector2(0, -6), Vector4.One, 9),
-        ];
+        var state = new GameState
+        {
+            gameIsFinish = false,
+            recordPoints = 300,
+            currentPoints = 57,
+            blockStates =
+            [
+                new GameState.BlockState(BlockType.Single, new Vector2(-4, 4), Vector4.One, 2),
+                new GameState.BlockState(BlockType.Single, new Vector2(0, 0), Vector4.One, 5),
+                new GameState.BlockState(BlockType.TypeOne, new Vector2(-3, -6), Vector4.One, 0),
+                new GameState.BlockState(BlockType.TypeTen, new Vector2(0, -6), Vector4.One, 9),
+            ],
+        };
         byte[] bytes = GameStateFile.Encode(state);
         File.WriteAllBytes(Save, bytes);
         Directory.CreateDirectory(Path.GetDirectoryName(Settings)!);

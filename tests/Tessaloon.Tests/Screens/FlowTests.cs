@@ -9,9 +9,9 @@ namespace Tessaloon.Tests.Screens;
 public class FlowTests
 {
     /// <summary>A game played to its end: the result panel is up (without the game over's chance of an advert).</summary>
-    private static GameManager AtResult(GameFixture f)
+    private static GameManager AtResult()
     {
-        GameManager game = UiKit.Play(f);
+        GameManager game = UiKit.Play();
         game.UiMenuSwitch("3_Result");
         return game;
     }
@@ -21,19 +21,19 @@ public class FlowTests
     {
         using var f = new GameFixture();
         using var outside = new OutsideRecorder();
-        GameManager title = f.Load();
+        GameManager title = GameFixture.Load();
         SettingsStore.SetInt(Constant.PREF_NAME_STATUS_TUTORIAL_FLG, 1);
         UIButton start = UiKit.Button(title, "1_Top", "Btn_Start");
-        UiKit.Ensure(title, "0_Common/FadeInOutEffect").SetActive(false);
+        UiKit.Require(title, "0_Common/FadeInOutEffect").SetActive(false);
 
-        Assert.True(UiKit.Press(f, "Btn_Start"));
+        Assert.True(UiKit.Press("Btn_Start"));
         Assert.False(start.IsEnabled);
         Assert.True(UiKit.Active(title, "0_Common/FadeInOutEffect"));
-        f.Seconds(1.8f);
-        Assert.Same(title, f.Game);
+        GameFixture.Seconds(1.8f);
+        Assert.Same(title, GameFixture.Game);
 
-        f.Seconds(0.4f);
-        GameManager play = f.Game;
+        GameFixture.Seconds(0.4f);
+        GameManager play = GameFixture.Game;
         Assert.NotSame(title, play);
         Assert.Equal(1, GameSceneSingleton.Instance.gameStatus);
         Assert.Equal("2_Play", play.selectedMenu);
@@ -47,13 +47,13 @@ public class FlowTests
     {
         using var f = new GameFixture();
         using var outside = new OutsideRecorder();
-        GameManager game = AtResult(f);
+        GameManager game = AtResult();
         UiKit.Button(game, "3_Result", "Btn_Retry");
         IInterstitialAd ad = GameSceneSingleton.Instance.interstitial!;
         Assert.True(ad.IsLoaded());
 
-        Assert.True(UiKit.Press(f, "Btn_Retry"));
-        f.Seconds(2.1f);
+        Assert.True(UiKit.Press("Btn_Retry"));
+        GameFixture.Seconds(2.1f);
 
         // Shown by the old driver, in the frame of the retry, and still up over the new scene.
         var retry = outside.Calls.Single(c => c.Line.StartsWith("event play-retry", StringComparison.Ordinal));
@@ -61,10 +61,10 @@ public class FlowTests
         Assert.Same(game, retry.Game);
         Assert.True(ad.IsShowing);
         Assert.NotSame(ad, GameSceneSingleton.Instance.interstitial);
-        Assert.NotSame(game, f.Game);
+        Assert.NotSame(game, GameFixture.Game);
         Assert.Equal(2, GameSceneSingleton.Instance.gameStatus);
-        Assert.Equal("2_Play", f.Game.selectedMenu);
-        Assert.Equal(3, f.Game._currentBlocks.Count);
+        Assert.Equal("2_Play", GameFixture.Game.selectedMenu);
+        Assert.Equal(3, GameFixture.Game._currentBlocks.Count);
     }
 
     [Fact]
@@ -72,37 +72,37 @@ public class FlowTests
     {
         using var f = new GameFixture();
         using var outside = new OutsideRecorder();
-        GameManager game = UiKit.Play(f);
+        GameManager game = UiKit.Play();
         UiKit.Button(game, "2_Play", "Btn_Stop");
         UIButton retry = UiKit.Button(game, "Popup_Switch/MenuType_3", "Btn_PopupMenuType_3_Retry");
 
-        Assert.True(UiKit.Press(f, "Btn_Stop"));
+        Assert.True(UiKit.Press("Btn_Stop"));
         Assert.Equal(1, game.popupMode);
-        Assert.True(UiKit.Press(f, "Btn_PopupMenuType_3_Retry"));
+        Assert.True(UiKit.Press("Btn_PopupMenuType_3_Retry"));
         Assert.False(retry.IsEnabled);
-        f.Seconds(2.1f);
+        GameFixture.Seconds(2.1f);
 
         Assert.Equal(3, outside.Calls.Single(c => c.Line == "event play-retry_bgm-on_se-on").Status);
         Assert.False(PlatformServices.Ads.FullScreenAdShowing);
-        Assert.NotSame(game, f.Game);
+        Assert.NotSame(game, GameFixture.Game);
         Assert.Equal(1, GameSceneSingleton.Instance.gameStatus);
-        Assert.Equal(0, f.Game.popupMode);
-        Assert.Equal("2_Play", f.Game.selectedMenu);
-        Assert.Equal(0, f.Game.currentScore);
+        Assert.Equal(0, GameFixture.Game.popupMode);
+        Assert.Equal("2_Play", GameFixture.Game.selectedMenu);
+        Assert.Equal(0, GameFixture.Game.currentScore);
     }
 
     [Fact]
     public void Continue_keeps_the_scene_and_the_play_counter_and_deals_a_fresh_tray()
     {
         using var f = new GameFixture();
-        GameManager game = AtResult(f);
+        GameManager game = AtResult();
         int playCounter = SettingsStore.GetInt(Constant.PREF_NAME_PLAY_COUNT);
         UiKit.Button(game, "3_Result", "Btn_Continue");
 
-        Assert.True(UiKit.Press(f, "Btn_Continue"));
-        f.Frames(2);
+        Assert.True(UiKit.Press("Btn_Continue"));
+        GameFixture.Frames(2);
 
-        Assert.Same(game, f.Game);
+        Assert.Same(game, GameFixture.Game);
         Assert.Equal(playCounter, SettingsStore.GetInt(Constant.PREF_NAME_PLAY_COUNT));
         Assert.Equal(1, GameSceneSingleton.Instance.gameStatus);
         Assert.Equal("2_Play", game.selectedMenu);
@@ -117,19 +117,19 @@ public class FlowTests
     {
         using var f = new GameFixture(540, 960);
         using var outside = new OutsideRecorder();
-        GameManager game = AtResult(f);
+        GameManager game = AtResult();
         Assert.True(GameSceneSingleton.Instance.bannerVisible);
         UiKit.Button(game, "3_Result", "Btn_Home");
 
-        Assert.True(UiKit.Press(f, "Btn_Home"));
-        f.Frames(1);
+        Assert.True(UiKit.Press("Btn_Home"));
+        GameFixture.Frames(1);
 
-        Assert.NotSame(game, f.Game);
+        Assert.NotSame(game, GameFixture.Game);
         Assert.Equal(0, GameSceneSingleton.Instance.gameStatus);
         Assert.False(GameSceneSingleton.Instance.bannerVisible);
-        Assert.Equal("1_Top", f.Game.selectedMenu);
-        Assert.True(UiKit.Active(f.Game, "1_Top"));
-        Assert.False(f.Game.mainStageObj!.ActiveSelf);
+        Assert.Equal("1_Top", GameFixture.Game.selectedMenu);
+        Assert.True(UiKit.Active(GameFixture.Game, "1_Top"));
+        Assert.False(GameFixture.Game.mainStageObj!.ActiveSelf);
         Assert.DoesNotContain(outside.Events, e => e.StartsWith("play-", StringComparison.Ordinal));
     }
 
@@ -137,17 +137,17 @@ public class FlowTests
     public void A_reload_before_the_delay_ends_drops_the_delayed_transition()
     {
         using var f = new GameFixture();
-        GameManager game = AtResult(f);
+        GameManager game = AtResult();
         UiKit.Button(game, "3_Result", "Btn_Retry");
         UiKit.Button(game, "3_Result", "Btn_Home");
 
-        Assert.True(UiKit.Press(f, "Btn_Retry"));
+        Assert.True(UiKit.Press("Btn_Retry"));
         // The fade covers the screen now; the handler still takes a click that gets through.
         Assert.True(UiKit.Click("Btn_Home"));
-        f.Seconds(3f);
+        GameFixture.Seconds(3f);
 
         Assert.Equal(0, GameSceneSingleton.Instance.gameStatus);
-        Assert.Equal("1_Top", f.Game.selectedMenu);
+        Assert.Equal("1_Top", GameFixture.Game.selectedMenu);
     }
 
     [Fact]
@@ -155,14 +155,14 @@ public class FlowTests
     {
         using var f = new GameFixture();
         using var outside = new OutsideRecorder();
-        f.Load();
-        f.Load();
-        f.Frames(2);
+        GameFixture.Load();
+        GameFixture.Load();
+        GameFixture.Frames(2);
         outside.Clear();
 
         Platform.Runtime.Engine.SetPaused(true);
         Platform.Runtime.Engine.SetPaused(false);
 
-        Assert.Equal(new[] { "notifications init", "notifications permitted?" }, outside.Lines);
+        Assert.Equal(["notifications init", "notifications permitted?"], outside.Lines);
     }
 }

@@ -19,7 +19,7 @@ public class LaunchTests
     {
         using var f = new GameFixture();
         using var outside = new OutsideRecorder();
-        GameManager game = f.Load();
+        GameManager game = GameFixture.Load();
 
         GameState saved = ReadSaveFile(game);
         Assert.True(saved.gameIsFinish);
@@ -28,7 +28,7 @@ public class LaunchTests
         Assert.All(saved.blockStates, Assert.Null);
         Assert.Single(outside.Events, "custom_event_first_launch");
 
-        f.Load();
+        GameFixture.Load();
         Assert.Single(outside.Events, "custom_event_first_launch");
     }
 
@@ -44,7 +44,7 @@ public class LaunchTests
         old.blockStates = [new GameState.BlockState(BlockType.Single, new Vector2(-4, 4), Vector4.One, 2), new GameState.BlockState(BlockType.TypeOne, new Vector2(0, -6), Vector4.One, 0)];
         GameStateFile.Save(old, Path.Combine(f.DataDir, GameStateFile.FileName));
 
-        GameManager game = f.Load();
+        GameManager game = GameFixture.Load();
 
         Assert.Equal("older-install", SettingsStore.GetString(Constant.PREF_NAME_UUID));
         Assert.Equal(2, SettingsStore.GetInt(Constant.PREF_NAME_APP_VERSION));
@@ -59,10 +59,10 @@ public class LaunchTests
 
         // The upgrade runs once: a game in progress saved after it survives the next start.
         old.recordPoints = 600;
-        f.FinishWrites();
+        GameFixture.FinishWrites();
         GameStateFile.Save(old, game.SavePath);
         GameState.ResetForTests();
-        game = f.Load();
+        game = GameFixture.Load();
         Assert.False(GameState.GetInstance().gameIsFinish);
         Assert.Equal(600, game.recordsScore);
         Assert.Equal(120, game.currentScore);
@@ -72,16 +72,16 @@ public class LaunchTests
     public void A_later_launch_changes_nothing_in_the_store_but_the_play_counter()
     {
         using var f = new GameFixture();
-        f.Load();
+        GameFixture.Load();
         SettingsStore.SetInt("BgmMute", 1);
         SettingsStore.Flush();
-        f.FinishWrites();
+        GameFixture.FinishWrites();
         JsonObject before = JsonNode.Parse(File.ReadAllText(SettingsStore.FilePath))!.AsObject();
 
-        f.Load();
+        GameFixture.Load();
 
         SettingsStore.Flush();
-        f.FinishWrites();
+        GameFixture.FinishWrites();
         JsonObject after = JsonNode.Parse(File.ReadAllText(SettingsStore.FilePath))!.AsObject();
         before.Remove(Constant.PREF_NAME_PLAY_COUNT);
         after.Remove(Constant.PREF_NAME_PLAY_COUNT);

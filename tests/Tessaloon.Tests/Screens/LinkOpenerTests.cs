@@ -34,7 +34,7 @@ public class LinkOpenerTests
         if (OperatingSystem.IsLinux())
         {
             Assert.Equal("xdg-open", info.FileName);
-            Assert.Equal(new[] { "https://tessaloon.invalid/a%20b?x=1&y=%222%22" }, info.ArgumentList);
+            Assert.Equal(["https://tessaloon.invalid/a%20b?x=1&y=%222%22"], info.ArgumentList);
         }
     }
 }

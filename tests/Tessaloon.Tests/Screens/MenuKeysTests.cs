@@ -1,6 +1,5 @@
 using Tessaloon.Automation;
 using Tessaloon.Core;
-using Tessaloon.Platform.Input;
 using Tessaloon.Platform.Runtime;
 using Tessaloon.Platform.UI;
 using static Tessaloon.Tests.Core.KeyboardPlayTests;
@@ -16,23 +15,23 @@ public class MenuKeysTests
     public void The_first_key_shows_the_focus_on_the_main_button_then_keys_move_it_and_press_it()
     {
         using var f = new GameFixture();
-        GameManager game = f.Load();
-        f.Frames(2);
+        GameManager game = GameFixture.Load();
+        GameFixture.Frames(2);
         Assert.Null(Focus());
 
-        Tap(f, "Down");
+        Tap("Down");
         Assert.Equal("Btn_Start", Focus());
         Assert.True(UIFocus.Focused!.FocusMark!.ActiveSelf);
 
-        Tap(f, "Down");
+        Tap("Down");
         Assert.Equal("Btn_MoreGame", Focus());
-        Tap(f, "D");
+        Tap("D");
         Assert.Equal("Btn_KroTwitter", Focus());
-        Tap(f, "Tab");                                            // round to the top
+        Tap("Tab");                                            // round to the top
         Assert.Equal("Btn_Start", Focus());
 
         int clicks = UiKit.Plays("se_btn_common").Count;
-        Tap(f, "pad:A");
+        Tap("pad:A");
         Assert.Equal(clicks + 1, UiKit.Plays("se_btn_common").Count);
         Assert.False(UiKit.Active(game, "1_Top/Btn_Start") && UIFocus.Focused?.IsEnabled == true);
         Assert.True(UiKit.Active(game, "0_Common/FadeInOutEffect"));
@@ -43,23 +42,23 @@ public class MenuKeysTests
     public void A_pointer_press_hides_the_focus_and_the_next_key_only_shows_it_again()
     {
         using var f = new GameFixture();
-        f.Load();
-        f.Frames(2);
-        Tap(f, "Down");
-        Tap(f, "Down");
+        GameFixture.Load();
+        GameFixture.Frames(2);
+        Tap("Down");
+        Tap("Down");
         Assert.Equal("Btn_MoreGame", Focus());
 
         PointerDriver.Down(new System.Numerics.Vector2(5, 5));
-        f.Frames(1);
+        GameFixture.Frames(1);
         PointerDriver.Up(new System.Numerics.Vector2(5, 5));
-        f.Frames(1);
+        GameFixture.Frames(1);
         Assert.Null(Focus());
 
-        Tap(f, "KeypadEnter");                                    // shows, does not press
+        Tap("KeypadEnter");                                    // shows, does not press
         Assert.Equal("Btn_MoreGame", Focus());
-        Assert.Equal(0, f.Game.popupMode);
-        Tap(f, "KeypadEnter");
-        Assert.Equal(1, f.Game.popupMode);
+        Assert.Equal(0, GameFixture.Game.popupMode);
+        Tap("KeypadEnter");
+        Assert.Equal(1, GameFixture.Game.popupMode);
         Assert.Equal("Btn_PopupMenuType_5_Close", Focus());       // the popup's answer that changes nothing
     }
 
@@ -72,13 +71,13 @@ public class MenuKeysTests
     {
         using var f = new GameFixture();
         using var outside = new OutsideRecorder();
-        GameManager game = f.Load();
+        GameManager game = GameFixture.Load();
         game.PopupSwitch(true, menu, 0, string.Empty);
-        f.Seconds(0.5f);
+        GameFixture.Seconds(0.5f);
 
-        Tap(f, "Up");
+        Tap("Up");
         Assert.Equal(first, Focus());
-        Tap(f, cancel);
+        Tap(cancel);
 
         Assert.Equal(0, game.popupMode);
         Assert.False(Engine.QuitRequested);
@@ -90,17 +89,17 @@ public class MenuKeysTests
     public void The_tutorial_pages_turn_with_the_key_that_stands_in_for_numpad_enter()
     {
         using var f = new GameFixture();
-        GameManager game = f.Load();
+        GameManager game = GameFixture.Load();
         Tessaloon.Screens.GameSceneSingleton.Instance.setGameStatus(1);
-        game = f.Load();
-        f.Frames(2);
+        game = GameFixture.Load();
+        GameFixture.Frames(2);
         Assert.Equal(2, game.popupMode);
 
-        Tap(f, "E");                                              // shows the focus on Next
+        Tap("E");                                              // shows the focus on Next
         Assert.Equal("Btn_TutorialNext", Focus());
         for (int page = 1; page <= 3; page++)
         {
-            Tap(f, "E");
+            Tap("E");
         }
 
         Assert.Equal(0, game.popupMode);

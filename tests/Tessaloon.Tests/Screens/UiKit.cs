@@ -5,62 +5,37 @@ using Tessaloon.Platform.Rendering;
 using Tessaloon.Platform.Runtime;
 using Tessaloon.Platform.Scene;
 using Tessaloon.Platform.UI;
-using Tessaloon.Scene;
+using Xunit.Sdk;
 
 namespace Tessaloon.Tests.Screens;
 
 /// <summary>
-/// Finds the UI objects the screens use by their names and paths, and adds any the scene does not
-/// build (yet), so each test sees the contract the driver relies on. Buttons are pressed through the
-/// real pointer when they have a widget on screen, else by the toolkit's own click.
+/// Finds the UI objects the screens use by their names and paths, and fails the test when the scene
+/// lacks one, so no test passes on a scene a player could not use. Buttons are pressed through the
+/// real pointer, as a player presses them.
 /// </summary>
 internal static class UiKit
 {
-    /// <summary>The object at a path under "/UI Root/Camera", made (inactive parts stay as found) when absent.</summary>
-    public static SceneObject Ensure(GameManager game, string path)
+    /// <summary>The object at a path under "/UI Root/Camera" (inactive parts included); the test fails when the scene has none.</summary>
+    public static SceneObject Require(GameManager game, string path)
     {
         Transform current = game.popupMenu!.Transform;
         foreach (string part in path.Split('/'))
         {
-            Transform? next = current.FindChild(part);
-            if (next == null)
-            {
-                var o = new SceneObject(part) { Layer = SceneLayout.UiLayer };
-                o.Transform.SetParent(current, false);
-                if (part.StartsWith("Label", StringComparison.Ordinal))
-                {
-                    o.AddComponent<UILabel>();
-                }
-
-                next = o.Transform;
-            }
-
-            current = next;
+            current = current.FindChild(part)
+                ?? throw new XunitException($"the scene has no '{part}' under '{current.SceneObject.Name}' (looking for '{path}' under /UI Root/Camera)");
         }
 
         return current.SceneObject;
     }
 
-    /// <summary>A button by name anywhere under <paramref name="parentPath"/>, or a new one there wired to OnClick.</summary>
-    public static UIButton Button(GameManager game, string parentPath, string name)
-    {
-        SceneObject parent = Ensure(game, parentPath);
-        UIButton? found = parent.GetComponentsInChildren<UIButton>().FirstOrDefault(b => b.Name == name);
-        if (found != null)
-        {
-            return found;
-        }
+    /// <summary>The button of that name anywhere under <paramref name="parentPath"/>; the test fails when there is none.</summary>
+    public static UIButton Button(GameManager game, string parentPath, string name) =>
+        Require(game, parentPath).GetComponentsInChildren<UIButton>().FirstOrDefault(b => b.Name == name)
+        ?? throw new XunitException($"the scene has no button '{name}' under '{parentPath}'");
 
-        SceneObject o = Ensure(game, parentPath + "/" + name);
-        UIButton button = o.AddComponent<UIButton>();
-        button.OnClickTarget = game.SceneObject;
-        button.OnClickMethod = "OnClick";
-        Ensure(game, parentPath + "/" + name + "/Label");
-        return button;
-    }
-
-    /// <summary>Presses the active button of that name; false when there is none to press.</summary>
-    public static bool Press(GameFixture f, string name)
+    /// <summary>Presses the active button of that name through the pointer; false when a player could not (none active, or not on screen).</summary>
+    public static bool Press(string name)
     {
         UIButton? button = World.Components.OfType<UIButton>()
             .FirstOrDefault(b => b.Name == name && b.IsActiveAndEnabled && b.IsEnabled);
@@ -71,8 +46,7 @@ internal static class UiKit
 
         if (UiClicker.ButtonCentre(name) == null)
         {
-            button.Click();
-            return true;
+            return false;
         }
 
         bool clicked = false;
@@ -84,7 +58,7 @@ internal static class UiKit
 
         for (int i = 0; i < 6 && !clicked; i++)
         {
-            f.Frames(1);
+            GameFixture.Frames(1);
         }
 
         return clicked;
@@ -101,7 +75,7 @@ internal static class UiKit
     public static string Text(SceneObject o) =>
         o.GetComponent<UILabel>()?.Text ?? o.GetComponent<TextMesh>()?.Text ?? string.Empty;
 
-    public static string Text(GameManager game, string path) => Text(Ensure(game, path));
+    public static string Text(GameManager game, string path) => Text(Require(game, path));
 
     public static bool Active(GameManager game, string path) =>
         game.popupMenu!.Transform.Find(path)?.SceneObject.ActiveSelf ?? false;
@@ -114,13 +88,13 @@ internal static class UiKit
     }
 
     /// <summary>The play screen with a dealt tray (status 2), as after a retry.</summary>
-    public static GameManager Play(GameFixture f)
+    public static GameManager Play()
     {
-        f.Load();
-        f.Frames(2); // the services start one frame after the load: the banner exists from here on
+        GameFixture.Load();
+        GameFixture.Frames(2); // the services start one frame after the load: the banner exists from here on
         Tessaloon.Screens.GameSceneSingleton.Instance.setGameStatus(2);
-        GameManager game = f.Load();
-        f.Seconds(0.6f);
+        GameManager game = GameFixture.Load();
+        GameFixture.Seconds(0.6f);
         return game;
     }
 }

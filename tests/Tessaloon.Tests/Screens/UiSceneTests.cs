@@ -5,7 +5,6 @@ using Tessaloon.Platform.Scene;
 using Tessaloon.Platform.Storage;
 using Tessaloon.Platform.UI;
 using Tessaloon.Scene;
-using Tweens = Tessaloon.Scene.Ui.UiTweens;
 
 namespace Tessaloon.Tests.Screens;
 
@@ -123,7 +122,7 @@ public class UiSceneTests
     public void Every_looked_up_object_exists_and_labels_carry_a_label(string path, bool isLabel)
     {
         using var f = new GameFixture();
-        GameManager game = f.Load();
+        GameManager game = GameFixture.Load();
         Transform? found = game.popupMenu!.Transform.Find(path);
         Assert.True(found != null, $"missing {path}");
         if (isLabel)
@@ -137,7 +136,7 @@ public class UiSceneTests
     public void Every_dispatched_button_exists_in_its_container(string container, string name)
     {
         using var f = new GameFixture();
-        GameManager game = f.Load();
+        GameManager game = GameFixture.Load();
         SceneObject parent = game.popupMenu!.Transform.Find(container)!.SceneObject;
         UIButton? button = parent.GetComponentsInChildren<UIButton>(includeInactive: true).FirstOrDefault(b => b.Name == name);
         Assert.True(button != null, $"no {name} under {container}");
@@ -149,7 +148,7 @@ public class UiSceneTests
     public void Every_button_calls_OnClick_on_the_game_manager()
     {
         using var f = new GameFixture();
-        GameManager game = f.Load();
+        GameManager game = GameFixture.Load();
         List<UIButton> buttons = game.popupMenu!.GetComponentsInChildren<UIButton>(includeInactive: true);
         Assert.True(buttons.Count >= Buttons.Count, $"only {buttons.Count} buttons");
         Assert.All(buttons, b =>
@@ -163,7 +162,7 @@ public class UiSceneTests
     public void The_children_are_in_panel_order_and_only_the_common_layer_starts_shown()
     {
         using var f = new GameFixture();
-        GameManager game = f.Load();
+        GameManager game = GameFixture.Load();
         Transform camera = game.popupMenu!.Transform;
         string[] names = camera.Children.Select(c => c.SceneObject.Name).ToArray();
         Assert.Equal(["0_Common", "1_Top", "2_Play", "3_Result", "Popup_Switch", "Tutorial", "Popup_Alert"], names);
@@ -187,7 +186,7 @@ public class UiSceneTests
     public void History_bars_are_named_by_their_index_in_the_fourth_part()
     {
         using var f = new GameFixture();
-        GameManager game = f.Load();
+        GameManager game = GameFixture.Load();
         Transform grid = game.popupMenu!.Transform.Find("Popup_Switch/MenuType_1/GraphObjs/Grid")!;
         var indices = new List<int>();
         foreach (Transform bar in grid.Children)
@@ -207,7 +206,7 @@ public class UiSceneTests
     public void Collection_icons_are_numbered_one_to_sixteen_hidden_over_dim_ghosts()
     {
         using var f = new GameFixture();
-        GameManager game = f.Load();
+        GameManager game = GameFixture.Load();
         Transform table = game.popupMenu!.Transform.Find("3_Result/PanelObj/TableObj")!;
         Transform icons = table.FindChild("ChocoPieceObjs")!;
         var numbers = new List<int>();
@@ -231,7 +230,7 @@ public class UiSceneTests
     public void Replayed_tween_groups_exist_and_visibly_move(string path, int group)
     {
         using var f = new GameFixture();
-        GameManager game = f.Load();
+        GameManager game = GameFixture.Load();
         SceneObject o = game.popupMenu!.Transform.Find(path)!.SceneObject;
         List<UITweener> tweens = o.GetComponents<UITweener>().Where(t => t.TweenGroup == group).ToList();
         Assert.NotEmpty(tweens);
@@ -242,7 +241,7 @@ public class UiSceneTests
         var seen = new HashSet<(Vector3 Scale, Vector3 Position, float Alpha)>();
         for (int i = 0; i < 90; i++)
         {
-            f.Frames(1);
+            GameFixture.Frames(1);
             seen.Add((o.Transform.LocalScale, o.Transform.LocalPosition, o.GetComponent<UIWidget>()?.Alpha ?? 1f));
         }
 
@@ -253,14 +252,14 @@ public class UiSceneTests
     public void The_fade_really_fades_to_cover_the_screen()
     {
         using var f = new GameFixture();
-        GameManager game = f.Load();
+        GameManager game = GameFixture.Load();
         SceneObject fade = game.popupMenu!.Transform.Find("0_Common/FadeInOutEffect")!.SceneObject;
         UIWidget cover = fade.GetComponent<UIWidget>()!;
         Assert.True(cover.FillVisibleArea && cover.BlocksInput);
         fade.SetActive(true);
-        f.Frames(3);
+        GameFixture.Frames(3);
         float early = cover.Alpha;
-        f.Seconds(1f);
+        GameFixture.Seconds(1f);
         Assert.InRange(early, 0.001f, 0.5f);
         Assert.Equal(1f, cover.Alpha, 3);
     }
@@ -269,7 +268,7 @@ public class UiSceneTests
     public void Every_localised_key_has_an_English_and_a_Japanese_text()
     {
         using var f = new GameFixture();
-        GameManager game = f.Load();
+        GameManager game = GameFixture.Load();
         Dictionary<string, (string English, string Japanese)> table = ReadTable();
         List<UILocalize> bound = game.popupMenu!.GetComponentsInChildren<UILocalize>(includeInactive: true);
         Assert.True(bound.Count > 40);
@@ -300,10 +299,10 @@ public class UiSceneTests
     public void The_play_bar_sits_above_the_board_inside_the_screen(int width, int height)
     {
         using var f = new GameFixture(width, height);
-        f.Load(); // the first launch sets the title screen
+        GameFixture.Load(); // the first launch sets the title screen
         GameSceneSingletonStatus(2);
-        GameManager game = f.Load();
-        f.Frames(3);
+        GameManager game = GameFixture.Load();
+        GameFixture.Frames(3);
         UIRoot root = UIRoot.FindFor(game.popupMenu!)!;
         RectF visible = root.VisibleRect;
         float boardTop = UiHeight(root, 4.5f + SceneLayout.BoardMargin);
@@ -325,14 +324,14 @@ public class UiSceneTests
     public void Cards_fit_on_every_screen(int width, int height)
     {
         using var f = new GameFixture(width, height);
-        GameManager game = f.Load();
+        GameManager game = GameFixture.Load();
         Transform camera = game.popupMenu!.Transform;
         foreach (string card in new[] { "3_Result/PanelObj", "Popup_Switch/MenuType_1", "Popup_Switch/MenuType_3", "Tutorial/Page_1" })
         {
             ActivateUpTo(camera.Find(card)!.SceneObject);
         }
 
-        f.Frames(30);
+        GameFixture.Frames(30);
         RectF visible = UIRoot.FindFor(game.popupMenu)!.VisibleRect;
         foreach (string card in new[] { "3_Result/PanelObj", "Popup_Switch/MenuType_1", "Popup_Switch/MenuType_3", "Tutorial/Page_1" })
         {

@@ -9,7 +9,7 @@ namespace Tessaloon.Tests.Scripting;
 public class ScriptRunTests
 {
     /// <summary>Installs the script on a loaded game and runs frames until it ends the run; the frames run.</summary>
-    private static int RunScript(GameFixture f, string script, int maxFrames = 2000)
+    private static int RunScript(string script, int maxFrames = 2000)
     {
         ScriptRunner.Install(ScriptParser.Parse(script));
         for (int frame = 1; frame <= maxFrames; frame++)
@@ -28,7 +28,7 @@ public class ScriptRunTests
     public void A_script_plays_a_move_and_its_last_wait_is_waited_out()
     {
         using var f = new GameFixture();
-        f.Load();
+        GameFixture.Load();
         string dump = Path.Combine(f.DataDir, "after-move.json");
         string script = $$$"""
             {"status": 2}
@@ -41,7 +41,7 @@ public class ScriptRunTests
             {"seconds": 0.5}
             """;
 
-        RunScript(f, script);
+        RunScript(script);
 
         Assert.Null(ScriptRunner.Failure);
         JsonNode state = JsonNode.Parse(File.ReadAllText(dump))!;
@@ -57,11 +57,11 @@ public class ScriptRunTests
     public void A_step_that_fails_while_running_fails_the_run(string step, string failure)
     {
         using var f = new GameFixture();
-        f.Load();
+        GameFixture.Load();
         // A file where the dump's folder would be: the write fails, also for root.
         File.WriteAllText(Path.Combine(f.DataDir, "a-file"), "not a folder");
 
-        int frames = RunScript(f, step.Replace("DATA", f.DataDir, StringComparison.Ordinal) + "\n{\"wait\": 1000}");
+        int frames = RunScript(step.Replace("DATA", f.DataDir, StringComparison.Ordinal) + "\n{\"wait\": 1000}");
 
         Assert.Contains(failure, ScriptRunner.Failure, StringComparison.Ordinal);
         Assert.True(frames < 100, $"{frames} frames");
@@ -71,13 +71,13 @@ public class ScriptRunTests
     public void A_click_on_a_button_under_the_test_ad_fails_instead_of_pressing_the_ad()
     {
         using var f = new GameFixture();
-        f.Load();
+        GameFixture.Load();
         IInterstitialAd ad = PlatformServices.Ads.CreateInterstitial("test");
         ad.LoadAd(new AdRequest([]));
-        f.Seconds(TestAdvertising.LoadSeconds);
+        GameFixture.Seconds(TestAdvertising.LoadSeconds);
         ad.Show();
 
-        RunScript(f, """{"click": "Btn_Start"}""");
+        RunScript("""{"click": "Btn_Start"}""");
 
         Assert.Contains("'Btn_Start' is covered by the test ad", ScriptRunner.Failure, StringComparison.Ordinal);
         Assert.True(ad.IsShowing);
@@ -86,11 +86,11 @@ public class ScriptRunTests
     [Fact]
     public void A_repeat_runs_its_rounds_and_stops_at_once_when_its_panel_shows()
     {
-        int Frames(string script)
+        static int Frames(string script)
         {
             using var f = new GameFixture();
-            f.Load();
-            return RunScript(f, script);
+            GameFixture.Load();
+            return RunScript(script);
         }
 
         Assert.Equal(Frames(string.Concat(Enumerable.Repeat("{\"wait\": 10}\n", 6))), Frames("""{"repeat": {"times": 3, "steps": [{"wait": 10}, {"wait": 10}]}}"""));
@@ -104,14 +104,14 @@ public class ScriptRunTests
     public void A_repeat_that_never_waits_takes_a_round_a_frame_instead_of_holding_the_frame_up()
     {
         using var f = new GameFixture();
-        f.Load();
+        GameFixture.Load();
         ScriptRunner runner = ScriptRunner.Install(ScriptParser.Parse("""
             {"repeat": {"times": 2000000000, "steps": [{"log": "a"}, {"log": "b"}]}}
             """));
-        f.Frames(5);
+        GameFixture.Frames(5);
         Assert.False(runner.Finished);
 
-        Assert.Equal(3, RunScript(f, """{"repeat": {"times": 3, "steps": [{"log": "a"}]}}"""));
+        Assert.Equal(3, RunScript("""{"repeat": {"times": 3, "steps": [{"log": "a"}]}}"""));
     }
 
     [Theory]
@@ -120,7 +120,7 @@ public class ScriptRunTests
     public void A_whole_game_from_title_to_result_and_retry_is_played_without_the_mouse(string script)
     {
         using var f = new GameFixture();
-        f.Load();
+        GameFixture.Load();
         List<ScriptStep> steps = ScriptParser.Parse(File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "Scripting", script)))
             .Select(s => s.Kind == "dump" ? s with { Text = Path.Combine(f.DataDir, s.Text) } : s)
             .ToList();

@@ -1,7 +1,6 @@
 using System.Text.RegularExpressions;
 using Tessaloon.Core;
 using Tessaloon.Platform.Input;
-using Tessaloon.Platform.Rendering;
 using Tessaloon.Platform.Services;
 using Tessaloon.Screens;
 using Tessaloon.Tests.Screens;
@@ -32,7 +31,7 @@ public sealed class AdvertisingTests
     public void The_interstitial_decision_for_every_event(int type, int before, float low, float high, bool shown, int after)
     {
         using var f = new GameFixture();
-        GameManager game = ServiceKit.PlayWithAds(f);
+        GameManager game = ServiceKit.PlayWithAds();
         IInterstitialAd ad = GameSceneSingleton.Instance.interstitial!;
         Assert.True(ad.IsLoaded());
         game.InterstitialShowEventCnt = before;
@@ -48,7 +47,7 @@ public sealed class AdvertisingTests
     public void The_counter_grows_over_game_overs_in_one_scene_and_restarts_with_the_next_load()
     {
         using var f = new GameFixture();
-        GameManager game = ServiceKit.PlayWithAds(f);
+        GameManager game = ServiceKit.PlayWithAds();
         int shows = 0;
         int misses = 0;
         for (int round = 0; round < 12; round++)
@@ -64,7 +63,7 @@ public sealed class AdvertisingTests
                 Assert.Equal(loaded, ad.IsShowing);
                 if (ad.IsShowing)
                 {
-                    ServiceKit.Tap(f, ServiceKit.Ads.CloseButtonOnScreen!.Value);
+                    ServiceKit.Tap(ServiceKit.Ads.CloseButtonOnScreen!.Value);
                     Assert.False(ad.IsShowing);
                 }
             }
@@ -76,24 +75,24 @@ public sealed class AdvertisingTests
             }
 
             game.GameContinue();
-            f.Seconds(0.6f);
-            Assert.Same(game, f.Game);
+            GameFixture.Seconds(0.6f);
+            Assert.Same(game, GameFixture.Game);
         }
 
         Assert.True(shows > 0 && misses > 0, $"{shows} shown, {misses} not shown");
         game.InterstitialShowEventCnt = 3;
-        Assert.Equal(0, f.Load().InterstitialShowEventCnt);
+        Assert.Equal(0, GameFixture.Load().InterstitialShowEventCnt);
     }
 
     [Fact]
     public void A_game_over_with_no_interstitial_loaded_shows_none_and_requests_a_new_one()
     {
         using var f = new GameFixture();
-        f.Load();
-        f.Frames(1);
+        GameFixture.Load();
+        GameFixture.Frames(1);
         GameSceneSingleton.Instance.setGameStatus(2);
-        GameManager game = f.Load();
-        f.Frames(1);
+        GameManager game = GameFixture.Load();
+        GameFixture.Frames(1);
         IInterstitialAd first = GameSceneSingleton.Instance.interstitial!;
         int created = ServiceKit.Ads.InterstitialsCreated;
 
@@ -108,7 +107,7 @@ public sealed class AdvertisingTests
         Assert.False(first.IsDestroyed);
         Assert.False(ServiceKit.Ads.FullScreenAdShowing);
         Assert.Equal("3_Result", game.selectedMenu);
-        f.Frames(1);
+        GameFixture.Frames(1);
         Assert.False(ServiceKit.Ads.FullScreenAdShowing);
     }
 
@@ -116,20 +115,20 @@ public sealed class AdvertisingTests
     public void The_retry_interstitial_stays_over_the_reload_and_only_a_closed_one_is_destroyed_by_a_request()
     {
         using var f = new GameFixture();
-        GameManager game = ServiceKit.PlayWithAds(f);
+        GameManager game = ServiceKit.PlayWithAds();
         IInterstitialAd retryAd = GameSceneSingleton.Instance.interstitial!;
 
         game.StartRoutine(game.InterstitialShowEvent((int)Constant.InterstitialEventType.RESULT_RETRY));
         Assert.True(retryAd.IsShowing);
-        f.Load();
-        f.Frames(1);
+        GameFixture.Load();
+        GameFixture.Frames(1);
 
         IInterstitialAd next = GameSceneSingleton.Instance.interstitial!;
         Assert.NotSame(retryAd, next);
         Assert.True(retryAd.IsShowing);
         Assert.False(retryAd.IsDestroyed);
 
-        ServiceKit.Tap(f, ServiceKit.Ads.CloseButtonOnScreen!.Value);
+        ServiceKit.Tap(ServiceKit.Ads.CloseButtonOnScreen!.Value);
         Assert.True(GameSceneSingleton.Instance.is_close_interstitial);
         GameSceneSingleton.Instance.RequestInterstitial();
         Assert.True(next.IsDestroyed);
@@ -140,15 +139,15 @@ public sealed class AdvertisingTests
     public void While_an_interstitial_is_up_the_back_key_only_closes_it()
     {
         using var f = new GameFixture();
-        GameManager game = ServiceKit.PlayWithAds(f);
+        GameManager game = ServiceKit.PlayWithAds();
         GameSceneSingleton.Instance.InterstitialShow();
         Assert.True(ServiceKit.Ads.FullScreenAdShowing);
 
-        PressKey(f, Key.Escape);
+        PressKey(Key.Escape);
         Assert.False(ServiceKit.Ads.FullScreenAdShowing);
         Assert.Equal(0, game.popupMode);
 
-        PressKey(f, Key.Escape);
+        PressKey(Key.Escape);
         Assert.Equal(1, game.popupMode);
     }
 
@@ -161,7 +160,7 @@ public sealed class AdvertisingTests
     {
         using var f = new GameFixture(width, height);
         TestAdvertising.LoadSeconds = float.PositiveInfinity;
-        GameManager game = ServiceKit.PlayWithAds(f);
+        GameManager game = ServiceKit.PlayWithAds();
 
         Assert.Equal(banner, GameSceneSingleton.Instance.bannerVisible);
         Assert.Equal(banner, f.Backend.Recorder.Commands.Any(c => c.Kind == "text" && c.Name == "Test Ad"));
@@ -169,9 +168,9 @@ public sealed class AdvertisingTests
         game.GameOver();
         UiKit.Button(game, "3_Result", "Btn_Graph");
         UiKit.Button(game, "Popup_Switch/MenuType_1", "Btn_PopupMenuType_1_Close");
-        Assert.True(UiKit.Press(f, "Btn_Graph"));
+        Assert.True(UiKit.Press("Btn_Graph"));
         Assert.False(GameSceneSingleton.Instance.bannerVisible);
-        Assert.True(UiKit.Press(f, "Btn_PopupMenuType_1_Close"));
+        Assert.True(UiKit.Press("Btn_PopupMenuType_1_Close"));
         Assert.Equal(banner, GameSceneSingleton.Instance.bannerVisible);
     }
 
@@ -179,15 +178,15 @@ public sealed class AdvertisingTests
     public void Start_up_requests_the_banner_once_per_run_and_an_interstitial_at_every_load()
     {
         using var f = new GameFixture();
-        f.Load();
+        GameFixture.Load();
         Assert.Null(GameSceneSingleton.Instance.bannerView);
-        f.Frames(1);
+        GameFixture.Frames(1);
         IBannerAd banner = GameSceneSingleton.Instance.bannerView!;
         Assert.False(banner.IsVisible);
         IInterstitialAd first = GameSceneSingleton.Instance.interstitial!;
 
-        f.Load();
-        f.Frames(1);
+        GameFixture.Load();
+        GameFixture.Frames(1);
 
         TestAdvertising ads = ServiceKit.Ads;
         Assert.Same(banner, GameSceneSingleton.Instance.bannerView);
@@ -230,29 +229,29 @@ public sealed class AdvertisingTests
     public void A_rewarded_video_holds_the_clock_and_its_close_gives_it_back_without_a_reward()
     {
         using var f = new GameFixture();
-        GameManager game = ServiceKit.PlayWithAds(f);
+        GameManager game = ServiceKit.PlayWithAds();
         GameSceneSingleton shared = GameSceneSingleton.Instance;
         game.videoRewardStart(1);
         Assert.Equal(0, game.videoCallBackFlg);
 
         shared.RequestRewardBasedVideo();
-        f.Seconds(0.6f);
+        GameFixture.Seconds(0.6f);
         Assert.True(shared.madiationIsLoaded());
         game.videoRewardStart(1);
         Assert.Equal((1, 1, 0f), (game.videoCallBackFlg, game.videoCallType, Platform.Runtime.Time.TimeScale));
 
         // The video runs on real frame time while the game's clock stands still.
-        f.Frames(200);
-        ServiceKit.Tap(f, ServiceKit.Ads.CloseButtonOnScreen!.Value);
+        GameFixture.Frames(200);
+        ServiceKit.Tap(ServiceKit.Ads.CloseButtonOnScreen!.Value);
         Assert.Equal((0, 1f), (game.videoCallBackFlg, Platform.Runtime.Time.TimeScale));
         Assert.False(ServiceKit.Ads.FullScreenAdShowing);
     }
 
-    private static void PressKey(GameFixture f, Key key)
+    private static void PressKey(Key key)
     {
         GameInput.Enqueue(InputEvent.KeyDown(key));
-        f.Frames(1);
+        GameFixture.Frames(1);
         GameInput.Enqueue(InputEvent.KeyUp(key));
-        f.Frames(1);
+        GameFixture.Frames(1);
     }
 }

@@ -19,7 +19,7 @@ public sealed class AnalyticsTests
     public void The_play_event_names_the_mode_and_both_sound_switches(string mode, int bgmMute, int seMute, string name)
     {
         using var f = new GameFixture();
-        GameManager game = f.Load();
+        GameManager game = GameFixture.Load();
         PlatformServices.Clock = new ServiceKit.FixedClock(new DateTime(2024, 3, 5, 9, 30, 0));
         SettingsStore.SetInt("BgmMute", bgmMute);
         SettingsStore.SetInt("SeMute", seMute);
@@ -36,10 +36,10 @@ public sealed class AnalyticsTests
     public void Only_the_first_launch_sends_its_event_and_it_reaches_the_file()
     {
         using var f = new GameFixture();
-        f.Load();
-        f.Load();
+        GameFixture.Load();
+        GameFixture.Load();
 
-        Assert.Equal(new[] { "custom_event_first_launch" }, Names());
+        Assert.Equal(["custom_event_first_launch"], Names());
         Assert.Equal(Path.Combine(f.DataDir, "analytics.jsonl"), FileAnalytics.FilePath);
     }
 

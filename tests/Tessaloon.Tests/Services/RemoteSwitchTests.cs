@@ -17,7 +17,7 @@ public sealed class RemoteSwitchTests
         using var f = new GameFixture();
         using var server = new LocalHttpServer(200, "{\"flg\":1,\"flg3\":0.5,\"abc\":2}");
 
-        ServiceKit.LoadAndFetch(f, server.BaseUrl);
+        ServiceKit.LoadAndFetch(server.BaseUrl);
 
         string uuid = SettingsStore.GetString(Constant.PREF_NAME_UUID, "0");
         Assert.NotEqual("0", uuid);
@@ -92,7 +92,7 @@ public sealed class RemoteSwitchTests
         SettingsStore.SetInt("SwitchFlg", 5);
         string url = kind == "refused" ? $"http://127.0.0.1:{LocalHttpServer.FreePort()}" : server.BaseUrl;
 
-        (_, int frames) = ServiceKit.LoadAndFetch(f, url);
+        (_, int frames) = ServiceKit.LoadAndFetch(url);
 
         string line = Assert.Single(Log.Lines, l => l.Contains("Fail Whale!", StringComparison.Ordinal));
         Assert.Contains("Fail Whale!\n", line, StringComparison.Ordinal);
@@ -114,13 +114,13 @@ public sealed class RemoteSwitchTests
     {
         using var f = new GameFixture();
         using var server = new LocalHttpServer(200, "ignored");
-        (Tessaloon.Core.GameManager game, _) = ServiceKit.LoadAndFetch(f, server.BaseUrl);
+        (Tessaloon.Core.GameManager game, _) = ServiceKit.LoadAndFetch(server.BaseUrl);
 
         Routine report = game.StartRoutine(game.ClearWebPush(stage, level, type));
         var watch = System.Diagnostics.Stopwatch.StartNew();
         while (!report.IsDone && watch.Elapsed < TimeSpan.FromSeconds(10))
         {
-            f.Frames(1);
+            GameFixture.Frames(1);
         }
 
         Assert.Equal(Path + "?t=s&u=" + SettingsStore.GetString(Constant.PREF_NAME_UUID, "0") + tail, server.Requests.Last());

@@ -14,34 +14,34 @@ internal static class ServiceKit
     public static TestAdvertising Ads => (TestAdvertising)PlatformServices.Ads;
 
     /// <summary>The play screen (status 2) with the services started and the first interstitial loaded.</summary>
-    public static GameManager PlayWithAds(GameFixture f)
+    public static GameManager PlayWithAds()
     {
-        f.Load();
-        f.Frames(1);
+        GameFixture.Load();
+        GameFixture.Frames(1);
         GameSceneSingleton.Instance.setGameStatus(2);
-        GameManager game = f.Load();
-        f.Seconds(0.6f);
+        GameManager game = GameFixture.Load();
+        GameFixture.Seconds(0.6f);
         return game;
     }
 
     /// <summary>Points the switch request at a local server, loads the scene and runs frames until the routine is done.</summary>
-    public static (GameManager Game, int Frames) LoadAndFetch(GameFixture f, string serverUrl)
+    public static (GameManager Game, int Frames) LoadAndFetch(string serverUrl)
     {
         BuildSettings.ServerHostOverride = serverUrl;
         HttpGetRequest.Timeout = TimeSpan.FromSeconds(0.5);
-        GameManager game = f.Load();
+        GameManager game = GameFixture.Load();
         Log.Enabled = true;
         int frames = 0;
         var watch = Stopwatch.StartNew();
         while (World.FindComponent<JSONReadWeb>()?.Request is not { IsDone: true })
         {
             Assert.True(watch.Elapsed < TimeSpan.FromSeconds(10), "the switch request never finished");
-            f.Frames(1);
+            GameFixture.Frames(1);
             frames++;
         }
 
         // The routine resumes in the frame after the request completes.
-        f.Frames(1);
+        GameFixture.Frames(1);
         return (game, frames);
     }
 
@@ -60,12 +60,12 @@ internal static class ServiceKit
         }
     }
 
-    public static void Tap(GameFixture f, System.Numerics.Vector2 screen)
+    public static void Tap(System.Numerics.Vector2 screen)
     {
         Automation.PointerDriver.Down(screen);
-        f.Frames(1);
+        GameFixture.Frames(1);
         Automation.PointerDriver.Up(screen);
-        f.Frames(1);
+        GameFixture.Frames(1);
     }
 
     public sealed class FixedClock(DateTime now) : IClock

@@ -22,7 +22,7 @@ public sealed class ShareTests
     public void Share_captures_the_screen_spins_a_second_then_hands_over_message_link_and_picture()
     {
         using var f = new GameFixture();
-        GameManager game = f.Load();
+        GameManager game = GameFixture.Load();
         PlatformServices.Clock = new ServiceKit.FixedClock(FifthOfMarch);
         Localization.Language = Localization.Japanese;
         var capture = (BackendScreenCapture)PlatformServices.ScreenCapture;
@@ -32,15 +32,15 @@ public sealed class ShareTests
 
         game.StartRoutine(game.Share());
         game.StartRoutine(game.Share());
-        Assert.True(busy.IsRunning);
-        f.Frames(1);
+        Assert.True(busy.IsShown);
+        GameFixture.Frames(1);
         Assert.Equal((2, image), (capture.Captures, capture.LastPath));
-        f.Seconds(0.9f);
+        GameFixture.Seconds(0.9f);
         Assert.Equal(0, sheet.Shares);
-        Assert.True(busy.IsRunning);
+        Assert.True(busy.IsShown);
 
-        f.Seconds(0.2f);
-        Assert.False(busy.IsRunning);
+        GameFixture.Seconds(0.2f);
+        Assert.False(busy.IsShown);
         Assert.Equal(2, sheet.Shares);
         Assert.Equal("2024年03月05日 " + Constant.SHARE_MESSAGE_JP_1, sheet.LastMessage);
         Assert.Equal(Constant.SHARE_URL, sheet.LastUrl);
@@ -53,13 +53,13 @@ public sealed class ShareTests
     public void A_reload_while_sharing_leaves_no_spinner_behind()
     {
         using var f = new GameFixture();
-        GameManager game = f.Load();
+        GameManager game = GameFixture.Load();
         game.StartRoutine(game.Share());
 
-        f.Load();
-        f.Seconds(1.5f);
+        GameFixture.Load();
+        GameFixture.Seconds(1.5f);
 
-        Assert.False(PlatformServices.BusyIndicator.IsRunning);
+        Assert.False(PlatformServices.BusyIndicator.IsShown);
         Assert.Equal(0, ((DesktopShareSheet)PlatformServices.ShareSheet).Shares);
     }
 }

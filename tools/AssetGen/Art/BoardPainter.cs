@@ -11,7 +11,7 @@ internal static class BoardPainter
     /// <summary>256 x 256 with 40 px corners; everything inside the corners is uniform across the stretch.</summary>
     public static RgbaImage Board() => RgbaImage.Render(256, 256, p =>
     {
-        double shape(Vec2 q) => Sdf.RoundBox(q - new Vec2(128, 128), new Vec2(128, 128), 40);
+        static double shape(Vec2 q) => Sdf.RoundBox(q - new Vec2(128, 128), new Vec2(128, 128), 40);
         Rgba body = Puffy.Paint(shape, p, Cocoa, 9, 5, ambient: 0.5, gloss: 0.25, shininess: 24);
 
         // A recessed tray inside the rim, where the cells sit.
@@ -23,7 +23,7 @@ internal static class BoardPainter
     /// <summary>64 x 64 cream tile pressed slightly into the board, 2 px gap on every side.</summary>
     public static RgbaImage Cell() => RgbaImage.Render(64, 64, p =>
     {
-        double shape(Vec2 q) => Sdf.RoundBox(q - new Vec2(32, 32), new Vec2(30, 30), 10);
+        static double shape(Vec2 q) => Sdf.RoundBox(q - new Vec2(32, 32), new Vec2(30, 30), 10);
         double d = shape(p);
         double coverage = MathUtil.Coverage(d, 1.0);
         if (coverage <= 0)

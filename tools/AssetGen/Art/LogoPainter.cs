@@ -65,7 +65,7 @@ internal static class LogoPainter
         Rgba colour = Rgba.FromHex(0x3A1E10).WithAlpha(0.28 * MathUtil.SmoothStep(8, -8, shadowDistance));
 
         colour = Rgba.Over(PaintChocolate(p, b), colour);
-        colour = Rgba.Over(PaintFoil(p, b), colour);
+        colour = Rgba.Over(PaintFoil(b), colour);
         colour = Rgba.Over(Puffy.Paint(q => SleeveShape(Local(q)), p, Sleeve, 8, 3, ambient: 0.55, gloss: 0.2, shininess: 16), colour);
         colour = Rgba.Over(PaintLabel(b), colour);
         colour = Rgba.Over(Sparkle(p, new Vec2(40, 44), 17), colour);
@@ -87,7 +87,7 @@ internal static class LogoPainter
         return Lighting.Shade(Chocolate, light, shine).WithAlpha(coverage);
     }
 
-    private static Rgba PaintFoil(Vec2 p, Vec2 b)
+    private static Rgba PaintFoil(Vec2 b)
     {
         double coverage = MathUtil.Coverage(FoilShape(b), 1.0);
         if (coverage <= 0)

@@ -38,7 +38,8 @@ public sealed class HeadlessBackend : IBackend
     {
     }
 
-    public void Resize(int width, int height) => Screen.SetWindowSize(width, height);
+    /// <summary>Resizes the window the headless run pretends to have.</summary>
+    public static void Resize(int width, int height) => Screen.SetWindowSize(width, height);
 
     public void Dispose()
     {

@@ -149,7 +149,7 @@ public sealed class RaylibBackend : IBackend
         return new Vector2(s.X <= 0 ? 1 : s.X, s.Y <= 0 ? 1 : s.Y);
     }
 
-    private void UpdateScreenSize()
+    private static void UpdateScreenSize()
     {
         int w = RL.GetRenderWidth();
         int h = RL.GetRenderHeight();

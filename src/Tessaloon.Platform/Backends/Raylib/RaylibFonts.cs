@@ -34,8 +34,7 @@ internal static class RaylibFonts
             return f;
         }
 
-        Font font;
-        if (TryBuild(asset.Path, asset.BaseSize, Codepoints(asset.Characters), out font, out Image atlas))
+        if (TryBuild(asset.Path, asset.BaseSize, Codepoints(asset.Characters), out Font font, out Image atlas))
         {
             font.Texture = Raylib_cs.Raylib.LoadTextureFromImage(atlas);
             Raylib_cs.Raylib.UnloadImage(atlas);

@@ -450,7 +450,7 @@ internal sealed partial class RaylibRenderer : IEffectRenderer
         return handle;
     }
 
-    private unsafe void Ensure3D()
+    private void Ensure3D()
     {
         if (_lit != null)
         {

@@ -42,10 +42,7 @@ public sealed class BackdropDirector : Component
     {
         Mode = mode;
         bool title = mode == BackdropMode.Title;
-        if (Sky != null)
-        {
-            Sky.CalmRefreshRate = title ? 0f : Backdrop.CalmRefreshRate;
-        }
+        Sky?.CalmRefreshRate = title ? 0f : Backdrop.CalmRefreshRate;
 
         TitleDecor?.SetActive(title);
         ResultDecor?.SetActive(mode == BackdropMode.Result);

@@ -117,10 +117,7 @@ public static class BackdropLayers
     private static Texture2D? PatternTexture()
     {
         Texture2D? pattern = Resources.Load<Texture2D>("Images/UI/pattern");
-        if (pattern != null)
-        {
-            pattern.Repeat = true;
-        }
+        pattern?.Repeat = true;
 
         return pattern;
     }

@@ -11,9 +11,6 @@ public sealed class LanguageFont : UILanguageFollower
     public override void Apply()
     {
         UILabel? label = GetComponent<UILabel>();
-        if (label != null)
-        {
-            label.FontName = Localization.Language == Localization.Japanese ? FontLibrary.DefaultName : Fonts.DisplayName;
-        }
+        label?.FontName = Localization.Language == Localization.Japanese ? FontLibrary.DefaultName : Fonts.DisplayName;
     }
 }

@@ -1,8 +1,0 @@
-namespace Tessaloon.Platform.Rendering;
-
-public enum CameraClearFlags
-{
-    SolidColor,
-    DepthOnly,
-    Nothing,
-}
