@@ -12,6 +12,8 @@ public static class World
     private static readonly List<Component> ComponentDestroyQueue = new();
     private static readonly List<(SceneObject Target, double Due)> TimedDestroys = new();
     private static int _buildDepth;
+    private static long _awakeScanVersion = -1;
+    private static bool _pendingAdded;
     private static bool _compactNeeded;
 
     public static int ObjectCount => Objects.Count;
@@ -98,6 +100,7 @@ public static class World
         if (_buildDepth > 0 || !c.SceneObject.ActiveInHierarchy)
         {
             PendingAwake.Add(c);
+            _pendingAdded = true;
         }
         else
         {
@@ -173,6 +176,14 @@ public static class World
             return;
         }
 
+        // Most of these wait on inactive panels; none can wake until one is added or the tree changes.
+        if (!_pendingAdded && _awakeScanVersion == SceneObject.HierarchyVersion)
+        {
+            return;
+        }
+
+        _pendingAdded = false;
+
         // Awake may create more objects; take them in creation order until none is left.
         int i = 0;
         while (i < PendingAwake.Count)
@@ -194,6 +205,8 @@ public static class World
 
             i++;
         }
+
+        _awakeScanVersion = SceneObject.HierarchyVersion;
     }
 
     /// <summary>
@@ -365,6 +378,8 @@ public static class World
         Objects.Clear();
         AllComponents.Clear();
         PendingAwake.Clear();
+        _pendingAdded = false;
+        _awakeScanVersion = -1;
         DestroyQueue.Clear();
         ComponentDestroyQueue.Clear();
         TimedDestroys.Clear();

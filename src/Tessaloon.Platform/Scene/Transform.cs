@@ -157,6 +157,7 @@ public sealed class Transform
         Vector3 worldScale = LossyScale;
         Parent?._children.Remove(this);
         Parent = parent;
+        SceneObject.HierarchyChanged();
         parent?._children.Add(this);
         if (worldPositionStays)
         {
@@ -210,6 +211,7 @@ public sealed class Transform
     {
         Parent?._children.Remove(this);
         Parent = null;
+        SceneObject.HierarchyChanged();
         MarkDirty();
     }
 

@@ -237,4 +237,41 @@ public sealed class LifecycleTests : EngineFixture
         Assert.Single(Entries("Box.Start"));
         Assert.Equal(["3 Box.Start", "3 Box.Update"], Entries("3 Box.").Take(2));
     }
+
+    [Fact]
+    public void Moving_an_object_between_active_and_inactive_parents_changes_what_it_runs()
+    {
+        var shown = new SceneObject("Shown");
+        var hidden = new SceneObject("Hidden");
+        hidden.SetActive(false);
+        var mover = new SceneObject("Mover");
+        mover.Transform.SetParent(hidden.Transform);
+        var grandchild = new SceneObject("Grandchild");
+        grandchild.Transform.SetParent(mover.Transform);
+        grandchild.AddComponent(new Probe(Journal));
+        RunFrames(2);
+        Assert.False(grandchild.ActiveInHierarchy);
+        Assert.Empty(Journal);
+
+        // No object's own flag changes: only the parent does, and the waiting Awake runs next frame.
+        mover.Transform.SetParent(shown.Transform);
+        Assert.True(grandchild.ActiveInHierarchy);
+        RunFrames(1);
+        Assert.Equal(["3 Grandchild.Awake", "3 Grandchild.Start", "3 Grandchild.Update", "3 Grandchild.LateUpdate"], Journal);
+
+        mover.Transform.SetParent(hidden.Transform);
+        Assert.False(grandchild.ActiveInHierarchy);
+        RunFrames(1);
+        Assert.Empty(Entries("4 "));
+
+        hidden.SetActive(true);
+        mover.SetActive(false);
+        Assert.False(grandchild.ActiveInHierarchy);
+        mover.SetActive(true);
+        Assert.True(grandchild.ActiveInHierarchy);
+        SceneObject.Destroy(grandchild);
+        RunFrames(1);
+        Assert.False(grandchild.ActiveInHierarchy);
+        Assert.True(mover.ActiveInHierarchy);
+    }
 }
