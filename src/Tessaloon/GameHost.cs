@@ -49,7 +49,7 @@ public static class GameHost
         try
         {
             backend = options.Headless
-                ? new HeadlessBackend(options.WindowWidth, options.WindowHeight)
+                ? NewHeadlessBackend(options)
                 : new RaylibBackend(new BackendOptions
                 {
                     Width = options.WindowWidth,
@@ -137,6 +137,14 @@ public static class GameHost
     }
 
     private static int CountErrors() => Log.ErrorCount;
+
+    /// <summary>Frames are still drawn (the draw path runs as in the window), but no log of the draws is kept: nothing reads it outside tests.</summary>
+    private static HeadlessBackend NewHeadlessBackend(CommandLineOptions options)
+    {
+        var backend = new HeadlessBackend(options.WindowWidth, options.WindowHeight);
+        backend.Recorder.Record = false;
+        return backend;
+    }
 
     /// <summary>Scripts are read whole and bounded; a pipe is fine (--script &lt;(…)), a folder or device is not.</summary>
     private static bool TryReadScript(string path, out List<ScriptStep>? steps, out string? error)
