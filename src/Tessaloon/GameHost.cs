@@ -76,6 +76,7 @@ public static class GameHost
             }
 
             Engine.Uncapped = options.Uncapped;
+            Engine.DrawFrames = !backend.IsHeadless || options.HeadlessDraw;
             Engine.Initialize(backend);
             Engine.QuitOnTerminationSignals();
             AudioDevice.Initialize(backend.IsHeadless);
@@ -138,7 +139,7 @@ public static class GameHost
 
     private static int CountErrors() => Log.ErrorCount;
 
-    /// <summary>Frames are still drawn (the draw path runs as in the window), but no log of the draws is kept: nothing reads it outside tests.</summary>
+    /// <summary>With --headless-draw frames go through the draw path as in the window, but no log of the draws is kept: nothing reads it outside tests.</summary>
     private static HeadlessBackend NewHeadlessBackend(CommandLineOptions options)
     {
         var backend = new HeadlessBackend(options.WindowWidth, options.WindowHeight);

@@ -45,6 +45,12 @@ public static class Engine
     /// <summary>No frame cap whatever the target frame rate says (benchmarks measure the frame time this way).</summary>
     public static bool Uncapped { get; set; }
 
+    /// <summary>
+    /// Whether frames go through the render pass. Headless runs with nothing to show turn it off: the
+    /// pass reads the scene and changes nothing in it, so the game plays the same either way.
+    /// </summary>
+    public static bool DrawFrames { get; set; } = true;
+
     /// <summary>Backends report focus changes here.</summary>
     public static void SetPaused(bool paused)
     {
@@ -132,7 +138,11 @@ public static class Engine
         SceneManager.RunPendingLoad();
         long drawStart = GC.GetAllocatedBytesForCurrentThread();
         backend.BeginDraw();
-        RenderPipeline.DrawFrame(backend.Renderer);
+        if (DrawFrames)
+        {
+            RenderPipeline.DrawFrame(backend.Renderer);
+        }
+
         long drawn = GC.GetAllocatedBytesForCurrentThread() - drawStart;
         Routines.RunEndOfFramePhase();
         afterDraw?.Invoke();
@@ -189,6 +199,7 @@ public static class Engine
         PauseChanged = null;
         IsPaused = false;
         Uncapped = false;
+        DrawFrames = true;
         DrawAllocatedBytes = 0;
         QuitRequested = false;
         Backend = backend;
