@@ -12,8 +12,7 @@ public static class World
     private static readonly List<Component> ComponentDestroyQueue = new();
     private static readonly List<(SceneObject Target, double Due)> TimedDestroys = new();
     private static int _buildDepth;
-    private static long _awakeScanVersion = -1;
-    private static bool _pendingAdded;
+    private static bool _awakeScanNeeded;
     private static bool _compactNeeded;
 
     public static int ObjectCount => Objects.Count;
@@ -100,7 +99,7 @@ public static class World
         if (_buildDepth > 0 || !c.SceneObject.ActiveInHierarchy)
         {
             PendingAwake.Add(c);
-            _pendingAdded = true;
+            _awakeScanNeeded = true;
         }
         else
         {
@@ -125,6 +124,10 @@ public static class World
                     PendingAwake.Remove(c);
                     c.RunAwake();
                 }
+                else if (active)
+                {
+                    _awakeScanNeeded = true;
+                }
 
                 continue;
             }
@@ -144,6 +147,9 @@ public static class World
             }
         }
     }
+
+    /// <summary>An object moved to another parent: it may now be active, with components still to wake.</summary>
+    internal static void ParentChanged() => _awakeScanNeeded = true;
 
     internal static void QueueDestroy(SceneObject target, float delay)
     {
@@ -176,13 +182,15 @@ public static class World
             return;
         }
 
-        // Most of these wait on inactive panels; none can wake until one is added or the tree changes.
-        if (!_pendingAdded && _awakeScanVersion == SceneObject.HierarchyVersion)
+        // Most of these wait on inactive panels. Activating an object wakes its components at once
+        // (OnActiveChanged); only a new one, a move to another parent or an activation inside a build
+        // can leave one ready here.
+        if (!_awakeScanNeeded)
         {
             return;
         }
 
-        _pendingAdded = false;
+        _awakeScanNeeded = false;
 
         // Awake may create more objects; take them in creation order until none is left.
         int i = 0;
@@ -205,8 +213,6 @@ public static class World
 
             i++;
         }
-
-        _awakeScanVersion = SceneObject.HierarchyVersion;
     }
 
     /// <summary>
@@ -378,8 +384,7 @@ public static class World
         Objects.Clear();
         AllComponents.Clear();
         PendingAwake.Clear();
-        _pendingAdded = false;
-        _awakeScanVersion = -1;
+        _awakeScanNeeded = false;
         DestroyQueue.Clear();
         ComponentDestroyQueue.Clear();
         TimedDestroys.Clear();

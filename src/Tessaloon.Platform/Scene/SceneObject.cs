@@ -213,6 +213,12 @@ public sealed class SceneObject
 
     internal static void HierarchyChanged() => HierarchyVersion++;
 
+    internal static void ParentChanged()
+    {
+        HierarchyChanged();
+        World.ParentChanged();
+    }
+
     internal void OnParentChanged()
     {
         if (Transform.Parent != null && Transform.Parent.SceneObject.KeepAcrossLoads)

@@ -157,7 +157,7 @@ public sealed class Transform
         Vector3 worldScale = LossyScale;
         Parent?._children.Remove(this);
         Parent = parent;
-        SceneObject.HierarchyChanged();
+        SceneObject.ParentChanged();
         parent?._children.Add(this);
         if (worldPositionStays)
         {
@@ -211,7 +211,7 @@ public sealed class Transform
     {
         Parent?._children.Remove(this);
         Parent = null;
-        SceneObject.HierarchyChanged();
+        SceneObject.ParentChanged();
         MarkDirty();
     }
 

@@ -75,6 +75,22 @@ public sealed class LifecycleTests : EngineFixture
     }
 
     [Fact]
+    public void An_object_activated_inside_a_build_scope_wakes_when_the_scope_ends()
+    {
+        var panel = new SceneObject("Panel");
+        panel.SetActive(false);
+        panel.AddComponent(new Probe(Journal));
+        RunFrames(1);
+        using (World.BeginBuild())
+        {
+            panel.SetActive(true);
+            Assert.Empty(Journal);
+        }
+
+        Assert.Equal(["1 Panel.Awake"], Journal);
+    }
+
+    [Fact]
     public void A_template_instance_wakes_after_it_is_built_placed_and_parented()
     {
         var parent = new SceneObject("Tray");
