@@ -8,11 +8,18 @@ public static class World
     private static readonly List<SceneObject> Objects = new();
     private static readonly List<Component> AllComponents = new();
     private static readonly List<Component> PendingAwake = new();
+    private static readonly List<Component> Unstarted = new();
+    private static readonly List<Component> Updaters = new();
+    private static readonly List<Component> LateUpdaters = new();
+    private static readonly Dictionary<Type, (bool Update, bool LateUpdate)> LifecycleCalls = new();
     private static readonly List<SceneObject> DestroyQueue = new();
     private static readonly List<Component> ComponentDestroyQueue = new();
     private static readonly List<(SceneObject Target, double Due)> TimedDestroys = new();
     private static int _buildDepth;
     private static bool _awakeScanNeeded;
+    private static long _lifecycleVersion;
+    private static long _startCleanHierarchy = -1;
+    private static long _startCleanLifecycle = -1;
     private static bool _compactNeeded;
 
     public static int ObjectCount => Objects.Count;
@@ -96,6 +103,24 @@ public static class World
     internal static void OnComponentAdded(Component c)
     {
         AllComponents.Add(c);
+        Unstarted.Add(c);
+        Type type = c.GetType();
+        if (!LifecycleCalls.TryGetValue(type, out (bool Update, bool LateUpdate) calls))
+        {
+            calls = (MethodCache.DeclaresBelowComponent(type, "Update"), MethodCache.DeclaresBelowComponent(type, "LateUpdate"));
+            LifecycleCalls.Add(type, calls);
+        }
+
+        if (calls.Update)
+        {
+            Updaters.Add(c);
+        }
+
+        if (calls.LateUpdate)
+        {
+            LateUpdaters.Add(c);
+        }
+
         if (_buildDepth > 0 || !c.SceneObject.ActiveInHierarchy)
         {
             PendingAwake.Add(c);
@@ -215,42 +240,100 @@ public static class World
         }
     }
 
+    /// <summary>A component woke or was enabled: one may now be due to start.</summary>
+    internal static void LifecycleChanged() => _lifecycleVersion++;
+
     /// <summary>
-    /// One pass of a lifecycle call over every component: Start for the awake ones not started yet,
-    /// Update and LateUpdate for the started ones; all of them only while active and enabled.
-    /// Components added during the pass wait for the next one.
+    /// One pass of a lifecycle call, in creation order: Start for the awake components not started
+    /// yet, Update and LateUpdate for the started ones; all of them only while active and enabled.
+    /// Update and LateUpdate go only to components whose class has its own, and the Start pass is
+    /// skipped while no component has woken, been enabled or moved in the tree since one that left
+    /// nothing to start. Components added during the pass wait for the next one.
     /// </summary>
     internal static void Run(ComponentCall call)
     {
-        int count = AllComponents.Count;
-        for (int i = 0; i < count; i++)
+        if (call == ComponentCall.Start)
         {
-            Component c = AllComponents[i];
-            bool due = call == ComponentCall.Start ? !c.IsStarted && c.IsAwake : c.IsStarted;
-            if (!due || !c.IsActiveAndEnabled)
+            RunStarts();
+            return;
+        }
+
+        List<Component> list = call == ComponentCall.Update ? Updaters : LateUpdaters;
+        int count = list.Count;
+        for (int i = 0; i < count && i < list.Count; i++)
+        {
+            Component c = list[i];
+            if (!c.IsStarted || !c.IsActiveAndEnabled)
             {
                 continue;
             }
 
             try
             {
-                switch (call)
+                if (call == ComponentCall.Update)
                 {
-                    case ComponentCall.Start:
-                        c.RunStart();
-                        break;
-                    case ComponentCall.Update:
-                        c.RunUpdate();
-                        break;
-                    default:
-                        c.RunLateUpdate();
-                        break;
+                    c.RunUpdate();
+                }
+                else
+                {
+                    c.RunLateUpdate();
                 }
             }
             catch (Exception e) when (!Engine.RethrowErrors)
             {
                 Log.Error($"{call} of {c.GetType().Name} on '{c.Name}' failed: {e}");
             }
+        }
+    }
+
+    private static void RunStarts()
+    {
+        long hierarchy = SceneObject.HierarchyVersion;
+        long lifecycle = _lifecycleVersion;
+        if (hierarchy == _startCleanHierarchy && lifecycle == _startCleanLifecycle)
+        {
+            return;
+        }
+
+        // Started and destroyed components leave the list as it is walked; new ones are kept for the next pass.
+        int count = Unstarted.Count;
+        int kept = 0;
+        for (int i = 0; i < count; i++)
+        {
+            Component c = Unstarted[i];
+            if (c.IsDestroyed)
+            {
+                continue;
+            }
+
+            if (c.IsAwake && c.IsActiveAndEnabled)
+            {
+                try
+                {
+                    c.RunStart();
+                }
+                catch (Exception e) when (!Engine.RethrowErrors)
+                {
+                    Log.Error($"{ComponentCall.Start} of {c.GetType().Name} on '{c.Name}' failed: {e}");
+                }
+            }
+
+            if (!c.IsStarted)
+            {
+                Unstarted[kept++] = c;
+            }
+        }
+
+        for (int i = count; i < Unstarted.Count; i++)
+        {
+            Unstarted[kept++] = Unstarted[i];
+        }
+
+        Unstarted.RemoveRange(kept, Unstarted.Count - kept);
+        if (SceneObject.HierarchyVersion == hierarchy && _lifecycleVersion == lifecycle)
+        {
+            _startCleanHierarchy = hierarchy;
+            _startCleanLifecycle = lifecycle;
         }
     }
 
@@ -384,6 +467,11 @@ public static class World
         Objects.Clear();
         AllComponents.Clear();
         PendingAwake.Clear();
+        Unstarted.Clear();
+        Updaters.Clear();
+        LateUpdaters.Clear();
+        _startCleanHierarchy = -1;
+        _startCleanLifecycle = -1;
         _awakeScanNeeded = false;
         DestroyQueue.Clear();
         ComponentDestroyQueue.Clear();
@@ -427,6 +515,9 @@ public static class World
         Objects.RemoveAll(static o => o.IsDestroyed);
         AllComponents.RemoveAll(static c => c.IsDestroyed);
         PendingAwake.RemoveAll(static c => c.IsDestroyed);
+        Unstarted.RemoveAll(static c => c.IsDestroyed);
+        Updaters.RemoveAll(static c => c.IsDestroyed);
+        LateUpdaters.RemoveAll(static c => c.IsDestroyed);
     }
 
     private static void Collect(SceneObject o, List<SceneObject> into)

@@ -290,4 +290,42 @@ public sealed class LifecycleTests : EngineFixture
         Assert.False(grandchild.ActiveInHierarchy);
         Assert.True(mover.ActiveInHierarchy);
     }
+
+    [Fact]
+    public void Update_reaches_inherited_and_untabled_overrides_and_a_late_enabled_component_starts()
+    {
+        var o = new SceneObject("Tickers");
+        var own = o.AddComponent<Ticker>();
+        var inherited = o.AddComponent<InheritedTicker>();
+        var hidden = (HiddenTicker)o.AddComponent(new HiddenTicker());
+        var late = (Probe)new SceneObject("Late").AddComponent(new Probe(Journal));
+        late.Enabled = false;
+        RunFrames(3);
+        Assert.Equal([3, 3, 3], new[] { own.Ticks, inherited.Ticks, hidden.Ticks });
+        Assert.Equal(["0 Late.Awake"], Journal);
+
+        // Nothing else changes in the tree: only the flag says there is a Start to run.
+        late.Enabled = true;
+        RunFrames(1);
+        Assert.Equal(["0 Late.Awake", "4 Late.Start", "4 Late.Update", "4 Late.LateUpdate"], Journal);
+    }
+
+    public class Ticker : Component
+    {
+        public int Ticks { get; private set; }
+
+        protected override void Update() => Ticks++;
+    }
+
+    public sealed class InheritedTicker : Ticker
+    {
+    }
+
+    // A private class has no call table, so nothing is known of what it declares.
+    private sealed class HiddenTicker : Component
+    {
+        public int Ticks { get; private set; }
+
+        protected override void LateUpdate() => Ticks++;
+    }
 }
