@@ -15,6 +15,9 @@ public static class World
     private static readonly List<SceneObject> DestroyQueue = new();
     private static readonly List<Component> ComponentDestroyQueue = new();
     private static readonly List<(SceneObject Target, double Due)> TimedDestroys = new();
+    // Scratch lists for activation and destruction walks, which may nest (an OnDestroy that destroys).
+    private static readonly Stack<List<Component>> SpareComponentLists = new();
+    private static readonly Stack<List<SceneObject>> SpareObjectLists = new();
     private static int _buildDepth;
     private static bool _awakeScanNeeded;
     private static long _lifecycleVersion;
@@ -134,7 +137,20 @@ public static class World
 
     internal static void OnActiveChanged(SceneObject root, bool active)
     {
-        var list = root.GetComponentsInChildren<Component>();
+        List<Component> list = Rent(SpareComponentLists);
+        try
+        {
+            root.GetComponentsInChildren(list);
+            ActiveChanged(list, active);
+        }
+        finally
+        {
+            Return(SpareComponentLists, list);
+        }
+    }
+
+    private static void ActiveChanged(List<Component> list, bool active)
+    {
         foreach (Component c in list)
         {
             if (c.IsDestroyed || c.SceneObject.ActiveInHierarchy != active)
@@ -366,21 +382,37 @@ public static class World
         {
             if (ComponentDestroyQueue.Count > 0)
             {
-                Component[] comps = ComponentDestroyQueue.ToArray();
+                List<Component> comps = Rent(SpareComponentLists);
+                comps.AddRange(ComponentDestroyQueue);
                 ComponentDestroyQueue.Clear();
-                foreach (Component c in comps)
+                try
                 {
-                    DestroyComponentNow(c);
+                    foreach (Component c in comps)
+                    {
+                        DestroyComponentNow(c);
+                    }
+                }
+                finally
+                {
+                    Return(SpareComponentLists, comps);
                 }
             }
 
             if (DestroyQueue.Count > 0)
             {
-                SceneObject[] objs = DestroyQueue.ToArray();
+                List<SceneObject> objs = Rent(SpareObjectLists);
+                objs.AddRange(DestroyQueue);
                 DestroyQueue.Clear();
-                foreach (SceneObject o in objs)
+                try
                 {
-                    DestroyNow(o);
+                    foreach (SceneObject o in objs)
+                    {
+                        DestroyNow(o);
+                    }
+                }
+                finally
+                {
+                    Return(SpareObjectLists, objs);
                 }
             }
         }
@@ -397,8 +429,23 @@ public static class World
         }
 
         // Children first would break OnDestroy reading parents; mark the whole tree, then notify.
-        var tree = new List<SceneObject>();
-        Collect(target, tree);
+        List<SceneObject> tree = Rent(SpareObjectLists);
+        try
+        {
+            Collect(target, tree);
+            DestroyTree(tree);
+        }
+        finally
+        {
+            Return(SpareObjectLists, tree);
+        }
+
+        target.Transform.DetachFromParent();
+        _compactNeeded = true;
+    }
+
+    private static void DestroyTree(List<SceneObject> tree)
+    {
         foreach (SceneObject o in tree)
         {
             o.IsDestroyed = true;
@@ -427,9 +474,6 @@ public static class World
 
             ObjectDestroyed?.Invoke(o);
         }
-
-        target.Transform.DetachFromParent();
-        _compactNeeded = true;
     }
 
     /// <summary>Destroys everything not kept across loads (the first half of a scene load).</summary>
@@ -518,6 +562,14 @@ public static class World
         Unstarted.RemoveAll(static c => c.IsDestroyed);
         Updaters.RemoveAll(static c => c.IsDestroyed);
         LateUpdaters.RemoveAll(static c => c.IsDestroyed);
+    }
+
+    private static List<T> Rent<T>(Stack<List<T>> spare) => spare.Count > 0 ? spare.Pop() : new List<T>();
+
+    private static void Return<T>(Stack<List<T>> spare, List<T> list)
+    {
+        list.Clear();
+        spare.Push(list);
     }
 
     private static void Collect(SceneObject o, List<SceneObject> into)

@@ -151,6 +151,10 @@ public sealed class SceneObject
         return list;
     }
 
+    /// <summary>Adds the components of the type on this object and its descendants, depth first, to <paramref name="results"/>.</summary>
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = true)
+        where T : class => CollectInChildren(results, includeInactive);
+
     public void SetActive(bool active)
     {
         if (_activeSelf == active)
