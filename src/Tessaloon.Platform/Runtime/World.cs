@@ -453,8 +453,12 @@ public static class World
 
         foreach (SceneObject o in tree)
         {
-            foreach (Component c in o.Components)
+            // Indexed: a foreach over the read-only list would box its enumerator for every object.
+            IReadOnlyList<Component> components = o.Components;
+            int count = components.Count;
+            for (int i = 0; i < count && i < components.Count; i++)
             {
+                Component c = components[i];
                 if (!c.IsDestroyed)
                 {
                     c.IsDestroyed = true;
