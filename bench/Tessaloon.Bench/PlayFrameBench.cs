@@ -1,11 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Tessaloon.Automation;
-using Tessaloon.Core;
-using Tessaloon.Core.Board;
 using Tessaloon.Platform.Runtime;
-using Tessaloon.Platform.Scene;
-using Tessaloon.Platform.Tweens;
 
 namespace Tessaloon.Bench;
 
@@ -16,8 +12,6 @@ namespace Tessaloon.Bench;
 /// </summary>
 internal static class PlayFrameBench
 {
-    private static GameManager? _lastGame;
-
     public static int Run(BenchOptions o)
     {
         using var game = new BenchGame(o.Record);
@@ -38,6 +32,7 @@ internal static class PlayFrameBench
         int gamesBefore = bot.Stats.GamesFinished;
         int[] gcBefore = Collections();
         var clock = new Stopwatch();
+        var watch = new PlayWatch();
         sampler?.Sampling = true;
 
         for (int i = 0; i < o.Frames; i++)
@@ -54,7 +49,8 @@ internal static class PlayFrameBench
 
             // Read the game after the figures, so looking does not count. A move runs from its pick-up
             // until the game has settled, or until the next pick-up or the end of the game.
-            PlayState now = Look();
+            watch.Look();
+            PlayWatch now = watch;
             if (now.Held && !wasHeld)
             {
                 if (inMove)
@@ -112,45 +108,6 @@ internal static class PlayFrameBench
         return between.TotalBytes == 0 && gc[2] == gcBefore[2] ? 0 : 1;
     }
 
-    /// <summary>
-    /// Whether a piece is held; whether the game has settled (no block clearing, no tween, routine or
-    /// delayed call running);
-    /// whether this is play (the play panel of the scene of the last frame, no popup, not ending).
-    /// </summary>
-    private static PlayState Look()
-    {
-        GameManager? game = SceneObject.FindWithTag("GameManager")?.GetComponent<GameManager>();
-        if (game == null)
-        {
-            return default;
-        }
-
-        bool ending = false;
-        if (game.noRoomMarks != null)
-        {
-            foreach (SceneObject mark in game.noRoomMarks.Marks)
-            {
-                ending |= mark.ActiveSelf;
-            }
-        }
-
-        bool clearing = false;
-        for (int r = 0; r < BoardModel.Size && !clearing; r++)
-        {
-            for (int c = 0; c < BoardModel.Size; c++)
-            {
-                clearing |= game.Board[r, c] == CellState.Clearing;
-            }
-        }
-
-        bool sameScene = ReferenceEquals(game, _lastGame);
-        _lastGame = game;
-        return new PlayState(
-            game.HeldPiece != null,
-            !clearing && Tween.ActiveCount == 0 && Routines.Count == 0 && DelayedCalls.Count == 0,
-            sameScene && game.selectedMenu == "2_Play" && game.popupMode == 0 && !ending);
-    }
-
     private static string PerMove(List<long> moves)
     {
         if (moves.Count == 0)
@@ -166,6 +123,4 @@ internal static class PlayFrameBench
     }
 
     private static int[] Collections() => [GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2)];
-
-    private readonly record struct PlayState(bool Held, bool Settled, bool InPlay);
 }

@@ -10,7 +10,8 @@ namespace Tessaloon;
 /// Time to the first presented frame (from process start) and the mean time of the frames after it,
 /// in the same form as the bare benchmark window prints them, and what drawing allocated once warm;
 /// then, on lines of their own, the main thread's work per frame once warm (wall time without the
-/// pacing sleep, CPU time; p50, p99, max), everything it allocated, the collections, and when each
+/// pacing sleep, CPU time; p50, p99, max), everything it allocated, the collections, what the frames
+/// of settled play between moves allocated, and when each
 /// start-up phase ended. Nothing here allocates per frame.
 /// </summary>
 internal sealed class FrameStats
@@ -34,6 +35,10 @@ internal sealed class FrameStats
     private long _warmBytes;
     private int _warmAllocatingFrames;
     private readonly int[] _collectionsAtWarm = new int[3];
+    private readonly Automation.PlayWatch _watch = new();
+    private int _settledFrames;
+    private bool _wasSettled;
+    private long _settledBytes;
 
     public FrameStats(IBackend backend) => _window = backend as RaylibBackend;
 
@@ -62,6 +67,17 @@ internal sealed class FrameStats
                 _warmBytes += bytes - _lastBytes;
                 _warmAllocatingFrames++;
             }
+
+            // Settled play: the frames between moves, from the one after the last move's effects end.
+            _watch.Look();
+            bool settled = _watch.InPlay && _watch.Settled && !_watch.Held;
+            if (settled && _wasSettled)
+            {
+                _settledFrames++;
+                _settledBytes += bytes - _lastBytes;
+            }
+
+            _wasSettled = settled;
         }
 
         if (_frames == WarmUpFrames)
@@ -97,7 +113,8 @@ internal sealed class FrameStats
             $"main_thread warm_frames={_busy.Count} busy_p50_ms={_busy.Percentile(0.5):F3} busy_p99_ms={_busy.Percentile(0.99):F3} busy_max_ms={_busy.Max:F3} "
             + $"cpu_p50_ms={_cpu.Percentile(0.5):F3} cpu_p99_ms={_cpu.Percentile(0.99):F3} cpu_max_ms={_cpu.Max:F3} "
             + $"bytes_after_warmup={_warmBytes} allocating_frames={_warmAllocatingFrames} "
-            + $"gc0={GC.CollectionCount(0) - _collectionsAtWarm[0]} gc1={GC.CollectionCount(1) - _collectionsAtWarm[1]} gc2={GC.CollectionCount(2) - _collectionsAtWarm[2]}");
+            + $"gc0={GC.CollectionCount(0) - _collectionsAtWarm[0]} gc1={GC.CollectionCount(1) - _collectionsAtWarm[1]} gc2={GC.CollectionCount(2) - _collectionsAtWarm[2]} "
+            + $"settled_play_frames={_settledFrames} settled_play_bytes={_settledBytes}");
         string startup = string.Create(c, $"startup_ms main={StartupTimes.Main:F0} window={StartupTimes.Window:F0} audio={StartupTimes.Audio:F0} scene={StartupTimes.Scene:F0} first_frame={_firstFrameMs:F0}");
         return frames + Environment.NewLine + mainThread + Environment.NewLine + startup;
     }

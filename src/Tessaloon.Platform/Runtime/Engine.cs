@@ -42,6 +42,9 @@ public static class Engine
     /// <summary>Bytes the main thread allocated while drawing and presenting frames, since start (the window benchmark reads it).</summary>
     public static long DrawAllocatedBytes { get; private set; }
 
+    /// <summary>Routines still running and delayed calls still due: benchmarks wait for both to be none before a frame counts as idle.</summary>
+    public static int PendingWork => Routines.Count + DelayedCalls.Count;
+
     /// <summary>No frame cap whatever the target frame rate says (benchmarks measure the frame time this way).</summary>
     public static bool Uncapped { get; set; }
 
