@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 using Tessaloon.Platform.Audio;
 using Tessaloon.Platform.Backends.Headless;
@@ -37,6 +38,18 @@ internal sealed class BenchGame : IDisposable
         {
             Engine.RunFrame();
         }
+    }
+
+    /// <summary>One frame with its wall time, main-thread CPU time (−1 without a thread clock) and the bytes the main thread allocated.</summary>
+    public static (double Ms, double CpuMs, long Bytes) TimedFrame(Stopwatch clock)
+    {
+        double cpu = ThreadCpuTime.Seconds();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        clock.Restart();
+        Engine.RunFrame();
+        clock.Stop();
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        return (clock.Elapsed.TotalMilliseconds, cpu >= 0 ? (ThreadCpuTime.Seconds() - cpu) * 1000 : -1, bytes);
     }
 
     public void Dispose()

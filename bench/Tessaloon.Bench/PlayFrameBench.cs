@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
 using Tessaloon.Automation;
-using Tessaloon.Platform.Runtime;
 
 namespace Tessaloon.Bench;
 
@@ -37,14 +36,7 @@ internal static class PlayFrameBench
 
         for (int i = 0; i < o.Frames; i++)
         {
-            double cpu = ThreadCpuTime.Seconds();
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            clock.Restart();
-            Engine.RunFrame();
-            clock.Stop();
-            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            double cpuMs = cpu >= 0 ? (ThreadCpuTime.Seconds() - cpu) * 1000 : -1;
-            double ms = clock.Elapsed.TotalMilliseconds;
+            (double ms, double cpuMs, long bytes) = BenchGame.TimedFrame(clock);
             all.Add(ms, cpuMs, bytes);
 
             // Read the game after the figures, so looking does not count. A move runs from its pick-up

@@ -57,13 +57,8 @@ internal static class TitleFrameBench
         var clock = new Stopwatch();
         for (int i = 0; i < frames; i++)
         {
-            double cpu = ThreadCpuTime.Seconds();
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            clock.Restart();
-            Engine.RunFrame();
-            clock.Stop();
-            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            series.Add(clock.Elapsed.TotalMilliseconds, cpu >= 0 ? (ThreadCpuTime.Seconds() - cpu) * 1000 : -1, bytes);
+            (double ms, double cpuMs, long bytes) = BenchGame.TimedFrame(clock);
+            series.Add(ms, cpuMs, bytes);
         }
 
         return series;
