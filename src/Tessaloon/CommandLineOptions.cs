@@ -15,14 +15,15 @@ public sealed record CommandLineOptions
           --window WxH         window size in pixels at start (default: as the window was
                                last time, else 540x960)
           --fullscreen         start full screen (F11 toggles it)
-          --headless           run without a window (fixed 1/60 s steps)
+          --headless           run without a window (fixed 1/60 s steps); frames are not drawn
+          --headless-draw      as --headless, but every frame goes through the draw path
           --frames N           run N frames, then exit
           --screenshot FILE    write a PNG of the last frame to FILE (needs the window)
           --script FILE        run an automation script (JSON lines of steps)
           --dump-state FILE    write the game state as JSON to FILE at exit
           --autoplay           let a bot play through the real pointer path
           --uncapped           no frame cap: draw as fast as the machine allows (benchmarks)
-          --frame-stats        print first_frame_ms, frame_ms and frames at exit (benchmarks)
+          --frame-stats        print frame, main-thread and start-up figures at exit (benchmarks)
           --server URL         game server for the remote switches (https://host[:port];
                                plain http only on this machine)
           --help               show this text
@@ -44,6 +45,9 @@ public sealed record CommandLineOptions
     public bool Fullscreen { get; init; }
 
     public bool Headless { get; init; }
+
+    /// <summary>Headless, and every frame still drawn (to nothing): the draw path runs as in the window.</summary>
+    public bool HeadlessDraw { get; init; }
 
     public int? Frames { get; init; }
 
@@ -95,6 +99,9 @@ public sealed record CommandLineOptions
                     break;
                 case "--headless":
                     o = o with { Headless = true };
+                    break;
+                case "--headless-draw":
+                    o = o with { Headless = true, HeadlessDraw = true };
                     break;
                 case "--autoplay":
                     o = o with { Autoplay = true };

@@ -49,7 +49,7 @@ public static class GameHost
         try
         {
             backend = options.Headless
-                ? new HeadlessBackend(options.WindowWidth, options.WindowHeight)
+                ? NewHeadlessBackend(options)
                 : new RaylibBackend(new BackendOptions
                 {
                     Width = options.WindowWidth,
@@ -65,6 +65,8 @@ public static class GameHost
             return 1;
         }
 
+        StartupTimes.WindowOpened();
+
         int errorsBefore = 0;
         using (backend)
         {
@@ -74,12 +76,15 @@ public static class GameHost
             }
 
             Engine.Uncapped = options.Uncapped;
+            Engine.DrawFrames = !backend.IsHeadless || options.HeadlessDraw;
             Engine.Initialize(backend);
             Engine.QuitOnTerminationSignals();
             AudioDevice.Initialize(backend.IsHeadless);
+            StartupTimes.AudioOpened();
             GameSetup.Install(options);
             MainScene.Register();
             SceneManager.LoadSceneNow(MainScene.Name);
+            StartupTimes.SceneLoaded();
             AutoplayBot? bot = options.Autoplay ? AutoplayBot.Install() : null;
             ScriptRunner? runner = script != null ? ScriptRunner.Install(script) : null;
             runner?.QuitWhenDone = !options.Frames.HasValue;
@@ -88,7 +93,7 @@ public static class GameHost
             int frame = 0;
             bool running = true;
             string? finalShot = null;
-            FrameStats? stats = options.FrameStats ? new FrameStats() : null;
+            FrameStats? stats = options.FrameStats ? new FrameStats(backend) : null;
             // One callback for the whole run: nothing is allocated per frame.
             Action afterDraw = () => AfterDraw(backend, finalShot);
             while (running)
@@ -133,6 +138,14 @@ public static class GameHost
     }
 
     private static int CountErrors() => Log.ErrorCount;
+
+    /// <summary>With --headless-draw frames go through the draw path as in the window, but no log of the draws is kept: nothing reads it outside tests.</summary>
+    private static HeadlessBackend NewHeadlessBackend(CommandLineOptions options)
+    {
+        var backend = new HeadlessBackend(options.WindowWidth, options.WindowHeight);
+        backend.Recorder.Record = false;
+        return backend;
+    }
 
     /// <summary>Scripts are read whole and bounded; a pipe is fine (--script &lt;(…)), a folder or device is not.</summary>
     private static bool TryReadScript(string path, out List<ScriptStep>? steps, out string? error)

@@ -6,6 +6,7 @@ internal static class Program
     {
         // First of all: a malformed LANG must not end the process at its first culture lookup.
         Platform.UI.SystemLanguage.SettleProcessCulture();
+        StartupTimes.MainReached();
         CommandLineOptions? options = CommandLineOptions.Parse(args, out string? error);
         if (options == null)
         {

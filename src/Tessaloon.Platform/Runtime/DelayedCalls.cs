@@ -7,6 +7,8 @@ internal static class DelayedCalls
 {
     private static readonly List<Entry> Pending = new();
 
+    public static int Count => Pending.Count;
+
     public static void Add(Component owner, string method, float delay) =>
         Pending.Add(new Entry(owner, method, Time.TimeSinceStartAsDouble + Time.Seconds(Math.Max(0f, delay))));
 

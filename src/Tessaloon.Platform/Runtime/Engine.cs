@@ -42,8 +42,17 @@ public static class Engine
     /// <summary>Bytes the main thread allocated while drawing and presenting frames, since start (the window benchmark reads it).</summary>
     public static long DrawAllocatedBytes { get; private set; }
 
+    /// <summary>Routines still running and delayed calls still due: benchmarks wait for both to be none before a frame counts as idle.</summary>
+    public static int PendingWork => Routines.Count + DelayedCalls.Count;
+
     /// <summary>No frame cap whatever the target frame rate says (benchmarks measure the frame time this way).</summary>
     public static bool Uncapped { get; set; }
+
+    /// <summary>
+    /// Whether frames go through the render pass. Headless runs with nothing to show turn it off: the
+    /// pass reads the scene and changes nothing in it, so the game plays the same either way.
+    /// </summary>
+    public static bool DrawFrames { get; set; } = true;
 
     /// <summary>Backends report focus changes here.</summary>
     public static void SetPaused(bool paused)
@@ -132,7 +141,11 @@ public static class Engine
         SceneManager.RunPendingLoad();
         long drawStart = GC.GetAllocatedBytesForCurrentThread();
         backend.BeginDraw();
-        RenderPipeline.DrawFrame(backend.Renderer);
+        if (DrawFrames)
+        {
+            RenderPipeline.DrawFrame(backend.Renderer);
+        }
+
         long drawn = GC.GetAllocatedBytesForCurrentThread() - drawStart;
         Routines.RunEndOfFramePhase();
         afterDraw?.Invoke();
@@ -189,6 +202,7 @@ public static class Engine
         PauseChanged = null;
         IsPaused = false;
         Uncapped = false;
+        DrawFrames = true;
         DrawAllocatedBytes = 0;
         QuitRequested = false;
         Backend = backend;

@@ -25,6 +25,24 @@ public static class MethodCache
 
     internal static bool HasTable(Type type) => Tables.ContainsKey(type);
 
+    /// <summary>
+    /// Whether a class between <paramref name="type"/> and <see cref="Component"/> declares a method of
+    /// that name with no argument (an override of a lifecycle call). A class with no table may declare
+    /// anything, so the answer is then yes.
+    /// </summary>
+    internal static bool DeclaresBelowComponent(Type type, string operation)
+    {
+        for (Type? t = type; t != null && t != typeof(Component); t = t.BaseType)
+        {
+            if (!Tables.TryGetValue(t, out Func<string, Operation?>? lookup) || lookup(operation)?.NoArg != null)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     /// <summary>True when the component has an operation of that name (no or one argument).</summary>
     public static bool Has(Component component, string operation) => Get(component.GetType(), operation) != null;
 

@@ -9,12 +9,14 @@ public sealed class Routine
     /// <summary>Yielded types that are no wait and were already reported this run.</summary>
     private static readonly HashSet<Type> ReportedYields = new();
 
-    private readonly Stack<IEnumerator> _stack = new();
+    // The body runs at the bottom; iterators it yields run above it, and most routines yield none.
+    private IEnumerator? _body;
+    private Stack<IEnumerator>? _nested;
 
     internal Routine(Component owner, IEnumerator body)
     {
         Owner = owner;
-        _stack.Push(body);
+        _body = body;
     }
 
     public Component Owner { get; }
@@ -44,7 +46,7 @@ public sealed class Routine
                 return;
             }
 
-            IEnumerator top = _stack.Peek();
+            IEnumerator top = _nested is { Count: > 0 } ? _nested.Peek() : _body!;
             bool moved;
             try
             {
@@ -64,9 +66,13 @@ public sealed class Routine
 
             if (!moved)
             {
-                _stack.Pop();
-                if (_stack.Count == 0)
+                if (_nested is { Count: > 0 })
                 {
+                    _nested.Pop();
+                }
+                else
+                {
+                    _body = null;
                     IsDone = true;
                     return;
                 }
@@ -100,7 +106,7 @@ public sealed class Routine
                     Awaited = other;
                     return;
                 case IEnumerator nested:
-                    _stack.Push(nested);
+                    (_nested ??= new Stack<IEnumerator>()).Push(nested);
                     continue;
                 default:
                     // An int, a string or any other value is no wait: a frame's wait, reported once per type.

@@ -8,10 +8,21 @@ public static class World
     private static readonly List<SceneObject> Objects = new();
     private static readonly List<Component> AllComponents = new();
     private static readonly List<Component> PendingAwake = new();
+    private static readonly List<Component> Unstarted = new();
+    private static readonly List<Component> Updaters = new();
+    private static readonly List<Component> LateUpdaters = new();
+    private static readonly Dictionary<Type, (bool Update, bool LateUpdate)> LifecycleCalls = new();
     private static readonly List<SceneObject> DestroyQueue = new();
     private static readonly List<Component> ComponentDestroyQueue = new();
     private static readonly List<(SceneObject Target, double Due)> TimedDestroys = new();
+    // Scratch lists for activation and destruction walks, which may nest (an OnDestroy that destroys).
+    private static readonly Stack<List<Component>> SpareComponentLists = new();
+    private static readonly Stack<List<SceneObject>> SpareObjectLists = new();
     private static int _buildDepth;
+    private static bool _awakeScanNeeded;
+    private static long _lifecycleVersion;
+    private static long _startCleanHierarchy = -1;
+    private static long _startCleanLifecycle = -1;
     private static bool _compactNeeded;
 
     public static int ObjectCount => Objects.Count;
@@ -95,9 +106,28 @@ public static class World
     internal static void OnComponentAdded(Component c)
     {
         AllComponents.Add(c);
+        Unstarted.Add(c);
+        Type type = c.GetType();
+        if (!LifecycleCalls.TryGetValue(type, out (bool Update, bool LateUpdate) calls))
+        {
+            calls = (MethodCache.DeclaresBelowComponent(type, "Update"), MethodCache.DeclaresBelowComponent(type, "LateUpdate"));
+            LifecycleCalls.Add(type, calls);
+        }
+
+        if (calls.Update)
+        {
+            Updaters.Add(c);
+        }
+
+        if (calls.LateUpdate)
+        {
+            LateUpdaters.Add(c);
+        }
+
         if (_buildDepth > 0 || !c.SceneObject.ActiveInHierarchy)
         {
             PendingAwake.Add(c);
+            _awakeScanNeeded = true;
         }
         else
         {
@@ -107,7 +137,20 @@ public static class World
 
     internal static void OnActiveChanged(SceneObject root, bool active)
     {
-        var list = root.GetComponentsInChildren<Component>();
+        List<Component> list = Rent(SpareComponentLists);
+        try
+        {
+            root.GetComponentsInChildren(list);
+            ActiveChanged(list, active);
+        }
+        finally
+        {
+            Return(SpareComponentLists, list);
+        }
+    }
+
+    private static void ActiveChanged(List<Component> list, bool active)
+    {
         foreach (Component c in list)
         {
             if (c.IsDestroyed || c.SceneObject.ActiveInHierarchy != active)
@@ -121,6 +164,10 @@ public static class World
                 {
                     PendingAwake.Remove(c);
                     c.RunAwake();
+                }
+                else if (active)
+                {
+                    _awakeScanNeeded = true;
                 }
 
                 continue;
@@ -141,6 +188,9 @@ public static class World
             }
         }
     }
+
+    /// <summary>An object moved to another parent: it may now be active, with components still to wake.</summary>
+    internal static void ParentChanged() => _awakeScanNeeded = true;
 
     internal static void QueueDestroy(SceneObject target, float delay)
     {
@@ -173,6 +223,16 @@ public static class World
             return;
         }
 
+        // Most of these wait on inactive panels. Activating an object wakes its components at once
+        // (OnActiveChanged); only a new one, a move to another parent or an activation inside a build
+        // can leave one ready here.
+        if (!_awakeScanNeeded)
+        {
+            return;
+        }
+
+        _awakeScanNeeded = false;
+
         // Awake may create more objects; take them in creation order until none is left.
         int i = 0;
         while (i < PendingAwake.Count)
@@ -196,42 +256,100 @@ public static class World
         }
     }
 
+    /// <summary>A component woke or was enabled: one may now be due to start.</summary>
+    internal static void LifecycleChanged() => _lifecycleVersion++;
+
     /// <summary>
-    /// One pass of a lifecycle call over every component: Start for the awake ones not started yet,
-    /// Update and LateUpdate for the started ones; all of them only while active and enabled.
-    /// Components added during the pass wait for the next one.
+    /// One pass of a lifecycle call, in creation order: Start for the awake components not started
+    /// yet, Update and LateUpdate for the started ones; all of them only while active and enabled.
+    /// Update and LateUpdate go only to components whose class has its own, and the Start pass is
+    /// skipped while no component has woken, been enabled or moved in the tree since one that left
+    /// nothing to start. Components added during the pass wait for the next one.
     /// </summary>
     internal static void Run(ComponentCall call)
     {
-        int count = AllComponents.Count;
-        for (int i = 0; i < count; i++)
+        if (call == ComponentCall.Start)
         {
-            Component c = AllComponents[i];
-            bool due = call == ComponentCall.Start ? !c.IsStarted && c.IsAwake : c.IsStarted;
-            if (!due || !c.IsActiveAndEnabled)
+            RunStarts();
+            return;
+        }
+
+        List<Component> list = call == ComponentCall.Update ? Updaters : LateUpdaters;
+        int count = list.Count;
+        for (int i = 0; i < count && i < list.Count; i++)
+        {
+            Component c = list[i];
+            if (!c.IsStarted || !c.IsActiveAndEnabled)
             {
                 continue;
             }
 
             try
             {
-                switch (call)
+                if (call == ComponentCall.Update)
                 {
-                    case ComponentCall.Start:
-                        c.RunStart();
-                        break;
-                    case ComponentCall.Update:
-                        c.RunUpdate();
-                        break;
-                    default:
-                        c.RunLateUpdate();
-                        break;
+                    c.RunUpdate();
+                }
+                else
+                {
+                    c.RunLateUpdate();
                 }
             }
             catch (Exception e) when (!Engine.RethrowErrors)
             {
                 Log.Error($"{call} of {c.GetType().Name} on '{c.Name}' failed: {e}");
             }
+        }
+    }
+
+    private static void RunStarts()
+    {
+        long hierarchy = SceneObject.HierarchyVersion;
+        long lifecycle = _lifecycleVersion;
+        if (hierarchy == _startCleanHierarchy && lifecycle == _startCleanLifecycle)
+        {
+            return;
+        }
+
+        // Started and destroyed components leave the list as it is walked; new ones are kept for the next pass.
+        int count = Unstarted.Count;
+        int kept = 0;
+        for (int i = 0; i < count; i++)
+        {
+            Component c = Unstarted[i];
+            if (c.IsDestroyed)
+            {
+                continue;
+            }
+
+            if (c.IsAwake && c.IsActiveAndEnabled)
+            {
+                try
+                {
+                    c.RunStart();
+                }
+                catch (Exception e) when (!Engine.RethrowErrors)
+                {
+                    Log.Error($"{ComponentCall.Start} of {c.GetType().Name} on '{c.Name}' failed: {e}");
+                }
+            }
+
+            if (!c.IsStarted)
+            {
+                Unstarted[kept++] = c;
+            }
+        }
+
+        for (int i = count; i < Unstarted.Count; i++)
+        {
+            Unstarted[kept++] = Unstarted[i];
+        }
+
+        Unstarted.RemoveRange(kept, Unstarted.Count - kept);
+        if (SceneObject.HierarchyVersion == hierarchy && _lifecycleVersion == lifecycle)
+        {
+            _startCleanHierarchy = hierarchy;
+            _startCleanLifecycle = lifecycle;
         }
     }
 
@@ -264,21 +382,37 @@ public static class World
         {
             if (ComponentDestroyQueue.Count > 0)
             {
-                Component[] comps = ComponentDestroyQueue.ToArray();
+                List<Component> comps = Rent(SpareComponentLists);
+                comps.AddRange(ComponentDestroyQueue);
                 ComponentDestroyQueue.Clear();
-                foreach (Component c in comps)
+                try
                 {
-                    DestroyComponentNow(c);
+                    foreach (Component c in comps)
+                    {
+                        DestroyComponentNow(c);
+                    }
+                }
+                finally
+                {
+                    Return(SpareComponentLists, comps);
                 }
             }
 
             if (DestroyQueue.Count > 0)
             {
-                SceneObject[] objs = DestroyQueue.ToArray();
+                List<SceneObject> objs = Rent(SpareObjectLists);
+                objs.AddRange(DestroyQueue);
                 DestroyQueue.Clear();
-                foreach (SceneObject o in objs)
+                try
                 {
-                    DestroyNow(o);
+                    foreach (SceneObject o in objs)
+                    {
+                        DestroyNow(o);
+                    }
+                }
+                finally
+                {
+                    Return(SpareObjectLists, objs);
                 }
             }
         }
@@ -295,8 +429,23 @@ public static class World
         }
 
         // Children first would break OnDestroy reading parents; mark the whole tree, then notify.
-        var tree = new List<SceneObject>();
-        Collect(target, tree);
+        List<SceneObject> tree = Rent(SpareObjectLists);
+        try
+        {
+            Collect(target, tree);
+            DestroyTree(tree);
+        }
+        finally
+        {
+            Return(SpareObjectLists, tree);
+        }
+
+        target.Transform.DetachFromParent();
+        _compactNeeded = true;
+    }
+
+    private static void DestroyTree(List<SceneObject> tree)
+    {
         foreach (SceneObject o in tree)
         {
             o.IsDestroyed = true;
@@ -304,8 +453,12 @@ public static class World
 
         foreach (SceneObject o in tree)
         {
-            foreach (Component c in o.Components)
+            // Indexed: a foreach over the read-only list would box its enumerator for every object.
+            IReadOnlyList<Component> components = o.Components;
+            int count = components.Count;
+            for (int i = 0; i < count && i < components.Count; i++)
             {
+                Component c = components[i];
                 if (!c.IsDestroyed)
                 {
                     c.IsDestroyed = true;
@@ -325,9 +478,6 @@ public static class World
 
             ObjectDestroyed?.Invoke(o);
         }
-
-        target.Transform.DetachFromParent();
-        _compactNeeded = true;
     }
 
     /// <summary>Destroys everything not kept across loads (the first half of a scene load).</summary>
@@ -365,6 +515,12 @@ public static class World
         Objects.Clear();
         AllComponents.Clear();
         PendingAwake.Clear();
+        Unstarted.Clear();
+        Updaters.Clear();
+        LateUpdaters.Clear();
+        _startCleanHierarchy = -1;
+        _startCleanLifecycle = -1;
+        _awakeScanNeeded = false;
         DestroyQueue.Clear();
         ComponentDestroyQueue.Clear();
         TimedDestroys.Clear();
@@ -407,6 +563,17 @@ public static class World
         Objects.RemoveAll(static o => o.IsDestroyed);
         AllComponents.RemoveAll(static c => c.IsDestroyed);
         PendingAwake.RemoveAll(static c => c.IsDestroyed);
+        Unstarted.RemoveAll(static c => c.IsDestroyed);
+        Updaters.RemoveAll(static c => c.IsDestroyed);
+        LateUpdaters.RemoveAll(static c => c.IsDestroyed);
+    }
+
+    private static List<T> Rent<T>(Stack<List<T>> spare) => spare.Count > 0 ? spare.Pop() : new List<T>();
+
+    private static void Return<T>(Stack<List<T>> spare, List<T> list)
+    {
+        list.Clear();
+        spare.Push(list);
     }
 
     private static void Collect(SceneObject o, List<SceneObject> into)

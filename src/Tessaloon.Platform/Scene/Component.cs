@@ -26,6 +26,7 @@ public abstract class Component
             }
 
             _enabled = value;
+            World.LifecycleChanged();
             if (IsAwake && SceneObject.ActiveInHierarchy)
             {
                 if (value)
@@ -91,6 +92,7 @@ public abstract class Component
     internal void RunAwake()
     {
         IsAwake = true;
+        World.LifecycleChanged();
         Awake();
         if (IsActiveAndEnabled)
         {

@@ -9,6 +9,8 @@ public sealed class SceneObject
     private static long _nextSerial;
     private readonly List<Component> _components = new();
     private bool _activeSelf = true;
+    private long _chainVersion = -1;
+    private bool _chainActive;
 
     public SceneObject(string name = "Object")
     {
@@ -32,19 +34,27 @@ public sealed class SceneObject
 
     public bool ActiveSelf => _activeSelf;
 
-    public bool ActiveInHierarchy
+    public bool ActiveInHierarchy => ChainActive && !IsDestroyed;
+
+    /// <summary>
+    /// Bumped whenever an object's own active flag or a parent changes anywhere: every frame asks
+    /// each component whether its object is active, so the answer is kept until the tree changes.
+    /// </summary>
+    internal static long HierarchyVersion { get; private set; }
+
+    /// <summary>This object and every ancestor active by their own flags.</summary>
+    private bool ChainActive
     {
         get
         {
-            for (Transform? t = Transform; t != null; t = t.Parent)
+            if (_chainVersion != HierarchyVersion)
             {
-                if (!t.SceneObject._activeSelf)
-                {
-                    return false;
-                }
+                Transform? parent = Transform.Parent;
+                _chainActive = _activeSelf && (parent == null || parent.SceneObject.ChainActive);
+                _chainVersion = HierarchyVersion;
             }
 
-            return !IsDestroyed;
+            return _chainActive;
         }
     }
 
@@ -141,6 +151,10 @@ public sealed class SceneObject
         return list;
     }
 
+    /// <summary>Adds the components of the type on this object and its descendants, depth first, to <paramref name="results"/>.</summary>
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = true)
+        where T : class => CollectInChildren(results, includeInactive);
+
     public void SetActive(bool active)
     {
         if (_activeSelf == active)
@@ -150,6 +164,7 @@ public sealed class SceneObject
 
         bool wasActive = ActiveInHierarchy;
         _activeSelf = active;
+        HierarchyChanged();
         bool isActive = ActiveInHierarchy;
         if (wasActive != isActive)
         {
@@ -199,6 +214,14 @@ public sealed class SceneObject
         template.Instantiate(position, rotation, parent);
 
     public override string ToString() => Name;
+
+    internal static void HierarchyChanged() => HierarchyVersion++;
+
+    internal static void ParentChanged()
+    {
+        HierarchyChanged();
+        World.ParentChanged();
+    }
 
     internal void OnParentChanged()
     {

@@ -5,7 +5,9 @@ namespace Tessaloon.Platform.Scene;
 /// <summary>Position, rotation and scale of a scene object, relative to its parent.</summary>
 public sealed class Transform
 {
-    private readonly List<Transform> _children = new();
+    // Most objects are leaves (sprites, shards, labels): the list comes with the first child.
+    private static readonly List<Transform> NoChildren = new();
+    private List<Transform>? _children;
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
@@ -21,9 +23,9 @@ public sealed class Transform
 
     public Transform? Parent { get; private set; }
 
-    public int ChildCount => _children.Count;
+    public int ChildCount => _children?.Count ?? 0;
 
-    public IReadOnlyList<Transform> Children => _children;
+    public IReadOnlyList<Transform> Children => _children ?? NoChildren;
 
     public Transform Root => Parent == null ? this : Parent.Root;
 
@@ -118,9 +120,9 @@ public sealed class Transform
         }
     }
 
-    public Transform GetChild(int index) => _children[index];
+    public Transform GetChild(int index) => (_children ?? NoChildren)[index];
 
-    public int GetSiblingIndex() => Parent == null ? 0 : Parent._children.IndexOf(this);
+    public int GetSiblingIndex() => Parent?._children == null ? 0 : Parent._children.IndexOf(this);
 
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, WorldMatrix);
 
@@ -155,9 +157,14 @@ public sealed class Transform
         Vector3 worldPos = Position;
         Quaternion worldRot = Rotation;
         Vector3 worldScale = LossyScale;
-        Parent?._children.Remove(this);
+        Parent?._children?.Remove(this);
         Parent = parent;
-        parent?._children.Add(this);
+        SceneObject.ParentChanged();
+        if (parent != null)
+        {
+            (parent._children ??= new List<Transform>()).Add(this);
+        }
+
         if (worldPositionStays)
         {
             Position = worldPos;
@@ -191,7 +198,7 @@ public sealed class Transform
 
     public Transform? FindChild(string name)
     {
-        foreach (Transform child in _children)
+        foreach (Transform child in _children ?? NoChildren)
         {
             if (child.SceneObject.Name == name)
             {
@@ -204,12 +211,13 @@ public sealed class Transform
 
     public string GetPath() => Parent == null ? "/" + SceneObject.Name : Parent.GetPath() + "/" + SceneObject.Name;
 
-    internal void DetachChild(Transform child) => _children.Remove(child);
+    internal void DetachChild(Transform child) => _children?.Remove(child);
 
     internal void DetachFromParent()
     {
-        Parent?._children.Remove(this);
+        Parent?._children?.Remove(this);
         Parent = null;
+        SceneObject.ParentChanged();
         MarkDirty();
     }
 
@@ -223,9 +231,9 @@ public sealed class Transform
         }
 
         _dirty = true;
-        for (int i = 0; i < _children.Count; i++)
+        for (int i = 0; i < ChildCount; i++)
         {
-            _children[i].MarkDirty();
+            _children![i].MarkDirty();
         }
     }
 }

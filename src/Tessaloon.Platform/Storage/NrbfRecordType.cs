@@ -1,7 +1,7 @@
 namespace Tessaloon.Platform.Storage;
 
-/// <summary>Record tags of the format; only the ones the writer emits.</summary>
-internal enum NrbfRecordType : byte
+/// <summary>Record tags of the format; only the ones the writers emit.</summary>
+public enum NrbfRecordType : byte
 {
     SerializedStreamHeader = 0,
     ClassWithId = 1,

@@ -11,7 +11,8 @@ namespace Tessaloon.Platform.Storage;
 public static class Resources
 {
     private static readonly Dictionary<string, Template> Templates = new(StringComparer.Ordinal);
-    private static readonly Dictionary<string, object?> Cache = new(StringComparer.Ordinal);
+    // By type and path: a key built as a string would be a new string at every load.
+    private static readonly Dictionary<(Type Type, string Path), object?> Cache = new();
     // The engine's own audio loader is there from the start, so clips resolve by path before any device exists.
     private static readonly List<Func<string, Type, object?>> Loaders = [AudioClipLoader.Load];
 
@@ -35,7 +36,7 @@ public static class Resources
             return Templates.GetValueOrDefault(path) as T;
         }
 
-        string key = typeof(T).Name + ":" + path;
+        (Type, string) key = (typeof(T), path);
         if (Cache.TryGetValue(key, out object? cached))
         {
             return cached as T;

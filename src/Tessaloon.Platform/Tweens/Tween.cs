@@ -101,9 +101,8 @@ public static class Tween
     private static TweenHandle Add(SceneObject o, TweenKind kind, TweenArgs a)
     {
         ArgumentNullException.ThrowIfNull(o);
-        ArgumentNullException.ThrowIfNull(a);
         EnsureHooked();
-        var handle = new TweenHandle(o, kind, a);
+        var handle = new TweenHandle(o, kind, in a);
         if (o.IsDestroyed)
         {
             handle.Stop();

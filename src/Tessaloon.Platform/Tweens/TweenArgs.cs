@@ -6,9 +6,14 @@ namespace Tessaloon.Platform.Tweens;
 /// <summary>
 /// The named parameters of one tween. Axes left unset stay as they are; the relative operations read
 /// their offset from <see cref="Amount"/> (or <see cref="Position"/>), with X, Y, Z overriding single axes.
+/// A value: the tween copies what it needs when it is made, so a tween costs no parameter object.
 /// </summary>
-public sealed class TweenArgs
+public struct TweenArgs
 {
+    public TweenArgs()
+    {
+    }
+
     /// <summary>Per-axis target (move to, scale to) or per-axis amount (move by, move add, rotate by in turns).</summary>
     public float? X { get; set; }
 

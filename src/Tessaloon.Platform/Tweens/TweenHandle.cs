@@ -44,7 +44,7 @@ public sealed class TweenHandle
     private Vector3 _end;
     private Quaternion _startRotation;
 
-    internal TweenHandle(SceneObject target, TweenKind kind, TweenArgs args)
+    internal TweenHandle(SceneObject target, TweenKind kind, in TweenArgs args)
     {
         Target = target;
         _kind = kind;
@@ -168,7 +168,7 @@ public sealed class TweenHandle
         }
     }
 
-    private static EaseType ResolveEase(TweenArgs args)
+    private static EaseType ResolveEase(in TweenArgs args)
     {
         if (args.Ease.HasValue)
         {

@@ -51,9 +51,12 @@ public abstract class UITweener : Component
     /// </summary>
     public static void PlayGroup(SceneObject obj, int group)
     {
-        foreach (UITweener t in obj.GetComponents<UITweener>())
+        // Every scored move plays the score labels' groups: no list is made for it.
+        IReadOnlyList<Component> components = obj.Components;
+        int count = components.Count;
+        for (int i = 0; i < count && i < components.Count; i++)
         {
-            if (t.TweenGroup == group)
+            if (components[i] is UITweener { IsDestroyed: false } t && t.TweenGroup == group)
             {
                 t.Enabled = true;
                 t._direction = 1f;

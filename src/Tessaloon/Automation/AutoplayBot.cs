@@ -27,7 +27,9 @@ public sealed class AutoplayBot : Component
     private int _adFrames;
     private Vector2? _adRelease;
     private bool _resync;
-    private Placement? _aimed;
+    private readonly List<IReadOnlyList<Vector2>> _tray = new(3);
+    private int _aimedPiece = -1;
+    private Cell _aimedAnchor;
     private readonly Random _jitter = new(JitterSeed);
     private const int JitterSeed = 17;
 
@@ -35,6 +37,9 @@ public sealed class AutoplayBot : Component
     public const int AdFramesOnScreen = 3;
 
     public GameStats Stats { get; } = new();
+
+    /// <summary>Frames the bot waits after the tray comes to rest before it moves (a benchmark lets the game idle longer).</summary>
+    public int ThinkFrames { get; set; } = 6;
 
     /// <summary>
     /// Cells by which the bot misses its target on purpose, in quarter cells (0: exact). Lets a test
@@ -216,24 +221,29 @@ public sealed class AutoplayBot : Component
     private void TryMove(GameManager game)
     {
         // Wait for the tray to come to rest so the press lands on the piece.
-        foreach (SceneObject piece in game._currentBlocks)
+        foreach (SceneObject inTray in game._currentBlocks)
         {
-            if (MathF.Abs(piece.Transform.Position.Y - GameManager.TrayY) > 0.3f || MathF.Abs(piece.Transform.Position.X) > 3.2f)
+            if (MathF.Abs(inTray.Transform.Position.Y - GameManager.TrayY) > 0.3f || MathF.Abs(inTray.Transform.Position.X) > 3.2f)
             {
                 return;
             }
         }
 
-        Placement? move = _idleFrames < 6 ? null : MoveSearch.Best(game.Board, game.TrayShapes());
-        if (move == null)
+        if (_idleFrames < ThinkFrames)
         {
             return;
         }
 
-        SceneObject chosen = game._currentBlocks[move.Piece];
-        (Vector2 min, Vector2 max) = Scene.PieceShapes.Bounds(game.TrayShapes()[move.Piece].ToArray());
+        game.TrayShapes(_tray);
+        if (!MoveSearch.BestAnchor(game.Board, _tray, out int piece, out Cell cell))
+        {
+            return;
+        }
+
+        SceneObject chosen = game._currentBlocks[piece];
+        (Vector2 min, Vector2 max) = Scene.PieceShapes.Bounds(_tray[piece]);
         Vector2 centre = (min + max) / 2f;
-        Vector2 anchor = move.Landing.Anchor.World;
+        Vector2 anchor = cell.World;
         Vector3 pieceTarget = new Vector3(anchor.X + centre.X, anchor.Y - centre.Y, 0) + Miss();
         _path.Clear();
         Vector3 start = chosen.Transform.Position;
@@ -244,7 +254,8 @@ public sealed class AutoplayBot : Component
         }
 
         _pathStep = 0;
-        _aimed = move;
+        _aimedPiece = piece;
+        _aimedAnchor = cell;
     }
 
     private Vector3 Miss()
@@ -263,13 +274,13 @@ public sealed class AutoplayBot : Component
     private void ExpectFromPreview(GameManager game)
     {
         Placement? shown = game.HeldLanding;
-        if (Jitter <= 0f && _aimed != null && !SameLanding(shown, _aimed))
+        if (Jitter <= 0f && _aimedPiece >= 0 && !SameLanding(shown, _aimedPiece, _aimedAnchor))
         {
             Stats.PreviewMismatches++;
-            Log.Error($"autoplay: aimed at {Describe(_aimed)}, preview shows {Describe(shown)}");
+            Log.Error($"autoplay: aimed at piece {_aimedPiece} anchored at [{_aimedAnchor.Row},{_aimedAnchor.Column}], preview shows {Describe(shown)}");
         }
 
-        _aimed = null;
+        _aimedPiece = -1;
         if (shown == null)
         {
             return;
@@ -282,8 +293,9 @@ public sealed class AutoplayBot : Component
         Stats.LinesCleared += shown.Landing.Lines;
     }
 
-    private static bool SameLanding(Placement? a, Placement b) =>
-        a != null && a.Piece == b.Piece && a.Landing.Cells.SequenceEqual(b.Landing.Cells);
+    /// <summary>The same piece at the same anchor lands on the same cells.</summary>
+    private static bool SameLanding(Placement? a, int piece, Cell anchor) =>
+        a != null && a.Piece == piece && a.Landing.Anchor == anchor;
 
     private static string Describe(Placement? p) =>
         p == null ? "nothing" : $"piece {p.Piece} at {string.Join(' ', p.Landing.Cells.Select(static c => $"[{c.Row},{c.Column}]"))}";

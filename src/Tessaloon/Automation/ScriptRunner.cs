@@ -18,7 +18,8 @@ public sealed class ScriptRunner : Component
     private int _next;
     private int _waitFrames;
     private double _waitUntil = -1;
-    private readonly Queue<Action> _later = new();
+    // Input for the frames after a step (the rest of a drag, a release), one event a frame: no closure per event.
+    private readonly Queue<InputEvent> _later = new(64);
     private ScriptStep? _untilStep;
     private double _untilDeadline;
     private ScriptStep? _repeat;
@@ -52,7 +53,7 @@ public sealed class ScriptRunner : Component
     {
         if (_later.Count > 0)
         {
-            _later.Dequeue()();
+            GameInput.Enqueue(_later.Dequeue());
             return;
         }
 
@@ -171,7 +172,7 @@ public sealed class ScriptRunner : Component
             case "tap":
                 Vector2 at = Screen(step.Point);
                 PointerDriver.Down(at);
-                _later.Enqueue(() => PointerDriver.Up(at));
+                _later.Enqueue(InputEvent.PointerUp(at));
                 break;
             case "down":
                 PointerDriver.Down(Screen(step.Point));
@@ -187,11 +188,11 @@ public sealed class ScriptRunner : Component
                 break;
             case "key":
                 GameInput.Enqueue(InputEvent.KeyDown(step.Key));
-                _later.Enqueue(() => GameInput.Enqueue(InputEvent.KeyUp(step.Key)));
+                _later.Enqueue(InputEvent.KeyUp(step.Key));
                 break;
             case "pad":
                 GameInput.Enqueue(InputEvent.ButtonDown(step.Button));
-                _later.Enqueue(() => GameInput.Enqueue(InputEvent.ButtonUp(step.Button)));
+                _later.Enqueue(InputEvent.ButtonUp(step.Button));
                 break;
             case "stick":
                 GameInput.Enqueue(InputEvent.Stick(step.Point));
@@ -238,7 +239,7 @@ public sealed class ScriptRunner : Component
                 if (PlatformServices.Ads is TestAdvertising { CloseButtonOnScreen: Vector2 close })
                 {
                     PointerDriver.Down(close);
-                    _later.Enqueue(() => PointerDriver.Up(close));
+                    _later.Enqueue(InputEvent.PointerUp(close));
                 }
 
                 _waitFrames = 2;
@@ -284,12 +285,12 @@ public sealed class ScriptRunner : Component
         for (int i = 1; i <= step.Count; i++)
         {
             Vector2 p = Vector2.Lerp(from, to, i / (float)step.Count);
-            _later.Enqueue(() => PointerDriver.Move(p));
+            _later.Enqueue(InputEvent.PointerMove(p));
         }
 
         if (!step.Flag)
         {
-            _later.Enqueue(() => PointerDriver.Up(to));
+            _later.Enqueue(InputEvent.PointerUp(to));
         }
     }
 

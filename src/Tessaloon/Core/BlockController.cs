@@ -213,6 +213,13 @@ public class BlockController : Component, IPointerHandler
     /// <summary>Where the piece would land if let go now, or null when the drop would fail.</summary>
     public Landing? Landing() => gameManager?.Board.Drop(AnchorWorld(), _singlieBlocksPositions);
 
+    /// <summary>The drop test of <see cref="Landing"/> and the anchor cell it would land on, allocating nothing.</summary>
+    internal bool TryLandingAnchor(out Cell anchor)
+    {
+        anchor = default;
+        return gameManager != null && gameManager.Board.TryDrop(AnchorWorld(), _singlieBlocksPositions, out anchor);
+    }
+
     /// <summary>
     /// The world point of the shape's offset (0, 0) as the piece is held (blocks one cell apart),
     /// found from the first block: the templates put child i at offset i.

@@ -8,16 +8,30 @@ namespace Tessaloon.Core;
 public partial class GameManager
 {
     /// <summary>True when no tray piece fits anywhere on the board (as it will be after this move's clears).</summary>
-    public bool CheckIsFinishGame() =>
-        Board.NoneFits(_currentBlocks.Select(static p => p.GetComponent<BlockController>()?.SinglieBlocksPositions).OfType<Vector2[]>());
+    public bool CheckIsFinishGame()
+    {
+        foreach (SceneObject piece in _currentBlocks)
+        {
+            Vector2[]? shape = piece.GetComponent<BlockController>()?.SinglieBlocksPositions;
+            if (shape != null && Board.FitsAnywhere(shape))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
 
     /// <summary>True when the piece fits with its anchor at row i, column j (every block on a cell free for lines).</summary>
     public bool CheckOtherPosition(int i, int j, Vector2[] currentSingleBlockPositions) => Board.FitsAt(i, j, currentSingleBlockPositions);
 
     /// <summary>The offset lists of the tray pieces, in tray order (empty for a piece without a controller, which never lands).</summary>
-    internal List<IReadOnlyList<Vector2>> TrayShapes()
+    internal List<IReadOnlyList<Vector2>> TrayShapes() => TrayShapes(new List<IReadOnlyList<Vector2>>(_currentBlocks.Count));
+
+    /// <summary>The same into a list of the caller's, emptied first.</summary>
+    internal List<IReadOnlyList<Vector2>> TrayShapes(List<IReadOnlyList<Vector2>> shapes)
     {
-        var shapes = new List<IReadOnlyList<Vector2>>(_currentBlocks.Count);
+        shapes.Clear();
         foreach (SceneObject piece in _currentBlocks)
         {
             shapes.Add(piece.GetComponent<BlockController>()?.SinglieBlocksPositions ?? []);

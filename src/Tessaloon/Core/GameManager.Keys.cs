@@ -287,7 +287,7 @@ public partial class GameManager
             for (int column = 0; column < BoardModel.Size; column++)
             {
                 var anchor = new Cell(row, column);
-                if (Board.Place(anchor, shape) == null)
+                if (!Board.Fits(anchor, shape))
                 {
                     continue;
                 }

@@ -4,8 +4,25 @@ namespace Tessaloon.Core;
 
 public partial class GameManager
 {
+    private string? _savePathFolder;
+    private string? _savePath;
+
     /// <summary>Full path of the save file in the persistent data folder.</summary>
-    public string SavePath => Path.Combine(AppFolders.DataPath, GameStateFile.FileName);
+    public string SavePath
+    {
+        get
+        {
+            // Asked at every move: made again only when the data folder changes.
+            string folder = AppFolders.DataPath;
+            if (!ReferenceEquals(folder, _savePathFolder))
+            {
+                _savePathFolder = folder;
+                _savePath = Path.Combine(folder, GameStateFile.FileName);
+            }
+
+            return _savePath!;
+        }
+    }
 
     /// <summary>Registers the game's sounds; runs at every start of the play scene, so each clip reloads.</summary>
     public void SoundResouceLoad() => Tessaloon.Audio.SoundCatalog.LoadAll();

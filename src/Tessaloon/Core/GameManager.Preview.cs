@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tessaloon.Core.Board;
 using Tessaloon.Platform.Runtime;
 using Tessaloon.Platform.Scene;
@@ -47,12 +48,36 @@ public partial class GameManager
         _heldPiece = piece;
         EndHint();
         int index = _currentBlocks.IndexOf(piece.SceneObject);
-        Landing? landing = index >= 0 ? piece.Landing() : null;
-        // Keep the same placement while the landing stays put, so what shows it can tell a change.
-        if (landing == null || _heldLanding == null || _heldLanding.Piece != index || !_heldLanding.Landing.Cells.SequenceEqual(landing.Cells))
+        if (index < 0 || !piece.TryLandingAnchor(out Cell anchor))
         {
-            _heldLanding = landing != null ? new Placement(index, landing) : null;
+            _heldLanding = null;
+            return;
         }
+
+        // Keep the same placement while the landing stays put, so what shows it can tell a change
+        // (and a piece dragged within one cell allocates nothing).
+        if (_heldLanding == null || _heldLanding.Piece != index || !SameCells(_heldLanding.Landing.Cells, anchor, piece.SinglieBlocksPositions))
+        {
+            _heldLanding = piece.Landing() is Landing landing ? new Placement(index, landing) : null;
+        }
+    }
+
+    private static bool SameCells(IReadOnlyList<Cell> cells, Cell anchor, Vector2[] offsets)
+    {
+        if (cells.Count != offsets.Length)
+        {
+            return false;
+        }
+
+        for (int i = 0; i < offsets.Length; i++)
+        {
+            if (cells[i] != anchor.Offset(offsets[i]))
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     internal void EndPreview(BlockController piece)

@@ -10,6 +10,7 @@ namespace Tessaloon.Core;
 public class GameState
 {
     private static GameState? instance;
+    private readonly List<SingleBlockController> _boardBlocks = new();
 
     public bool gameIsFinish = true;
     public int recordPoints;
@@ -39,7 +40,8 @@ public class GameState
     /// </summary>
     public void SaveSingleBlocks(Platform.Scene.Transform[,] gridTransforms, List<Platform.Scene.SceneObject> curreentBlocks, Board.BoardModel? board = null)
     {
-        var blocks = new List<SingleBlockController>();
+        List<SingleBlockController> blocks = _boardBlocks;
+        blocks.Clear();
         for (int row = 0; row < gridTransforms.GetLength(0); row++)
         {
             for (int column = 0; column < gridTransforms.GetLength(1); column++)
@@ -62,8 +64,10 @@ public class GameState
         int i = 0;
         foreach (SingleBlockController block in blocks)
         {
-            blockStates[i++] = new BlockState(BlockType.Single, block.Position, block.Color.ToVector4(), block.spriteType);
+            Record(i++, BlockType.Single, block.Position, block.Color.ToVector4(), block.spriteType);
         }
+
+        blocks.Clear();
 
         foreach (Platform.Scene.SceneObject piece in curreentBlocks)
         {
@@ -71,10 +75,24 @@ public class GameState
             BlockType pieceType = controller?.Type ?? BlockType.TypeOne;
             Vector2 position = controller?.Position ?? new Vector2(piece.Transform.Position.X, piece.Transform.Position.Y);
             Vector4 color = (controller?.ColorBlock ?? Platform.Rendering.Color.White).ToVector4();
-            blockStates[i++] = new BlockState(pieceType, position, color, (int)pieceType);
+            Record(i++, pieceType, position, color, (int)pieceType);
         }
 
         gameIsFinish = false;
+    }
+
+    /// <summary>A save is taken after every move: the records of the last one are written over, not made anew.</summary>
+    private void Record(int index, BlockType type, Vector2 position, Vector4 color, int spriteType)
+    {
+        BlockState? record = blockStates[index];
+        if (record == null)
+        {
+            blockStates[index] = new BlockState(type, position, color, spriteType);
+        }
+        else
+        {
+            record.Set(type, position, color, spriteType);
+        }
     }
 
     /// <summary>Ends the game in progress; the records become null but the array keeps its length.</summary>
@@ -103,7 +121,9 @@ public class GameState
         public float blue;
 
         /// <summary>The colour's alpha is not kept: blocks are always restored opaque.</summary>
-        public BlockState(BlockType type, Vector2 position, Vector4 color, int spriteType)
+        public BlockState(BlockType type, Vector2 position, Vector4 color, int spriteType) => Set(type, position, color, spriteType);
+
+        internal void Set(BlockType type, Vector2 position, Vector4 color, int spriteType)
         {
             this.type = (int)type;
             this.spriteType = spriteType;

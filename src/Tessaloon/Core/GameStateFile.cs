@@ -54,6 +54,12 @@ public static class GameStateFile
     public static byte[] Encode(GameState state)
     {
         ArgumentNullException.ThrowIfNull(state);
+        return state.blockStates is null || state.blockCollectFlg is null ? EncodeGraph(state) : GameStateEncoder.Encode(state);
+    }
+
+    /// <summary>The same bytes through the general object-graph writer (the direct encoder's reference; null arrays).</summary>
+    internal static byte[] EncodeGraph(GameState state)
+    {
         var blocks = state.blockStates
             .Select(b => b is null
                 ? null

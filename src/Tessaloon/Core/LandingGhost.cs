@@ -28,6 +28,8 @@ public sealed class LandingGhost : Component
 
     private readonly List<SpriteRenderer> _ghosts = new();
     private readonly List<SpriteRenderer> _glows = new();
+    private readonly bool[,] _lineSeen = new bool[BoardModel.Size, BoardModel.Size];
+    private readonly List<Cell> _lineCells = new();
     private Placement? _shown;
     private bool _isHint;
     private float _shownSince;
@@ -84,7 +86,7 @@ public sealed class LandingGhost : Component
         }
 
         HideFrom(_ghosts, cells.Count);
-        List<Cell> lineCells = placement != null ? LineCells(placement.Landing) : [];
+        List<Cell> lineCells = LineCells(placement?.Landing);
         for (int i = 0; i < lineCells.Count; i++)
         {
             SpriteRenderer glow = Tile(_glows, i, "Glow", GlowOrder, GlowSize, GlowSprite);
@@ -124,35 +126,42 @@ public sealed class LandingGhost : Component
         return block.SceneObject.GetComponent<SpriteRenderer>()?.Sprite;
     }
 
-    private static List<Cell> LineCells(Landing landing)
+    /// <summary>The cells of the lines the landing completes, each once; the list is reused by the next layout.</summary>
+    private List<Cell> LineCells(Landing? landing)
     {
-        var seen = new bool[BoardModel.Size, BoardModel.Size];
-        var cells = new List<Cell>();
-        foreach (int r in landing.Rows)
+        Array.Clear(_lineSeen);
+        _lineCells.Clear();
+        if (landing == null)
+        {
+            return _lineCells;
+        }
+
+        // Indexed: a foreach over the read-only lists would box their enumerators.
+        for (int i = 0; i < landing.Rows.Count; i++)
         {
             for (int d = 0; d < BoardModel.Size; d++)
             {
-                Add(new Cell(r, d));
+                AddLineCell(new Cell(landing.Rows[i], d));
             }
         }
 
-        foreach (int c in landing.Columns)
+        for (int i = 0; i < landing.Columns.Count; i++)
         {
             for (int d = 0; d < BoardModel.Size; d++)
             {
-                Add(new Cell(d, c));
+                AddLineCell(new Cell(d, landing.Columns[i]));
             }
         }
 
-        return cells;
+        return _lineCells;
+    }
 
-        void Add(Cell cell)
+    private void AddLineCell(Cell cell)
+    {
+        if (!_lineSeen[cell.Row, cell.Column])
         {
-            if (!seen[cell.Row, cell.Column])
-            {
-                seen[cell.Row, cell.Column] = true;
-                cells.Add(cell);
-            }
+            _lineSeen[cell.Row, cell.Column] = true;
+            _lineCells.Add(cell);
         }
     }
 

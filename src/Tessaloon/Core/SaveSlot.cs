@@ -20,7 +20,7 @@ public static class SaveSlot
     private static readonly HashSet<string> LeftAlone = new(StringComparer.Ordinal);
 
     /// <summary>Whether this save is left alone for the rest of the run.</summary>
-    public static bool IsLeftAlone(string path) => LeftAlone.Contains(Path.GetFullPath(path));
+    public static bool IsLeftAlone(string path) => LeftAlone.Count > 0 && LeftAlone.Contains(Path.GetFullPath(path));
 
     /// <summary>The saved game, or null: no file, a file set aside, or one left alone (the game in memory stands).</summary>
     public static GameState? Load(string path)

@@ -14,6 +14,9 @@ public static class EffectTemplates
 {
     public const string Folder = "Prefabs/Effects/blockPuzzle/";
     private const int ShardCount = 7;
+    private static readonly string[] ShardNames = Enumerable.Range(0, ShardCount).Select(static i => "Shard_" + i.ToString(System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+    private static readonly Color PlusScoreColor = Color.FromHex("#FFD34D");
+    private static readonly Color PlusScoreOutline = Color.FromHex("#5B3A29");
     private static readonly Color[] ShardColors =
     [
         Color.FromHex("#6B4226"), Color.FromHex("#8B5A3C"), Color.FromHex("#4A2C20"), Color.FromHex("#C98F5A"),
@@ -34,7 +37,7 @@ public static class EffectTemplates
         Sprite shard = SpriteLibrary.Get("Images/Effects/shard", 32f / 0.45f);
         for (int i = 0; i < ShardCount; i++)
         {
-            SceneObject piece = AddParticle(root, "Shard_" + i, shard, ShardColors[i % ShardColors.Length], 20, 0.6f);
+            SceneObject piece = AddParticle(root, ShardNames[i], shard, ShardColors[i % ShardColors.Length], 20, 0.6f);
             piece.Transform.LocalEulerAngles = new Vector3(0, 0, Rng.Range(0f, 360f));
         }
 
@@ -79,8 +82,8 @@ public static class EffectTemplates
         TextMesh mesh = label.AddComponent<TextMesh>();
         mesh.Font = FontLibrary.Get(FontLibrary.DefaultName);
         mesh.CharacterSize = 0.9f;
-        mesh.Color = Color.FromHex("#FFD34D");
-        mesh.OutlineColor = Color.FromHex("#5B3A29");
+        mesh.Color = PlusScoreColor;
+        mesh.OutlineColor = PlusScoreOutline;
         mesh.SortingOrder = 100;
         CustomSpriteAnimation anim = label.AddComponent<CustomSpriteAnimation>();
         anim.type = "ef_score_plus_label";

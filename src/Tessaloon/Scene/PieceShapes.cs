@@ -38,14 +38,14 @@ public static class PieceShapes
         return new Vector3(offset.X - centre.X, -(offset.Y - centre.Y), 0);
     }
 
-    public static (Vector2 Min, Vector2 Max) Bounds(Vector2[] shape)
+    public static (Vector2 Min, Vector2 Max) Bounds(IReadOnlyList<Vector2> shape)
     {
         Vector2 min = shape[0];
         Vector2 max = shape[0];
-        foreach (Vector2 o in shape)
+        for (int i = 0; i < shape.Count; i++)
         {
-            min = Vector2.Min(min, o);
-            max = Vector2.Max(max, o);
+            min = Vector2.Min(min, shape[i]);
+            max = Vector2.Max(max, shape[i]);
         }
 
         return (min, max);

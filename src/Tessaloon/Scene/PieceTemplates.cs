@@ -51,13 +51,26 @@ public static class PieceTemplates
             MathF.Max(max.Y - min.Y + 1.6f, MinColliderSide));
         for (int b = 0; b < shape.Length; b++)
         {
-            SceneObject block = BuildBlock("Block_" + b);
+            SceneObject block = BuildBlock(BlockName(b));
             block.Transform.SetParent(piece.Transform, false);
             block.Transform.LocalPosition = PieceShapes.LocalPosition(shape, shape[b]);
             block.Transform.LocalScale = new Vector3(SceneLayout.TrayBlockScale, SceneLayout.TrayBlockScale, 1f);
         }
 
         return piece;
+    }
+
+    // Every dealt piece names its blocks; the names are made once.
+    private static readonly List<string> BlockNames = new();
+
+    private static string BlockName(int index)
+    {
+        while (BlockNames.Count <= index)
+        {
+            BlockNames.Add("Block_" + BlockNames.Count.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        }
+
+        return BlockNames[index];
     }
 
     private static SceneObject BuildBlock(string name)

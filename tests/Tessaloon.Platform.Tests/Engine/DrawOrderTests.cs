@@ -1,4 +1,5 @@
 using Tessaloon.Platform.Rendering;
+using Tessaloon.Platform.Runtime;
 using Tessaloon.Platform.Scene;
 
 namespace Tessaloon.Platform.Tests.EngineCore;
@@ -25,6 +26,22 @@ public sealed class DrawOrderTests : EngineFixture
     {
         RunFrames(1);
         return string.Concat(Backend.Recorder.Commands.Where(c => c.Kind == "quad").Select(c => c.Name));
+    }
+
+    [Fact]
+    public void With_drawing_off_a_frame_draws_nothing_and_still_runs_its_end_of_frame_steps()
+    {
+        Sprite("A", 0);
+        Assert.Equal("A", Drawn());
+
+        Engine.DrawFrames = false;
+        bool presented = false;
+        Engine.RunFrame(() => presented = true);
+        Assert.Empty(Backend.Recorder.Commands);
+        Assert.True(presented);
+
+        Engine.DrawFrames = true;
+        Assert.Equal("A", Drawn());
     }
 
     [Fact]

@@ -75,6 +75,22 @@ public sealed class LifecycleTests : EngineFixture
     }
 
     [Fact]
+    public void An_object_activated_inside_a_build_scope_wakes_when_the_scope_ends()
+    {
+        var panel = new SceneObject("Panel");
+        panel.SetActive(false);
+        panel.AddComponent(new Probe(Journal));
+        RunFrames(1);
+        using (World.BeginBuild())
+        {
+            panel.SetActive(true);
+            Assert.Empty(Journal);
+        }
+
+        Assert.Equal(["1 Panel.Awake"], Journal);
+    }
+
+    [Fact]
     public void A_template_instance_wakes_after_it_is_built_placed_and_parented()
     {
         var parent = new SceneObject("Tray");
@@ -236,5 +252,80 @@ public sealed class LifecycleTests : EngineFixture
         Assert.Single(Entries("Box.Awake"));
         Assert.Single(Entries("Box.Start"));
         Assert.Equal(["3 Box.Start", "3 Box.Update"], Entries("3 Box.").Take(2));
+    }
+
+    [Fact]
+    public void Moving_an_object_between_active_and_inactive_parents_changes_what_it_runs()
+    {
+        var shown = new SceneObject("Shown");
+        var hidden = new SceneObject("Hidden");
+        hidden.SetActive(false);
+        var mover = new SceneObject("Mover");
+        mover.Transform.SetParent(hidden.Transform);
+        var grandchild = new SceneObject("Grandchild");
+        grandchild.Transform.SetParent(mover.Transform);
+        grandchild.AddComponent(new Probe(Journal));
+        RunFrames(2);
+        Assert.False(grandchild.ActiveInHierarchy);
+        Assert.Empty(Journal);
+
+        // No object's own flag changes: only the parent does, and the waiting Awake runs next frame.
+        mover.Transform.SetParent(shown.Transform);
+        Assert.True(grandchild.ActiveInHierarchy);
+        RunFrames(1);
+        Assert.Equal(["3 Grandchild.Awake", "3 Grandchild.Start", "3 Grandchild.Update", "3 Grandchild.LateUpdate"], Journal);
+
+        mover.Transform.SetParent(hidden.Transform);
+        Assert.False(grandchild.ActiveInHierarchy);
+        RunFrames(1);
+        Assert.Empty(Entries("4 "));
+
+        hidden.SetActive(true);
+        mover.SetActive(false);
+        Assert.False(grandchild.ActiveInHierarchy);
+        mover.SetActive(true);
+        Assert.True(grandchild.ActiveInHierarchy);
+        SceneObject.Destroy(grandchild);
+        RunFrames(1);
+        Assert.False(grandchild.ActiveInHierarchy);
+        Assert.True(mover.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void Update_reaches_inherited_and_untabled_overrides_and_a_late_enabled_component_starts()
+    {
+        var o = new SceneObject("Tickers");
+        var own = o.AddComponent<Ticker>();
+        var inherited = o.AddComponent<InheritedTicker>();
+        var hidden = (HiddenTicker)o.AddComponent(new HiddenTicker());
+        var late = (Probe)new SceneObject("Late").AddComponent(new Probe(Journal));
+        late.Enabled = false;
+        RunFrames(3);
+        Assert.Equal([3, 3, 3], new[] { own.Ticks, inherited.Ticks, hidden.Ticks });
+        Assert.Equal(["0 Late.Awake"], Journal);
+
+        // Nothing else changes in the tree: only the flag says there is a Start to run.
+        late.Enabled = true;
+        RunFrames(1);
+        Assert.Equal(["0 Late.Awake", "4 Late.Start", "4 Late.Update", "4 Late.LateUpdate"], Journal);
+    }
+
+    public class Ticker : Component
+    {
+        public int Ticks { get; private set; }
+
+        protected override void Update() => Ticks++;
+    }
+
+    public sealed class InheritedTicker : Ticker
+    {
+    }
+
+    // A private class has no call table, so nothing is known of what it declares.
+    private sealed class HiddenTicker : Component
+    {
+        public int Ticks { get; private set; }
+
+        protected override void LateUpdate() => Ticks++;
     }
 }

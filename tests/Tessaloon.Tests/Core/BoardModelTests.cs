@@ -180,4 +180,65 @@ public class BoardModelTests
         Assert.True(after.IsOccupied(0, 8));
         Assert.True(after.IsFree(0, 8));
     }
+
+    [Fact]
+    public void The_counting_search_agrees_with_the_landings_it_stands_for()
+    {
+        // Random boards with blocks and clearing blocks: the allocation-free fit and line count must
+        // match Place at every anchor, and the bot's anchor must be the first landing with the most lines.
+        var random = new Random(5);
+        Span<int> inRow = stackalloc int[BoardModel.Size];
+        Span<int> inColumn = stackalloc int[BoardModel.Size];
+        for (int round = 0; round < 200; round++)
+        {
+            var board = new BoardModel();
+            double density = random.NextDouble();
+            for (int r = 0; r < BoardModel.Size; r++)
+            {
+                for (int c = 0; c < BoardModel.Size; c++)
+                {
+                    if (random.NextDouble() < density)
+                    {
+                        board.Fill(new Cell(r, c));
+                        if (random.Next(8) == 0)
+                        {
+                            board.MarkClearing(new Cell(r, c));
+                        }
+                    }
+                }
+            }
+
+            IReadOnlyList<Vector2>[] tray = [Shape(random.Next(12)), Shape(random.Next(12)), Shape(random.Next(12))];
+            board.CountSolid(inRow, inColumn);
+            (int Piece, Cell Anchor, int Lines)? expected = null;
+            for (int p = 0; p < tray.Length; p++)
+            {
+                for (int i = 0; i < BoardModel.Size; i++)
+                {
+                    for (int j = 0; j < BoardModel.Size; j++)
+                    {
+                        Landing? landing = board.Place(new Cell(i, j), tray[p]);
+                        Assert.Equal(landing != null, board.Fits(new Cell(i, j), tray[p]));
+                        if (landing == null)
+                        {
+                            continue;
+                        }
+
+                        Assert.Equal(landing.Lines, BoardModel.LinesIfPlaced(new Cell(i, j), tray[p], inRow, inColumn));
+                        if (expected == null || landing.Lines > expected.Value.Lines)
+                        {
+                            expected = (p, landing.Anchor, landing.Lines);
+                        }
+                    }
+                }
+            }
+
+            bool found = MoveSearch.BestAnchor(board, tray, out int piece, out Cell anchor);
+            Assert.Equal(expected.HasValue, found);
+            if (expected is { } e)
+            {
+                Assert.Equal((e.Piece, e.Anchor), (piece, anchor));
+            }
+        }
+    }
 }

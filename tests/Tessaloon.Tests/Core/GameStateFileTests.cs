@@ -418,4 +418,50 @@ public sealed class GameStateFileTests : IDisposable
         Assert.Equal([GameStateFile.FileName], Directory.GetFiles(_folder).Select(Path.GetFileName));
         AssertSameState(state, GameStateFile.Load(SavePath, out _)!);
     }
+
+    [Fact]
+    public void The_direct_encoder_writes_the_bytes_of_the_general_writer()
+    {
+        // Saves of every shape a game makes: finished and empty, cleared records (nulls, in runs),
+        // a full board and tray, odd flag arrays, any float bits.
+        var random = new Random(11);
+        var states = new List<GameState> { new(), GameInProgress() };
+        GameState cleared = GameInProgress();
+        cleared.ClearArray();
+        states.Add(cleared);
+        for (int round = 0; round < 300; round++)
+        {
+            var state = new GameState
+            {
+                gameIsFinish = random.Next(2) == 0,
+                recordPoints = random.Next(int.MinValue, int.MaxValue),
+                currentPoints = random.Next(),
+                blockCollectFlg = new bool[random.Next(0, 20)],
+                blockStates = new GameState.BlockState?[random.Next(0, GameStateFile.MaxBlockStates + 1)],
+            };
+            for (int i = 0; i < state.blockCollectFlg.Length; i++)
+            {
+                state.blockCollectFlg[i] = random.Next(2) == 0;
+            }
+
+            for (int i = 0; i < state.blockStates.Length; i++)
+            {
+                if (random.Next(3) > 0)
+                {
+                    state.blockStates[i] = new GameState.BlockState(
+                        (BlockType)random.Next(13),
+                        new Vector2(BitConverter.Int32BitsToSingle(random.Next()), random.Next(-9, 9) / 2f),
+                        new Vector4(random.NextSingle(), random.NextSingle(), random.NextSingle(), 1f),
+                        random.Next(16));
+                }
+            }
+
+            states.Add(state);
+        }
+
+        foreach (GameState state in states)
+        {
+            Assert.Equal(GameStateFile.EncodeGraph(state), GameStateFile.Encode(state));
+        }
+    }
 }

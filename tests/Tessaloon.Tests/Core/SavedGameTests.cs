@@ -28,6 +28,17 @@ public class SavedGameTests
             state.blockStates.Take(3).Select(b => (b!.type, b.positionX, b.positionY, b.spriteType)));
         Assert.Equal(new[] { (1, -3f, -6f, 1), (8, 0f, -6f, 8) },
             state.blockStates.Skip(3).Select(b => (b!.type, b.positionX, b.positionY, b.spriteType)));
+
+        // The next save writes over the records of this one, also when there are fewer or more of them.
+        SetTray(game, BlockType.TypeThree);
+        state.SaveSingleBlocks(game.GridTransforms, game._currentBlocks);
+        Assert.Equal(4, state.blockStates.Length);
+        Assert.Equal((2, -3f, -6f, 2), (state.blockStates[3]!.type, state.blockStates[3]!.positionX, state.blockStates[3]!.positionY, state.blockStates[3]!.spriteType));
+
+        state.ClearArray();
+        SetTray(game, BlockType.TypeTwo, BlockType.TypeNine);
+        state.SaveSingleBlocks(game.GridTransforms, game._currentBlocks);
+        Assert.Equal([12, 12, 12, 1, 8], state.blockStates.Select(b => b!.type));
     }
 
     [Fact]

@@ -11,6 +11,7 @@ public class CommandLineOptionsTests
         { "--data-dir d --seed -7", new CommandLineOptions { DataDir = "d", Seed = -7 } },
         { "--window 720x1280 --fullscreen --verbose", new CommandLineOptions { WindowWidth = 720, WindowHeight = 1280, WindowSizeGiven = true, Fullscreen = true, Verbose = true } },
         { "--headless --frames 600 --autoplay", new CommandLineOptions { Headless = true, Frames = 600, Autoplay = true } },
+        { "--headless-draw", new CommandLineOptions { Headless = true, HeadlessDraw = true } },
         { "--screenshot a.png --script s.jsonl --dump-state out.json", new CommandLineOptions { Screenshot = "a.png", Script = "s.jsonl", DumpState = "out.json" } },
         { "--server https://example.test", new CommandLineOptions { Server = "https://example.test" } },
         { "--server https://example.test:8443/", new CommandLineOptions { Server = "https://example.test:8443" } },

@@ -30,6 +30,9 @@ internal sealed class FramePacer
         _due = now();
     }
 
+    /// <summary>Ticks spent sleeping for the rate since start (frame figures leave them out of a frame's work).</summary>
+    public long WaitedTicks { get; private set; }
+
     /// <summary>Frames per second to hold; 0 or less runs uncapped.</summary>
     public void SetRate(int fps)
     {
@@ -62,6 +65,7 @@ internal sealed class FramePacer
         if (_due > now)
         {
             _sleep(_due - now);
+            WaitedTicks += _now() - now;
         }
 
         _due += _interval;

@@ -144,6 +144,9 @@ public sealed class RaylibBackend : IBackend
 
     public void SetTargetFrameRate(int fps) => _pacer.SetRate(fps);
 
+    /// <summary>Ticks (of <see cref="Stopwatch"/>) the frames slept to hold the rate, since the window opened.</summary>
+    public long WaitedTicks => _pacer.WaitedTicks;
+
     public void Dispose()
     {
         if (_presenter.Check is RedrawCheck check)

@@ -64,24 +64,29 @@ public sealed class BoardModel
     /// block would put two blocks of a piece lying on half-cell ties into one cell. Every block centre
     /// must lie on the board, unrounded, and over an empty cell. Null when the drop fails.
     /// </summary>
-    public Landing? Drop(Vector2 anchorWorld, IReadOnlyList<Vector2> offsets)
+    public Landing? Drop(Vector2 anchorWorld, IReadOnlyList<Vector2> offsets) =>
+        TryDrop(anchorWorld, offsets, out Cell anchor) ? Place(anchor, offsets) : null;
+
+    /// <summary>The drop test of <see cref="Drop"/> without the landing, and the anchor cell it lands on; allocates nothing.</summary>
+    public bool TryDrop(Vector2 anchorWorld, IReadOnlyList<Vector2> offsets, out Cell anchor)
     {
-        foreach (Vector2 o in offsets)
+        TryWorldToCell(anchorWorld.X, anchorWorld.Y, out anchor);
+        for (int i = 0; i < offsets.Count; i++)
         {
+            Vector2 o = offsets[i];
             if (MathF.Abs(anchorWorld.X + o.X) >= HalfExtent || MathF.Abs(anchorWorld.Y - o.Y) >= HalfExtent)
             {
-                return null;
+                return false;
             }
         }
 
-        TryWorldToCell(anchorWorld.X, anchorWorld.Y, out Cell anchor);
-        return Place(anchor, offsets);
+        return Fits(anchor, offsets);
     }
 
     /// <summary>The piece with its anchor at <paramref name="anchor"/>: null when a block would be off the board or on an occupied cell.</summary>
     public Landing? Place(Cell anchor, IReadOnlyList<Vector2> offsets)
     {
-        if (offsets.Count == 0)
+        if (!Fits(anchor, offsets))
         {
             return null;
         }
@@ -89,60 +94,117 @@ public sealed class BoardModel
         var cells = new Cell[offsets.Count];
         for (int i = 0; i < cells.Length; i++)
         {
-            Cell c = anchor.Offset(offsets[i]);
-            if (!c.IsOnBoard || IsOccupied(c.Row, c.Column))
-            {
-                return null;
-            }
-
-            cells[i] = c;
+            cells[i] = anchor.Offset(offsets[i]);
         }
 
         (List<int> rows, List<int> columns) = LinesCompletedBy(cells);
         return new Landing(anchor, cells, rows, columns);
     }
 
-    /// <summary>The rows and columns every cell of which holds a block that is not being cleared, or is one of <paramref name="added"/>.</summary>
-    public (List<int> Rows, List<int> Columns) LinesCompletedBy(IReadOnlyList<Cell> added)
+    /// <summary>
+    /// The test of <see cref="Place"/> without the landing: every block on the board over an empty
+    /// cell. Allocates nothing, as the preview asks it every frame and the searches at every anchor.
+    /// </summary>
+    public bool Fits(Cell anchor, IReadOnlyList<Vector2> offsets)
     {
-        var solid = new bool[Size, Size];
-        for (int r = 0; r < Size; r++)
+        if (offsets.Count == 0)
         {
-            for (int c = 0; c < Size; c++)
+            return false;
+        }
+
+        for (int i = 0; i < offsets.Count; i++)
+        {
+            Cell c = anchor.Offset(offsets[i]);
+            if (!c.IsOnBoard || IsOccupied(c.Row, c.Column))
             {
-                solid[r, c] = !IsFree(r, c);
+                return false;
             }
         }
 
-        foreach (Cell cell in added)
+        return true;
+    }
+
+    /// <summary>The rows and columns every cell of which holds a block that is not being cleared, or is one of <paramref name="added"/>.</summary>
+    public (List<int> Rows, List<int> Columns) LinesCompletedBy(IReadOnlyList<Cell> added)
+    {
+        Span<int> inRow = stackalloc int[Size];
+        Span<int> inColumn = stackalloc int[Size];
+        CountSolid(inRow, inColumn);
+        Span<ushort> counted = stackalloc ushort[Size];
+        for (int i = 0; i < added.Count; i++)
         {
-            solid[cell.Row, cell.Column] = true;
+            // A cell already solid, or given twice, adds nothing.
+            Cell cell = added[i];
+            int bit = 1 << cell.Column;
+            if (IsFree(cell.Row, cell.Column) && (counted[cell.Row] & bit) == 0)
+            {
+                counted[cell.Row] |= (ushort)bit;
+                inRow[cell.Row]++;
+                inColumn[cell.Column]++;
+            }
         }
 
         var rows = new List<int>();
         var columns = new List<int>();
         for (int i = 0; i < Size; i++)
         {
-            bool row = true;
-            bool column = true;
-            for (int d = 0; d < Size; d++)
-            {
-                row &= solid[i, d];
-                column &= solid[d, i];
-            }
-
-            if (row)
+            if (inRow[i] == Size)
             {
                 rows.Add(i);
             }
 
-            if (column)
+            if (inColumn[i] == Size)
             {
                 columns.Add(i);
             }
         }
 
         return (rows, columns);
+    }
+
+    /// <summary>Solid cells (a block not being cleared) of each row and each column.</summary>
+    internal void CountSolid(Span<int> inRow, Span<int> inColumn)
+    {
+        inRow.Clear();
+        inColumn.Clear();
+        for (int r = 0; r < Size; r++)
+        {
+            for (int c = 0; c < Size; c++)
+            {
+                if (!IsFree(r, c))
+                {
+                    inRow[r]++;
+                    inColumn[c]++;
+                }
+            }
+        }
+    }
+
+    /// <summary>
+    /// The lines a piece that <see cref="Fits"/> at <paramref name="anchor"/> would complete, from the
+    /// board's counts of <see cref="CountSolid"/>; allocates nothing. A fitting piece covers only
+    /// empty cells, each once, so each block adds one to its row and its column.
+    /// </summary>
+    internal static int LinesIfPlaced(Cell anchor, IReadOnlyList<Vector2> offsets, ReadOnlySpan<int> inRow, ReadOnlySpan<int> inColumn)
+    {
+        Span<int> rows = stackalloc int[Size];
+        Span<int> columns = stackalloc int[Size];
+        inRow.CopyTo(rows);
+        inColumn.CopyTo(columns);
+        for (int i = 0; i < offsets.Count; i++)
+        {
+            Cell c = anchor.Offset(offsets[i]);
+            rows[c.Row]++;
+            columns[c.Column]++;
+        }
+
+        int lines = 0;
+        for (int i = 0; i < Size; i++)
+        {
+            lines += (rows[i] == Size ? 1 : 0) + (columns[i] == Size ? 1 : 0);
+        }
+
+        return lines;
     }
 
     /// <summary>The full rows and columns as the board stands.</summary>
@@ -156,9 +218,9 @@ public sealed class BoardModel
     public bool FitsAt(int row, int column, IReadOnlyList<Vector2> offsets)
     {
         var anchor = new Cell(row, column);
-        foreach (Vector2 o in offsets)
+        for (int i = 0; i < offsets.Count; i++)
         {
-            Cell c = anchor.Offset(o);
+            Cell c = anchor.Offset(offsets[i]);
             if (!c.IsOnBoard || !IsFree(c.Row, c.Column))
             {
                 return false;
