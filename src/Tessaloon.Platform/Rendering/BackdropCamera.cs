@@ -42,6 +42,12 @@ public class BackdropCamera : Camera
     /// </summary>
     public float CalmRefreshRate { get; set; }
 
+    /// <summary>
+    /// True while the view turns by itself, by less than a pixel a frame: that motion alone does not
+    /// draw the backdrop anew before <see cref="CalmRefreshRate"/> says so (a drag or a zoom still does).
+    /// </summary>
+    public bool ViewDrifts { get; set; }
+
     /// <summary>Frames between two drawings of a calm backdrop at the target frame rate; 1 is every frame.</summary>
     public int CalmRefreshFrames => CalmRefreshRate <= 0f ? 1 : Math.Max(1, (int)MathF.Round(Time.TargetFrameRate / CalmRefreshRate));
 
@@ -134,7 +140,7 @@ public class BackdropCamera : Camera
     }
 
     private bool Moved() =>
-        Transform.WorldMatrix != _refreshedView
+        (!ViewDrifts && Transform.WorldMatrix != _refreshedView)
         || FieldOfView != _refreshedFieldOfView
         || (FlatView != null && (FlatView.Transform.WorldMatrix != _refreshedFlatView || FlatView.OrthographicSize != _refreshedFlatSize))
         || RenderSettings.Skybox != _refreshedSky

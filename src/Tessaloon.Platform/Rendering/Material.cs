@@ -19,16 +19,18 @@ public sealed class Material
     private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Vector4> _vectors = new(StringComparer.Ordinal);
 
+    private Shader? _shader;
+
     public Material(Shader? shader, string name = "Material")
     {
-        Shader = shader;
+        _shader = shader;
         Name = name;
     }
 
     /// <summary>A copy with its own properties (what a renderer's own material instance starts from).</summary>
     public Material(Material source)
     {
-        Shader = source.Shader;
+        _shader = source.Shader;
         Name = source.Name;
         CopyInto(source._colors, _colors);
         CopyInto(source._textures, _textures);
@@ -41,7 +43,21 @@ public sealed class Material
     public string Name { get; set; }
 
     /// <summary>Null draws with the backend's plain textured pass.</summary>
-    public Shader? Shader { get; set; }
+    public Shader? Shader
+    {
+        get => _shader;
+        set
+        {
+            if (value != _shader)
+            {
+                _shader = value;
+                Version++;
+            }
+        }
+    }
+
+    /// <summary>Bumped whenever a property or the shader changes (setting a value it already has is no change).</summary>
+    internal int Version { get; private set; }
 
     public Texture? MainTexture
     {
@@ -65,7 +81,7 @@ public sealed class Material
     public Color Color
     {
         get => _colors.TryGetValue(ColorName, out Color c) ? c : Color.White;
-        set => _colors[ColorName] = value;
+        set => Set(_colors, ColorName, value);
     }
 
     public IReadOnlyDictionary<string, Color> Colors => _colors;
@@ -86,34 +102,51 @@ public sealed class Material
 
     internal Dictionary<string, Vector4> VectorTable => _vectors;
 
-    public void SetColor(string name, Color value) => _colors[name] = value;
+    public void SetColor(string name, Color value) => Set(_colors, name, value);
 
     /// <summary>The colour, or transparent black when the property was never set.</summary>
     public Color GetColor(string name) => _colors.TryGetValue(name, out Color c) ? c : default;
 
     public bool HasColor(string name) => _colors.ContainsKey(name);
 
-    public void SetTexture(string name, Texture? value) => _textures[name] = value;
+    public void SetTexture(string name, Texture? value)
+    {
+        if (!_textures.TryGetValue(name, out Texture? old) || !ReferenceEquals(old, value))
+        {
+            _textures[name] = value;
+            Version++;
+        }
+    }
 
     public Texture? GetTexture(string name) => _textures.TryGetValue(name, out Texture? t) ? t : null;
 
-    public void SetTextureOffset(string name, Vector2 value) => _offsets[name] = value;
+    public void SetTextureOffset(string name, Vector2 value) => Set(_offsets, name, value);
 
     public Vector2 GetTextureOffset(string name) => _offsets.TryGetValue(name, out Vector2 v) ? v : Vector2.Zero;
 
-    public void SetTextureScale(string name, Vector2 value) => _scales[name] = value;
+    public void SetTextureScale(string name, Vector2 value) => Set(_scales, name, value);
 
     public Vector2 GetTextureScale(string name) => _scales.TryGetValue(name, out Vector2 v) ? v : Vector2.One;
 
-    public void SetFloat(string name, float value) => _floats[name] = value;
+    public void SetFloat(string name, float value) => Set(_floats, name, value);
 
     public float GetFloat(string name) => _floats.TryGetValue(name, out float v) ? v : 0f;
 
-    public void SetVector(string name, Vector4 value) => _vectors[name] = value;
+    public void SetVector(string name, Vector4 value) => Set(_vectors, name, value);
 
     public Vector4 GetVector(string name) => _vectors.TryGetValue(name, out Vector4 v) ? v : Vector4.Zero;
 
     public override string ToString() => Name;
+
+    private void Set<T>(Dictionary<string, T> table, string name, T value)
+        where T : struct, IEquatable<T>
+    {
+        if (!table.TryGetValue(name, out T old) || !old.Equals(value))
+        {
+            table[name] = value;
+            Version++;
+        }
+    }
 
     private static void CopyInto<T>(Dictionary<string, T> from, Dictionary<string, T> to)
     {

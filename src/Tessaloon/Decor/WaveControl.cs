@@ -6,7 +6,9 @@ namespace Tessaloon.Decor;
 /// <summary>
 /// A ripple simulated on three render textures in rotation: each frame the wave-step material
 /// computes the next state from the last two ("_prev_1", "_prev_2") and the disturbance ("_draw"),
-/// and <see cref="targetRenderer"/> shows the newest one.
+/// and <see cref="targetRenderer"/> shows the newest one. Once <see cref="inputTex"/> has not
+/// changed for <see cref="stillAfterFrames"/> steps, the step is drawn with <see cref="stillShader"/>,
+/// which writes the rest state without reading the buffers.
 /// </summary>
 public class WaveControl : Component
 {
@@ -20,6 +22,19 @@ public class WaveControl : Component
 
     /// <summary>What a still surface holds in the buffers (the wave-step shader's height 0).</summary>
     public Color restColor = new(127f / 255f, 0.5f, 0f, 1f);
+
+    /// <summary>
+    /// Steps without a change of the input until the surface counts as still; 0 never. The buffers
+    /// start at rest, so it counts as still from the start until the input first changes.
+    /// </summary>
+    public int stillAfterFrames;
+
+    /// <summary>The step's shader while the surface is still; none keeps the step shader.</summary>
+    public Shader? stillShader;
+
+    private Shader? _stepShader;
+    private int _inputVersion;
+    private int _stepsSinceInput = int.MaxValue - 1;
 
     protected override void Start()
     {
@@ -35,7 +50,12 @@ public class WaveControl : Component
         }
 
         myMaterial.SetTexture("_draw", inputTex);
+        _stepShader = myMaterial.Shader;
+        _inputVersion = InputVersion();
     }
+
+    /// <summary>True while the step writes the rest state without simulating.</summary>
+    public bool IsStill => stillAfterFrames > 0 && _stepsSinceInput >= stillAfterFrames;
 
     protected override void Update()
     {
@@ -43,6 +63,11 @@ public class WaveControl : Component
         {
             return;
         }
+
+        int version = InputVersion();
+        _stepsSinceInput = version != _inputVersion ? 0 : Math.Min(_stepsSinceInput + 1, int.MaxValue - 1);
+        _inputVersion = version;
+        myMaterial.Shader = IsStill && stillShader != null ? stillShader : _stepShader;
 
         int i = _currentTargetIdx;
         RenderTexture last = _waveBuf[(i + 2) % 3];
@@ -53,6 +78,8 @@ public class WaveControl : Component
 
         _currentTargetIdx = (i + 1) % 3;
     }
+
+    private int InputVersion() => inputTex is Texture2D t ? t.Version : 0;
 
     protected override void OnDestroy()
     {

@@ -30,6 +30,13 @@ public static class Backdrop
     /// </summary>
     public const float CalmRefreshRate = 15f;
 
+    /// <summary>
+    /// The title's backdrop is drawn anew 30 times a second while its view turns by itself: between two
+    /// drawings the view turns a tenth of a degree and a tablet moves a pixel or two at most. A drag or a pinch
+    /// draws it every frame.
+    /// </summary>
+    public const float TitleRefreshRate = 30f;
+
     /// <param name="skyCamera">"Main Camera2", which becomes the sky camera.</param>
     /// <param name="mainCamera">The camera the flat layers are seen through.</param>
     public static void Build(SceneObject skyCamera, Camera mainCamera)

@@ -67,6 +67,12 @@ public sealed class DayAndNightTests : IDisposable
         GameFixture.Frames(2);
         Assert.Equal(new Color(r, g, b), RenderSettings.Skybox!.GetColor("_Color2"));
         BackdropCamera sky = SceneObject.Find("Main Camera2")!.GetComponent<BackdropCamera>()!;
+        if (!sky.LastFrameRefreshed)
+        {
+            // The title's backdrop is drawn every other frame.
+            GameFixture.Frames(1);
+        }
+
         Assert.Same(sky, SceneObject.Find("Main Camera2")!.GetComponent<Camera>());
         Assert.Contains(_f.Backend.Recorder.Commands, c => c.Kind == "material" && c.Name == "Sky");
         Assert.True(sky.LastBoxCount > 0);

@@ -162,6 +162,36 @@ public sealed class DecorComponentTests : IDisposable
         Assert.Equal(3, wave._waveBuf.Distinct().Count());
     }
 
+    [Fact]
+    public void WaveControl_steps_with_the_still_shader_until_its_input_changes_and_again_once_it_has_settled()
+    {
+        var stepShader = new Shader("step", null, "step");
+        var stillShader = new Shader("still", null, "still");
+        var input = new Texture2D("drops", 4, 4, new byte[4 * 4 * 4]);
+        var o = new SceneObject("wave");
+        WaveControl wave = o.AddComponent<WaveControl>();
+        wave.myMaterial = new Material(stepShader, "WaveStep");
+        wave.inputTex = input;
+        wave.stillAfterFrames = 5;
+        wave.stillShader = stillShader;
+        var shaders = new List<Shader?>();
+        for (int frame = 0; frame < 10; frame++)
+        {
+            if (frame == 2)
+            {
+                input.SetPixels(new byte[4 * 4 * 4]);
+            }
+
+            Engine.RunFrame();
+            shaders.Add(wave.myMaterial!.Shader);
+        }
+
+        // Still from the start; the change in frame 2 is stepped at once, for five steps after it.
+        Shader?[] expected = [stillShader, stillShader, stepShader, stepShader, stepShader, stepShader, stepShader, stillShader, stillShader, stillShader];
+        Assert.Equal(expected, shaders);
+        Assert.Equal(10, wave._waveBuf.Sum(b => b.WriteCount));
+    }
+
     [Theory]
     [InlineData("Btn_PagingMaru_3", 1, new[] { false, false, true }, 50f)]
     [InlineData("Btn_PagingMaru_1", 1, new[] { true, false, false }, 50f)]

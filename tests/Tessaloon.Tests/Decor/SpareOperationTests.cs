@@ -120,7 +120,7 @@ public sealed class SpareOperationTests : IDisposable
     }
 
     [Fact]
-    public void Away_from_the_title_the_backdrop_is_drawn_anew_15_times_a_second_unless_its_view_moves()
+    public void The_backdrop_is_drawn_anew_30_times_a_second_on_the_title_and_15_away_from_it_unless_its_view_moves()
     {
         BackdropCamera sky = SceneObject.Find("Main Camera2")!.GetComponent<BackdropCamera>()!;
         string Refreshes(int frames)
@@ -135,11 +135,24 @@ public sealed class SpareOperationTests : IDisposable
             return seen.ToString();
         }
 
+        // The title's view turns by itself: every other frame.
+        Refreshes(2);
+        string title = Refreshes(6);
+        Assert.Equal(3, title.Count(c => c == 'R'));
+        Assert.DoesNotContain("RR", title, StringComparison.Ordinal);
+
+        // A drag turns it by hand: every frame.
+        var empty = new Vector2(60f, 420f);
+        GameInput.Enqueue(InputEvent.PointerDown(empty));
+        GameFixture.Frames(1);
+        GameInput.Enqueue(InputEvent.PointerMove(empty + new Vector2(40f, 0f)));
         Assert.Equal("RRRR", Refreshes(4));
         Assert.True(_f.Backend.Recorder.Commands.FindIndex(c => c.Kind == "texture" && c.Name == "pattern") > _f.Backend.Recorder.Commands.FindIndex(c => c.Kind == "box"));
+        GameInput.Enqueue(InputEvent.PointerUp(empty));
 
         _game.UiMenuSwitch("2_Play");
-        // The view zooms out for 1.2 s after leaving the title: drawn every frame until it stops.
+        // The view zooms out for 1.2 s after leaving the title (from the frame after): drawn every frame until it stops.
+        Refreshes(1);
         Assert.DoesNotContain('.', Refreshes(60));
         GameFixture.Seconds(BackdropDirector.ZoomOutSeconds);
         string calm = Refreshes(12);

@@ -27,8 +27,10 @@ public sealed class RaylibBackend : IBackend
     private Vector2 _lastMouse = new(-1, -1);
     private Vector2 _lastPointer = new(-1, -1);
     private bool _fullscreenToggleAsked;
+    private readonly WindowPresenter _presenter;
     private WindowPlacement _placement;
     private bool _placementStored;
+    private bool _focused = true;
 
     public RaylibBackend(BackendOptions options)
     {
@@ -49,6 +51,7 @@ public sealed class RaylibBackend : IBackend
         // Escape is the game's back key; only the window's close button ends the program.
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetTargetFPS(0);
+        _presenter = new WindowPresenter(_renderer, RedrawModeFrom(Environment.GetEnvironmentVariable("TESSALOON_REDRAW")));
         WindowPlacement? remembered = options.RestorePlacement ? WindowPlacement.Load() : null;
         _placement = PlaceWindow(remembered, options);
         RL.ClearWindowState(ConfigFlags.HiddenWindow);
@@ -79,11 +82,19 @@ public sealed class RaylibBackend : IBackend
         {
             _fullscreenToggleAsked = false;
             RL.ToggleBorderlessWindowed();
+            _presenter.RequestWhole();
         }
 
         UpdateScreenSize();
         TrackPlacement();
-        Engine.SetPaused(RL.IsWindowMinimized() || !RL.IsWindowFocused());
+        bool focused = RL.IsWindowFocused();
+        if (focused != _focused)
+        {
+            _focused = focused;
+            _presenter.RequestWhole();
+        }
+
+        Engine.SetPaused(RL.IsWindowMinimized() || !focused);
 
         double now = _clock.Elapsed.TotalSeconds;
         float delta = (float)(now - _lastFrame);
@@ -96,20 +107,23 @@ public sealed class RaylibBackend : IBackend
         RL.BeginDrawing();
         // Draw in render pixels, not in logical points, so high-DPI displays stay sharp.
         Rlgl.LoadIdentity();
-        RL.ClearBackground(new Raylib_cs.Color(24, 14, 10, 255));
+        _presenter.Begin(BarColor);
     }
 
     public void EndDraw()
     {
-        // Presents, then polls.
-        RL.EndDrawing();
+        // In place of raylib's end of drawing, which would swap buffers whether or not anything changed.
+        _presenter.Present();
+        RaylibFonts.ReleaseRetired();
+        RL.PollInputEvents();
         CollectInput();
         _pacer.Wait();
     }
 
     public bool CaptureScreen(string path)
     {
-        // Draw what is still batched (the last quads of the frame) before reading the pixels back.
+        // The back buffer holds all of the frame once it is finished this way.
+        _presenter.Finish(wholeBackBuffer: true);
         Rlgl.DrawRenderBatchActive();
         Image image = RL.LoadImageFromScreen();
         try
@@ -135,11 +149,42 @@ public sealed class RaylibBackend : IBackend
 
     public void Dispose()
     {
+        if (_presenter.Check is RedrawCheck check)
+        {
+            Console.WriteLine($"{check.Summary()} partial_frames={_presenter.FramesPartial} method={_presenter.Method}");
+        }
+
+        Log.Info($"window frames: {_presenter.FramesShown} shown, {_presenter.FramesSkipped} unchanged and not drawn, {_presenter.PixelsDrawn / Math.Max(1, _presenter.FramesShown):F0} pixels drawn a shown frame");
         _renderer.UnloadAll();
         RaylibFonts.UnloadAll();
         if (RL.IsWindowReady())
         {
             RL.CloseWindow();
+        }
+    }
+
+    /// <summary>The letterbox bars beside (or above and below) the game's screen.</summary>
+    private static readonly Raylib_cs.Color BarRl = new(24, 14, 10, 255);
+
+    private static Tessaloon.Platform.Rendering.Color BarColor => Tessaloon.Platform.Rendering.Color.FromBytes(BarRl.R, BarRl.G, BarRl.B);
+
+    private static RedrawMode RedrawModeFrom(string? value)
+    {
+        switch (value?.Trim().ToLowerInvariant())
+        {
+            case null or "" or "auto":
+                return RedrawMode.Auto;
+            case "partial":
+                return RedrawMode.Partial;
+            case "full":
+                return RedrawMode.Full;
+            case "check":
+                return RedrawMode.Check;
+            case "swap":
+                return RedrawMode.Swap;
+            default:
+                Log.Notice($"TESSALOON_REDRAW={value} is not one of auto, partial, full, check, swap; choosing by the renderer");
+                return RedrawMode.Auto;
         }
     }
 
@@ -263,6 +308,7 @@ public sealed class RaylibBackend : IBackend
     {
         while (RL.IsWindowMinimized() && !CloseRequested)
         {
+            _presenter.RequestWhole();
             Engine.SetPaused(true);
             Thread.Sleep(100);
             RL.PollInputEvents();

@@ -23,7 +23,6 @@ internal static class RaylibFonts
 
     public static Font Get(FontAsset? asset)
     {
-        ReleaseRetired();
         if (asset == null)
         {
             return Raylib_cs.Raylib.GetFontDefault();
@@ -124,8 +123,11 @@ internal static class RaylibFonts
         Borrowed.Clear();
     }
 
-    /// <summary>Atlases the font library replaced with bigger ones are freed here, on the drawing thread.</summary>
-    private static void ReleaseRetired()
+    /// <summary>
+    /// Atlases the font library replaced with bigger ones are freed here, on the drawing thread, once
+    /// a frame is shown: calls recorded earlier in the frame may still draw with them.
+    /// </summary>
+    public static void ReleaseRetired()
     {
         List<FontAsset>? retired = FontLibrary.TakeRetired();
         if (retired == null)

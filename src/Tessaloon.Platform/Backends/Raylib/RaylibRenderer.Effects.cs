@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Tessaloon.Platform.Rendering;
+using Tessaloon.Platform.Rendering.Damage;
 using Tessaloon.Platform.Runtime;
 using Color = Tessaloon.Platform.Rendering.Color;
 using Material = Tessaloon.Platform.Rendering.Material;
@@ -36,19 +37,17 @@ internal sealed partial class RaylibRenderer : IEffectRenderer
     {
         RaylibShaderHandle? shader = Compile(material.Shader);
         Prepare(material);
-        if (shader == null)
+        if (Deferring)
         {
-            // No shader: the two colours as a plain vertical gradient.
-            Raylib_cs.Raylib.DrawRectangleGradientV(
-                (int)windowRect.X, (int)windowRect.Y, (int)MathF.Ceiling(windowRect.Width), (int)MathF.Ceiling(windowRect.Height),
-                ToRl(material.GetColor("_Color1")), ToRl(material.GetColor("_Color2")));
+            ref DrawRecord r = ref AddRect(DrawKind.Material, windowRect, 0);
+            r.Resource = material;
+            r.Version = material.Version;
+            r.Volatile = ReadsClock(shader);
+            StampTextures(material);
             return;
         }
 
-        Raylib_cs.Raylib.BeginShaderMode(shader.Shader);
-        Bind(shader, material, windowRect.Width, windowRect.Height);
-        Quad(Rlgl.GetTextureIdDefault(), new RectF(0, 0, 1, 1), new Vector2(windowRect.X, windowRect.Y), new Vector2(windowRect.XMax, windowRect.Y), new Vector2(windowRect.XMax, windowRect.YMax), new Vector2(windowRect.X, windowRect.YMax), RlColor.White);
-        Raylib_cs.Raylib.EndShaderMode();
+        IssueMaterial(shader, material, windowRect);
     }
 
     public void DrawTextureQuad(Texture texture, RectF uv, Vector2 topLeft, Vector2 topRight, Vector2 bottomRight, Vector2 bottomLeft, Color tint, Material? material)
@@ -56,49 +55,44 @@ internal sealed partial class RaylibRenderer : IEffectRenderer
         uint id = TextureId(texture);
         RaylibShaderHandle? shader = material == null ? null : Compile(material.Shader);
         Prepare(material);
-        if (shader != null)
+        if (Deferring)
         {
-            Raylib_cs.Raylib.BeginShaderMode(shader.Shader);
-            Bind(shader, material!, texture.Width, texture.Height);
+            ref DrawRecord r = ref AddCorners(DrawKind.TextureQuad, topLeft, topRight, bottomRight, bottomLeft);
+            r.Resource = texture;
+            r.Version = DrawRecordList.ContentVersion(texture);
+            r.NativeId = id;
+            r.Uv = uv;
+            r.Tint = tint;
+            r.Material = material;
+            r.MaterialVersion = material?.Version ?? 0;
+            r.Volatile = ReadsClock(shader);
+            StampTextures(material);
+            return;
         }
 
-        Quad(id, uv, topLeft, topRight, bottomRight, bottomLeft, ToRl(tint));
-        if (shader != null)
-        {
-            Raylib_cs.Raylib.EndShaderMode();
-        }
+        IssueTextureQuad(id, shader, material, texture.Width, texture.Height, uv, topLeft, topRight, bottomRight, bottomLeft, tint);
     }
 
     public void DrawCameraTexture(RenderTexture content, RectF windowRect, Material? effect, bool opaque)
     {
         RenderTexture2D rt = Target(content);
-        if (opaque)
-        {
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.DisableColorBlend();
-        }
-
         RaylibShaderHandle? shader = effect == null ? null : Compile(effect.Shader);
         Prepare(effect);
-        if (shader != null)
+        if (Deferring)
         {
-            Raylib_cs.Raylib.BeginShaderMode(shader.Shader);
-            Bind(shader, effect!, content.Width, content.Height);
+            ref DrawRecord r = ref AddRect(DrawKind.CameraTexture, windowRect, 0);
+            r.Resource = content;
+            r.Version = content.WriteCount;
+            r.NativeId = rt.Texture.Id;
+            r.Material = effect;
+            r.MaterialVersion = effect?.Version ?? 0;
+            r.Opaque = opaque;
+            r.Volatile = ReadsClock(shader);
+            StampTextures(effect);
+            return;
         }
 
-        // What was drawn in texture mode is stored bottom row first: read it upside down.
-        var uv = new RectF(0, 1, 1, -1);
-        Quad(rt.Texture.Id, uv, new Vector2(windowRect.X, windowRect.Y), new Vector2(windowRect.XMax, windowRect.Y), new Vector2(windowRect.XMax, windowRect.YMax), new Vector2(windowRect.X, windowRect.YMax), RlColor.White);
-        if (shader != null)
-        {
-            Raylib_cs.Raylib.EndShaderMode();
-        }
-
-        if (opaque)
-        {
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.EnableColorBlend();
-        }
+        IssueCameraTexture(rt.Texture.Id, content.Width, content.Height, windowRect, shader, effect, opaque);
     }
 
     public void BeginTexture(RenderTexture target, RectF windowRect, Color clear)
@@ -179,53 +173,39 @@ internal sealed partial class RaylibRenderer : IEffectRenderer
     {
         Ensure3D();
         _target3D = null;
-        _inPlace3D = true;
-        // What is batched so far lies under the 3D pass.
-        Rlgl.DrawRenderBatchActive();
-        _saved2DProjection = Rlgl.GetMatrixProjection();
-        _saved2DModelView = Rlgl.GetMatrixModelview();
-        (int _, int targetHeight) = InPlaceTargetSize();
-        float originX = _texturePass != null ? _texturePassRect.X : 0f;
-        float originY = _texturePass != null ? _texturePassRect.Y : 0f;
-        int x = (int)MathF.Round(windowRect.X - originX);
-        int w = Math.Max(1, (int)MathF.Round(windowRect.Width));
-        int h = Math.Max(1, (int)MathF.Round(windowRect.Height));
-        // GL counts viewports from the bottom-left of the framebuffer.
-        int y = targetHeight - (int)MathF.Round(windowRect.Y - originY) - h;
-        Rlgl.Viewport(x, y, w, h);
-        Vector3 eye = Vector3.Transform(view.Position, Mirror);
-        Vector3 target = Vector3.Transform(view.Position + view.Forward, Mirror);
-        Vector3 up = Vector3.TransformNormal(view.Up, Mirror);
-        Rlgl.SetMatrixProjection(Raymath.MatrixPerspective(view.FieldOfView * MathF.PI / 180f, (float)w / h, Rlgl.GetCullDistanceNear(), Rlgl.GetCullDistanceFar()));
-        Rlgl.SetMatrixModelView(Raymath.MatrixLookAt(eye, target, up));
-        Rlgl.EnableDepthTest();
-        Rlgl.DisableBackfaceCulling();
-        SetLight(view, eye);
-    }
-
-    public unsafe void DrawBox(in Matrix4x4 world, Color color)
-    {
-        if (!_has3D)
+        if (Deferring)
         {
+            AddRect(DrawKind.Scene3D, windowRect, 1);
+            _frame.SetView(view);
+            _recording3D = true;
             return;
         }
 
-        _litMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(color);
-        Raylib_cs.Raylib.DrawMesh(_cube, _litMaterial, Matrix4x4.Transpose(world * Mirror));
+        Issue3DInPlace(windowRect, view);
+    }
+
+    public void DrawBox(in Matrix4x4 world, Color color)
+    {
+        if (_recording3D)
+        {
+            _frame.AddBox(world, color);
+            return;
+        }
+
+        IssueBox(world, color);
     }
 
     public void End3D()
     {
-        Rlgl.EnableBackfaceCulling();
+        if (_recording3D)
+        {
+            _recording3D = false;
+            return;
+        }
+
         if (_inPlace3D)
         {
-            _inPlace3D = false;
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.DisableDepthTest();
-            Rlgl.SetMatrixProjection(_saved2DProjection);
-            Rlgl.SetMatrixModelView(_saved2DModelView);
-            (int width, int height) = InPlaceTargetSize();
-            Rlgl.Viewport(0, 0, width, height);
+            End3DInPlace();
             return;
         }
 
@@ -255,6 +235,133 @@ internal sealed partial class RaylibRenderer : IEffectRenderer
     private (int Width, int Height) InPlaceTargetSize() => _texturePass != null
         ? (_texturePass.Width, _texturePass.Height)
         : (Raylib_cs.Raylib.GetRenderWidth(), Raylib_cs.Raylib.GetRenderHeight());
+
+    private void IssueMaterial(RaylibShaderHandle? shader, Material material, RectF windowRect)
+    {
+        if (shader == null)
+        {
+            // No shader: the two colours as a plain vertical gradient.
+            Raylib_cs.Raylib.DrawRectangleGradientV(
+                (int)windowRect.X, (int)windowRect.Y, (int)MathF.Ceiling(windowRect.Width), (int)MathF.Ceiling(windowRect.Height),
+                ToRl(material.GetColor("_Color1")), ToRl(material.GetColor("_Color2")));
+            return;
+        }
+
+        Raylib_cs.Raylib.BeginShaderMode(shader.Shader);
+        Bind(shader, material, windowRect.Width, windowRect.Height);
+        Quad(Rlgl.GetTextureIdDefault(), new RectF(0, 0, 1, 1), new Vector2(windowRect.X, windowRect.Y), new Vector2(windowRect.XMax, windowRect.Y), new Vector2(windowRect.XMax, windowRect.YMax), new Vector2(windowRect.X, windowRect.YMax), RlColor.White);
+        Raylib_cs.Raylib.EndShaderMode();
+    }
+
+    private void IssueTextureQuad(uint id, RaylibShaderHandle? shader, Material? material, int width, int height, RectF uv, Vector2 topLeft, Vector2 topRight, Vector2 bottomRight, Vector2 bottomLeft, Color tint)
+    {
+        if (shader != null)
+        {
+            Raylib_cs.Raylib.BeginShaderMode(shader.Shader);
+            Bind(shader, material!, width, height);
+        }
+
+        Quad(id, uv, topLeft, topRight, bottomRight, bottomLeft, ToRl(tint));
+        if (shader != null)
+        {
+            Raylib_cs.Raylib.EndShaderMode();
+        }
+    }
+
+    private void IssueCameraTexture(uint id, int width, int height, RectF windowRect, RaylibShaderHandle? shader, Material? effect, bool opaque)
+    {
+        if (opaque)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableColorBlend();
+        }
+
+        if (shader != null)
+        {
+            Raylib_cs.Raylib.BeginShaderMode(shader.Shader);
+            Bind(shader, effect!, width, height);
+        }
+
+        // What was drawn in texture mode is stored bottom row first: read it upside down.
+        var uv = new RectF(0, 1, 1, -1);
+        Quad(id, uv, new Vector2(windowRect.X, windowRect.Y), new Vector2(windowRect.XMax, windowRect.Y), new Vector2(windowRect.XMax, windowRect.YMax), new Vector2(windowRect.X, windowRect.YMax), RlColor.White);
+        if (shader != null)
+        {
+            Raylib_cs.Raylib.EndShaderMode();
+        }
+
+        if (opaque)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+        }
+    }
+
+    private void Issue3DInPlace(RectF windowRect, in View3D view)
+    {
+        _inPlace3D = true;
+        // What is batched so far lies under the 3D pass.
+        Rlgl.DrawRenderBatchActive();
+        _saved2DProjection = Rlgl.GetMatrixProjection();
+        _saved2DModelView = Rlgl.GetMatrixModelview();
+        (int _, int targetHeight) = InPlaceTargetSize();
+        float originX = _texturePass != null ? _texturePassRect.X : 0f;
+        float originY = _texturePass != null ? _texturePassRect.Y : 0f;
+        int x = (int)MathF.Round(windowRect.X - originX);
+        int w = Math.Max(1, (int)MathF.Round(windowRect.Width));
+        int h = Math.Max(1, (int)MathF.Round(windowRect.Height));
+        // GL counts viewports from the bottom-left of the framebuffer.
+        int y = targetHeight - (int)MathF.Round(windowRect.Y - originY) - h;
+        Rlgl.Viewport(x, y, w, h);
+        Vector3 eye = Vector3.Transform(view.Position, Mirror);
+        Vector3 target = Vector3.Transform(view.Position + view.Forward, Mirror);
+        Vector3 up = Vector3.TransformNormal(view.Up, Mirror);
+        Rlgl.SetMatrixProjection(Raymath.MatrixPerspective(view.FieldOfView * MathF.PI / 180f, (float)w / h, Rlgl.GetCullDistanceNear(), Rlgl.GetCullDistanceFar()));
+        Rlgl.SetMatrixModelView(Raymath.MatrixLookAt(eye, target, up));
+        Rlgl.EnableDepthTest();
+        Rlgl.DisableBackfaceCulling();
+        SetLight(view, eye);
+    }
+
+    private unsafe void IssueBox(in Matrix4x4 world, Color color)
+    {
+        if (!_has3D)
+        {
+            return;
+        }
+
+        _litMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(color);
+        Raylib_cs.Raylib.DrawMesh(_cube, _litMaterial, Matrix4x4.Transpose(world * Mirror));
+    }
+
+    private void End3DInPlace()
+    {
+        Rlgl.EnableBackfaceCulling();
+        _inPlace3D = false;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthTest();
+        Rlgl.SetMatrixProjection(_saved2DProjection);
+        Rlgl.SetMatrixModelView(_saved2DModelView);
+        (int width, int height) = InPlaceTargetSize();
+        Rlgl.Viewport(0, 0, width, height);
+    }
+
+    /// <summary>A shader that reads the clock draws something new every frame.</summary>
+    private static bool ReadsClock(RaylibShaderHandle? shader) => shader != null && shader.Location("_Time") >= 0;
+
+    /// <summary>The textures a material samples besides the main one, with their content versions, onto the last record.</summary>
+    private void StampTextures(Material? material)
+    {
+        if (material == null)
+        {
+            return;
+        }
+
+        foreach (KeyValuePair<string, Texture?> t in material.TextureTable)
+        {
+            _frame.AddStamp(t.Value);
+        }
+    }
 
     private void SetLight(in View3D view, Vector3 eye)
     {
@@ -418,7 +525,7 @@ internal sealed partial class RaylibRenderer : IEffectRenderer
         Raylib_cs.Raylib.EndTextureMode();
         // Back to render pixels (raylib would apply its own screen scale here).
         Rlgl.LoadIdentity();
-        if (_clips.Count > 0)
+        if (_clips.Count > 0 && !_recording)
         {
             Apply(_clips.Peek());
         }

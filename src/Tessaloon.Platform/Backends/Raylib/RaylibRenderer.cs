@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Tessaloon.Platform.Rendering;
+using Tessaloon.Platform.Rendering.Damage;
 using Color = Tessaloon.Platform.Rendering.Color;
 using RlColor = Raylib_cs.Color;
 using RlTexture = Raylib_cs.Texture2D;
@@ -19,27 +20,57 @@ internal sealed partial class RaylibRenderer : IRenderer
     public void Clear(RectF windowRect, Color color)
     {
         RectF clip = _clips.Count == 0 ? windowRect : Intersect(_clips.Peek(), windowRect);
+        if (Deferring)
+        {
+            PixelRect box = Scissor(clip);
+            ref DrawRecord r = ref _frame.Add(DrawKind.Clear);
+            r.Clip = box;
+            r.Bounds = box;
+            r.Tint = color;
+            return;
+        }
+
         Apply(clip);
         Raylib_cs.Raylib.ClearBackground(ToRl(color));
-        if (_clips.Count == 0)
-        {
-            Raylib_cs.Raylib.EndScissorMode();
-        }
-        else
-        {
-            Apply(_clips.Peek());
-        }
+        RestoreClip();
     }
 
     public void DrawQuad(Texture2D? texture, RectF uv, Vector2 topLeft, Vector2 topRight, Vector2 bottomRight, Vector2 bottomLeft, Color tint)
     {
         uint id = texture == null ? Rlgl.GetTextureIdDefault() : Upload(texture).Id;
+        if (Deferring)
+        {
+            ref DrawRecord r = ref AddCorners(DrawKind.Quad, topLeft, topRight, bottomRight, bottomLeft);
+            r.Resource = texture;
+            r.Version = texture?.Version ?? 0;
+            r.NativeId = id;
+            r.Uv = uv;
+            r.Tint = tint;
+            return;
+        }
+
         Quad(id, uv, topLeft, topRight, bottomRight, bottomLeft, ToRl(tint));
     }
 
     public void DrawText(FontAsset? font, string text, Vector2 position, float fontSize, float spacing, float rotationDegrees, Vector2 origin, Color tint)
     {
         Font f = RaylibFonts.Get(font);
+        if (Deferring)
+        {
+            ref DrawRecord r = ref _frame.Add(DrawKind.Text);
+            r.Clip = CurrentClip();
+            r.Bounds = TextBounds(f, text, position, fontSize, spacing, rotationDegrees, origin).Intersect(r.Clip);
+            r.Resource = font;
+            r.Text = text;
+            r.P0 = position;
+            r.P1 = origin;
+            r.F0 = fontSize;
+            r.F1 = spacing;
+            r.F2 = rotationDegrees;
+            r.Tint = tint;
+            return;
+        }
+
         Raylib_cs.Raylib.DrawTextPro(f, text, position, origin, rotationDegrees, fontSize, spacing, ToRl(tint));
     }
 
@@ -48,11 +79,14 @@ internal sealed partial class RaylibRenderer : IRenderer
 
     public void PushClip(RectF windowRect)
     {
-        // Each camera starts in render pixels: raylib's 3D and texture modes put its DPI scale back on exit.
-        Rlgl.LoadIdentity();
         RectF clip = _clips.Count == 0 ? windowRect : Intersect(_clips.Peek(), windowRect);
         _clips.Push(clip);
-        Apply(clip);
+        if (!Deferring)
+        {
+            // Each camera starts in render pixels: raylib's 3D and texture modes put its DPI scale back on exit.
+            Rlgl.LoadIdentity();
+            Apply(clip);
+        }
     }
 
     public void PopClip()
@@ -62,13 +96,9 @@ internal sealed partial class RaylibRenderer : IRenderer
             _clips.Pop();
         }
 
-        if (_clips.Count == 0)
+        if (!Deferring)
         {
-            Raylib_cs.Raylib.EndScissorMode();
-        }
-        else
-        {
-            Apply(_clips.Peek());
+            RestoreClip();
         }
     }
 
@@ -110,6 +140,39 @@ internal sealed partial class RaylibRenderer : IRenderer
         float dpi = Math.Max(1f, Screen.DpiScale);
         Raylib_cs.Raylib.EndScissorMode();
         Raylib_cs.Raylib.BeginScissorMode((int)(clip.X / dpi), (int)(clip.Y / dpi), (int)MathF.Ceiling(clip.Width / dpi), (int)MathF.Ceiling(clip.Height / dpi));
+    }
+
+    /// <summary>The window clip in force again, or none.</summary>
+    private void RestoreClip()
+    {
+        if (_clips.Count == 0)
+        {
+            Raylib_cs.Raylib.EndScissorMode();
+        }
+        else
+        {
+            Apply(_clips.Peek());
+        }
+    }
+
+    /// <summary>The pixels <see cref="Apply"/> lets through for a clip, top-left origin.</summary>
+    private static PixelRect Scissor(RectF clip)
+    {
+        float dpi = Math.Max(1f, Screen.DpiScale);
+        int x = (int)(clip.X / dpi);
+        int y = (int)(clip.Y / dpi);
+        int w = (int)MathF.Ceiling(clip.Width / dpi);
+        int h = (int)MathF.Ceiling(clip.Height / dpi);
+        if (dpi == 1f)
+        {
+            return new PixelRect(x, y, w, h).Intersect(WindowPixels);
+        }
+
+        // As raylib scales it for a high-DPI window (GL counts rows from the bottom).
+        int height = Raylib_cs.Raylib.GetRenderHeight();
+        int glY = (int)(height - ((y + h) * dpi));
+        int ph = (int)(h * dpi);
+        return new PixelRect((int)(x * dpi), height - glY - ph, (int)(w * dpi), ph).Intersect(WindowPixels);
     }
 
     private unsafe RlTexture Upload(Texture2D texture)

@@ -20,7 +20,7 @@ public sealed class BackdropDirector : Component
 
     public ObservationCamera? Observation { get; set; }
 
-    /// <summary>The sky camera, drawn anew every frame only on the title.</summary>
+    /// <summary>The sky camera, drawn anew at the title's rate or the calm one.</summary>
     public BackdropCamera? Sky { get; set; }
 
     public SceneObject? TitleDecor { get; set; }
@@ -42,7 +42,7 @@ public sealed class BackdropDirector : Component
     {
         Mode = mode;
         bool title = mode == BackdropMode.Title;
-        Sky?.CalmRefreshRate = title ? 0f : Backdrop.CalmRefreshRate;
+        Sky?.CalmRefreshRate = title ? Backdrop.TitleRefreshRate : Backdrop.CalmRefreshRate;
 
         TitleDecor?.SetActive(title);
         ResultDecor?.SetActive(mode == BackdropMode.Result);
@@ -68,7 +68,12 @@ public sealed class BackdropDirector : Component
         Follow();
     }
 
-    protected override void Update() => Follow();
+    protected override void Update()
+    {
+        Follow();
+        // Only the title's own slow turn may wait for the next drawing; a drag is drawn as it goes.
+        Sky?.ViewDrifts = Mode == BackdropMode.Title && Observation is { isAutoRotate: true, IsDragging: false };
+    }
 
     private void Follow()
     {

@@ -64,6 +64,8 @@ public static class BackdropLayers
         wave.myMaterial = step;
         wave.targetRenderer = surface;
         wave.inputTex = input.Texture;
+        wave.stillAfterFrames = RippleInput.StillFrames;
+        wave.stillShader = Shader.Load("Shaders/wave_rest");
         return surface.SceneObject;
     }
 
