@@ -5,6 +5,7 @@ using Tessaloon.Platform.Scene;
 using Tessaloon.Platform.Services;
 using Tessaloon.Platform.Storage;
 using Tessaloon.Platform.UI;
+using Tessaloon.ProductServices;
 using Tessaloon.Screens;
 
 namespace Tessaloon.Core;
@@ -124,7 +125,7 @@ public partial class GameManager
                 OpenLink(Constant.REVIEW_URL);
                 break;
             case "Btn_PopupMenuType_3_Notification":
-                PlatformServices.Notifications.OpenNotificationSettings();
+                OutsideServices.Notifications.OpenNotificationSettings();
                 break;
             case "Btn_PopupMenuType_5_Close":
                 LogEvent("close_more-game-popup");
@@ -356,5 +357,5 @@ public partial class GameManager
 
     private static void OpenLink(string url) => PlatformServices.LinkOpener.Open(url);
 
-    private static void LogEvent(string name) => PlatformServices.Analytics.LogEvent(name);
+    private static void LogEvent(string name) => OutsideServices.Analytics.LogEvent(name);
 }

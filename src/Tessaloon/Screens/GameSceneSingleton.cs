@@ -1,6 +1,7 @@
 using Tessaloon.Core;
 using Tessaloon.Platform.Runtime;
-using Tessaloon.Platform.Services;
+using Tessaloon.ProductServices;
+using Tessaloon.ProductServices.Ads;
 
 namespace Tessaloon.Screens;
 
@@ -52,7 +53,7 @@ public sealed class GameSceneSingleton
     public void RequestBanner()
     {
         Log.Info("RequestBanner");
-        IAdvertising ads = PlatformServices.Ads;
+        IAdvertising ads = OutsideServices.Ads;
         ads.Initialize(Constant.SDK_ADS_APP_ID);
         bannerView = ads.CreateBanner(Constant.SDK_ADS_BANNER_UNIT_ID, BannerSize.AdaptiveFullWidth, AdPosition.Bottom);
         bannerView.LoadAd(CreateAdRequest());
@@ -82,7 +83,7 @@ public sealed class GameSceneSingleton
 
     public void RequestInterstitial()
     {
-        IAdvertising ads = PlatformServices.Ads;
+        IAdvertising ads = OutsideServices.Ads;
         ads.Initialize(Constant.SDK_ADS_APP_ID);
         // One that was never closed (not shown yet, or on screen now) is only dropped, not destroyed.
         if (is_close_interstitial)
@@ -112,7 +113,7 @@ public sealed class GameSceneSingleton
 
     public void RequestRewardBasedVideo()
     {
-        rewardBasedVideo = PlatformServices.Ads.RewardedVideo;
+        rewardBasedVideo = OutsideServices.Ads.RewardedVideo;
         rewardBasedVideo.OnAdRewarded -= HandleRewardBasedVideoRewarded;
         rewardBasedVideo.OnAdClosed -= HandleRewardBasedVideoClosed;
         rewardBasedVideo.OnAdFailedToLoad -= HandleRewardBasedVideoFailedToLoad;

@@ -1,5 +1,7 @@
 using Tessaloon.Platform.Net;
 using Tessaloon.Platform.Services;
+using Tessaloon.ProductServices;
+using Tessaloon.ProductServices.Ads;
 using Tessaloon.Screens;
 
 namespace Tessaloon.Services;
@@ -10,6 +12,7 @@ public static class ServicesSetup
     public static void Install(CommandLineOptions options)
     {
         PlatformServices.UseDesktopServices();
+        OutsideServices.UseDesktopServices();
         HttpGetRequest.Timeout = HttpGetRequest.DefaultTimeout;
         TestAdvertising.LoadSeconds = 0.5f;
         BuildSettings.ServerHostOverride = options.Server;

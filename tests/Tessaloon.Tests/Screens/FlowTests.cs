@@ -1,7 +1,8 @@
 using Tessaloon.Core;
-using Tessaloon.Platform.Services;
 using Tessaloon.Platform.Storage;
 using Tessaloon.Platform.UI;
+using Tessaloon.ProductServices;
+using Tessaloon.ProductServices.Ads;
 using Tessaloon.Screens;
 
 namespace Tessaloon.Tests.Screens;
@@ -39,7 +40,7 @@ public class FlowTests
         Assert.Equal("2_Play", play.selectedMenu);
         Assert.Equal(3, play._currentBlocks.Count);
         Assert.Equal(("event play-start_bgm-on_se-on", 1), outside.Calls.Select(c => (c.Line, c.Status)).Single(c => c.Line.StartsWith("event play-", StringComparison.Ordinal)));
-        Assert.False(PlatformServices.Ads.FullScreenAdShowing);
+        Assert.False(OutsideServices.Ads.FullScreenAdShowing);
     }
 
     [Fact]
@@ -83,7 +84,7 @@ public class FlowTests
         GameFixture.Seconds(2.1f);
 
         Assert.Equal(3, outside.Calls.Single(c => c.Line == "event play-retry_bgm-on_se-on").Status);
-        Assert.False(PlatformServices.Ads.FullScreenAdShowing);
+        Assert.False(OutsideServices.Ads.FullScreenAdShowing);
         Assert.NotSame(game, GameFixture.Game);
         Assert.Equal(1, GameSceneSingleton.Instance.gameStatus);
         Assert.Equal(0, GameFixture.Game.popupMode);
