@@ -124,7 +124,7 @@ public class SingleBlockController : Component
     protected override void OnDestroy()
     {
         // The cell stays occupied for placing until the block object is really gone.
-        _session?.ClearFinished(_cell);
+        _session?.Free(_cell);
         _session = null;
     }
 

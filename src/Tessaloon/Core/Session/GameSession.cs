@@ -186,10 +186,10 @@ public sealed class GameSession
     /// <summary>The block in the cell starts to clear: gone for lines and the end test, still in the way of a drop.</summary>
     public void MarkClearing(Cell cell) => Board.MarkClearing(cell);
 
-    /// <summary>The clear of the cell's block has finished: the cell is empty. A cell that holds a block not clearing keeps it.</summary>
-    public void ClearFinished(Cell cell)
+    /// <summary>The cell's block is gone (its clear has finished): the cell is empty, also for a drop.</summary>
+    public void Free(Cell cell)
     {
-        if (cell.IsOnBoard && Board[cell] == CellState.Clearing)
+        if (cell.IsOnBoard)
         {
             Board.Free(cell);
         }
