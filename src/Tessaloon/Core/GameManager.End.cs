@@ -91,6 +91,7 @@ public partial class GameManager
             }
         }
 
+        Log.Info($"game reset: best {recordsScore}");
         RemoveTray();
         EndHint();
         Session.Reset();
