@@ -165,9 +165,9 @@ public class BlockController : Component, IPointerHandler
     internal void Release()
     {
         GameManager? driver = gameManager;
-        Landing? landing = driver != null ? Landing() : null;
+        bool lands = TryLandingAnchor(out Cell anchor);
         driver?.EndPreview(this);
-        if (driver != null && landing != null && driver.PlacePiece(this, landing.Anchor))
+        if (driver != null && lands && driver.PlacePiece(this, anchor))
         {
             Sound.PlaySe("se_put", -1, 0.7f);
         }

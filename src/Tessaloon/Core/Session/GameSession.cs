@@ -120,7 +120,7 @@ public sealed class GameSession
 
         _tray.RemoveAt(piece);
         IReadOnlyList<TrayPiece>? dealt = _tray.Count == 0 ? Deal() : null;
-        StartClearing(landing.Rows, landing.Columns);
+        Board.MarkClearing(landing.Rows, landing.Columns);
         IsOver = IsFinished();
         int linePoints = AddPoints(PointsPerLine * landing.Lines);
         return new MoveResult(piece, placed, anchor, landing.Cells, landing.Rows, landing.Columns,
@@ -206,24 +206,5 @@ public sealed class GameSession
         _tray.Clear();
         Score = 0;
         IsOver = false;
-    }
-
-    private void StartClearing(IReadOnlyList<int> rows, IReadOnlyList<int> columns)
-    {
-        foreach (int row in rows)
-        {
-            for (int d = 0; d < BoardModel.Size; d++)
-            {
-                Board.MarkClearing(new Cell(row, d));
-            }
-        }
-
-        foreach (int column in columns)
-        {
-            for (int d = 0; d < BoardModel.Size; d++)
-            {
-                Board.MarkClearing(new Cell(d, column));
-            }
-        }
     }
 }
