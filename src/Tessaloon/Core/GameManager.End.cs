@@ -22,9 +22,10 @@ public partial class GameManager
     internal List<IReadOnlyList<Vector2>> TrayShapes(List<IReadOnlyList<Vector2>> shapes)
     {
         shapes.Clear();
-        foreach (TrayPiece piece in Session.Tray)
+        IReadOnlyList<TrayPiece> tray = Session.Tray;
+        for (int i = 0; i < tray.Count; i++)
         {
-            shapes.Add(piece.Offsets);
+            shapes.Add(tray[i].Offsets);
         }
 
         return shapes;

@@ -92,19 +92,19 @@ public partial class GameManager
     /// <summary>Starts the clear of every block of the rows and the columns, a wave of 0.05 s a cell along each line.</summary>
     public void AnimateBlocks(IReadOnlyList<int> rows, IReadOnlyList<int> columns)
     {
-        foreach (int row in rows)
+        for (int i = 0; i < rows.Count; i++)
         {
             for (int d = 0; d < gridSize; d++)
             {
-                BlockIn(row, d)?.Animte(d);
+                BlockIn(rows[i], d)?.Animte(d);
             }
         }
 
-        foreach (int column in columns)
+        for (int i = 0; i < columns.Count; i++)
         {
             for (int d = 0; d < gridSize; d++)
             {
-                BlockIn(d, column)?.Animte(d);
+                BlockIn(d, columns[i])?.Animte(d);
             }
         }
     }

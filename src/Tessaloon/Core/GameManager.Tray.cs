@@ -22,9 +22,9 @@ public partial class GameManager
     /// <summary>The pieces of a deal, made right of their slots, slide in.</summary>
     internal void ShowDeal(IReadOnlyList<TrayPiece> dealt)
     {
-        foreach (TrayPiece piece in dealt)
+        for (int i = 0; i < dealt.Count; i++)
         {
-            ShowPiece(piece, new Vector3(SlotX(piece.Slot) + DealEntryShift, TrayY, 0));
+            ShowPiece(dealt[i], new Vector3(SlotX(dealt[i].Slot) + DealEntryShift, TrayY, 0));
         }
 
         SlideTrayIn(TrayY);

@@ -276,19 +276,19 @@ public sealed class BoardModel
     /// <summary>Every block of the rows and the columns starts to clear.</summary>
     public void MarkClearing(IReadOnlyList<int> rows, IReadOnlyList<int> columns)
     {
-        foreach (int r in rows)
+        for (int i = 0; i < rows.Count; i++)
         {
             for (int d = 0; d < Size; d++)
             {
-                MarkClearing(new Cell(r, d));
+                MarkClearing(new Cell(rows[i], d));
             }
         }
 
-        foreach (int c in columns)
+        for (int i = 0; i < columns.Count; i++)
         {
             for (int d = 0; d < Size; d++)
             {
-                MarkClearing(new Cell(d, c));
+                MarkClearing(new Cell(d, columns[i]));
             }
         }
     }

@@ -112,8 +112,9 @@ public sealed class GameSession
         }
 
         int blockPoints = AddPoints(landing.Cells.Count);
-        foreach (Cell cell in landing.Cells)
+        for (int i = 0; i < landing.Cells.Count; i++)
         {
+            Cell cell = landing.Cells[i];
             Board.Fill(cell);
             _sprites[cell.Row, cell.Column] = placed.SpriteType;
         }
