@@ -11,18 +11,6 @@ public static class ResetRegistry
     private static readonly List<Action> Resets = new();
     private static readonly Lock Gate = new();
 
-    /// <summary>How many holders have joined (tests).</summary>
-    public static int Count
-    {
-        get
-        {
-            lock (Gate)
-            {
-                return Resets.Count;
-            }
-        }
-    }
-
     /// <summary>Adds a reset; the same one twice is kept once. Holders reset in the order they joined.</summary>
     public static void Join(Action reset)
     {
