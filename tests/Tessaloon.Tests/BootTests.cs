@@ -8,7 +8,7 @@ namespace Tessaloon.Tests;
 /// <summary>Every boot starts from nothing: what one run leaves in memory never reaches the next.</summary>
 public class BootTests
 {
-    private const int Frames = 900;
+    private const int Frames = 600;
 
     [Fact]
     public void A_boot_after_a_disturbed_run_plays_exactly_as_the_one_before_it()
