@@ -7,7 +7,7 @@ namespace Tessaloon;
 public sealed record CommandLineOptions
 {
     public const string Usage = """
-        Usage: Tessaloon [options]
+        Usage: tessaloon [options]
 
           --data-dir DIR       keep the save file, settings and logs under DIR
           --seed N             seed the random source (integer)
