@@ -1,3 +1,4 @@
+using AssetGen.Art;
 using AssetGen.Imaging;
 
 namespace AssetGen.Icon;
@@ -103,7 +104,7 @@ internal static class IconPainter
         }
 
         double bevel = Math.Max(1, layout.Rim * 0.8);
-        var normal = Lighting.Normal(q => Relief(BoardShape(layout, q), bevel, bevel * 0.6), p);
+        var normal = Lighting.Normal(q => Puffy.Height(BoardShape(layout, q), bevel, bevel * 0.6), p);
         double light = Lighting.Diffuse(normal, 0.5);
         double shine = 0.25 * Lighting.Specular(normal, 24);
         return Lighting.Shade(Cocoa, light, shine).WithAlpha(coverage);
@@ -123,7 +124,7 @@ internal static class IconPainter
         }
 
         double bevel = Math.Max(0.6, half * 0.25);
-        var normal = Lighting.Normal(q => -Relief(CellShape(centre, half, q), bevel, bevel * (size >= 48 ? 0.5 : 0.2)), p);
+        var normal = Lighting.Normal(q => -Puffy.Height(CellShape(centre, half, q), bevel, bevel * (size >= 48 ? 0.5 : 0.2)), p);
         return Lighting.Shade(Cream, Lighting.Diffuse(normal, 0.6), 0).WithAlpha(coverage);
     }
 
@@ -146,7 +147,7 @@ internal static class IconPainter
         double height = size >= 48 ? 8 * unit : 0.35 * bevel;
         bool engraved = size >= EngravedFrom;
         double Engraving(Vec2 q) => engraved ? MathUtil.SmoothStep(1.7 * unit, -1.7 * unit, Motif(body, (q - centre) / unit)) : 0;
-        double Height(Vec2 q) => Relief(CellShape(centre, half, q), bevel, height) - (3.8 * unit * Engraving(q));
+        double Height(Vec2 q) => Puffy.Height(CellShape(centre, half, q), bevel, height) - (3.8 * unit * Engraving(q));
 
         var normal = Lighting.Normal(Height, p);
         double light = Lighting.Diffuse(normal, 0.42) * (1 - (0.2 * Engraving(p)));
@@ -173,18 +174,5 @@ internal static class IconPainter
         }
 
         return Math.Max(d, -Sdf.Circle(q, 7));
-    }
-
-    /// <summary>A pillow relief that rises over <paramref name="bevel"/> pixels from the outline.</summary>
-    private static double Relief(double distance, double bevel, double height)
-    {
-        double inside = -distance;
-        if (inside <= 0)
-        {
-            return 0;
-        }
-
-        double t = Math.Min(inside / bevel, 1);
-        return height * (1 - ((1 - t) * (1 - t)));
     }
 }
