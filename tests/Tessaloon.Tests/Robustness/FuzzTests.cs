@@ -164,7 +164,7 @@ public sealed class FuzzTests
             File.WriteAllBytes(path, data);
             try
             {
-                GameState.ResetForTests();
+                f.Relaunch();
                 GameSceneSingleton.Instance.setGameStatus(2);
                 GameManager game = GameFixture.Load();
                 GameFixture.Frames(3);
@@ -312,9 +312,7 @@ public sealed class FuzzTests
             File.WriteAllText(SettingsStore.FilePath, settings);
             try
             {
-                SettingsStore.Unload();
-                GameState.ResetForTests();
-                GameSceneSingleton.ResetForTests();
+                f.Relaunch();
                 GameFixture.Load();
                 GameFixture.Frames(3);
                 SettingsFileState how = SettingsStore.FileState;
