@@ -44,6 +44,7 @@ public static class GameHost
                     Fullscreen = options.Fullscreen,
                     RestorePlacement = !options.WindowSizeGiven,
                     Title = Title,
+                    IconFiles = GameIcon.WindowFiles(),
                 });
         }
         catch (Exception e) when (e is InvalidOperationException or DllNotFoundException)

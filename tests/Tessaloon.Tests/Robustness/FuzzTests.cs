@@ -466,7 +466,7 @@ public sealed class FuzzTests
     private static readonly string[] Tokens =
     [
         "--data-dir", "--seed", "--verbose", "--window", "--fullscreen", "--headless", "--headless-draw", "--frames", "--screenshot",
-        "--script", "--dump-state", "--autoplay", "--server", "--help", "-h", "--", "-", "x", "0", "-1", "540x960",
+        "--script", "--dump-state", "--autoplay", "--server", "--help", "-h", "--version", "--", "-", "x", "0", "-1", "540x960",
         "99999999999", "https://", "ftp://x", "https://ok.test", "http://127.0.0.1:1", "file:///etc/passwd", "not a url",
         "", " ", "--frames=5", "10x10", "1e3", "\u00e9", "\0",
     ];
