@@ -2,9 +2,9 @@ using System.Numerics;
 using Tessaloon.Core;
 using Tessaloon.Core.Board;
 using Tessaloon.Core.Session;
-using Tessaloon.Scene;
 using Tessaloon.Platform.Runtime;
 using Tessaloon.Platform.Scene;
+using Tessaloon.Scene;
 
 namespace Tessaloon.Tests.Core;
 
