@@ -241,7 +241,7 @@ public sealed class AutoplayBot : Component
         }
 
         SceneObject chosen = game._currentBlocks[piece];
-        (Vector2 min, Vector2 max) = Scene.PieceShapes.Bounds(_tray[piece]);
+        (Vector2 min, Vector2 max) = PieceShapes.Bounds(_tray[piece]);
         Vector2 centre = (min + max) / 2f;
         Vector2 anchor = cell.World;
         Vector3 pieceTarget = new Vector3(anchor.X + centre.X, anchor.Y - centre.Y, 0) + Miss();

@@ -1,7 +1,7 @@
 using Tessaloon.Platform.Runtime;
 using Tessaloon.Platform.Scene;
 using Tessaloon.Platform.Services;
-using Tessaloon.Scene;
+using Tessaloon.Scene.Layout;
 using Tessaloon.Screens;
 
 namespace Tessaloon.Core;
@@ -14,7 +14,7 @@ public partial class GameManager
         GameSceneSingleton.Instance.setGameStatus(1);
         UiMenuSwitch("2_Play");
         PlayEventLog("start");
-        SceneManager.LoadScene(MainScene.Name);
+        SceneManager.LoadScene(SceneNames.Main);
     }
 
     /// <summary>A fresh game after a reload; type 0 from the result (an interstitial may show), 1 from the pause menu.</summary>
@@ -34,7 +34,7 @@ public partial class GameManager
         }
 
         PlayEventLog("retry");
-        SceneManager.LoadScene(MainScene.Name);
+        SceneManager.LoadScene(SceneNames.Main);
     }
 
     /// <summary>From the result back to the title, with the banner hidden after the reload.</summary>
@@ -42,7 +42,7 @@ public partial class GameManager
     {
         GameReset();
         GameSceneSingleton.Instance.setGameStatus(4);
-        SceneManager.LoadScene(MainScene.Name);
+        SceneManager.LoadScene(SceneNames.Main);
     }
 
     /// <summary>From the result straight into a new game in this scene (the result already emptied the board).</summary>

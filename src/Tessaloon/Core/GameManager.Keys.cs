@@ -4,7 +4,6 @@ using Tessaloon.Platform.Runtime;
 using Tessaloon.Platform.Scene;
 using Tessaloon.Platform.Tweens;
 using Tessaloon.Platform.UI;
-using Tessaloon.Scene;
 
 namespace Tessaloon.Core;
 

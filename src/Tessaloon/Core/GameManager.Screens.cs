@@ -7,6 +7,7 @@ using Tessaloon.Platform.Scene;
 using Tessaloon.Platform.Services;
 using Tessaloon.Platform.Storage;
 using Tessaloon.Platform.UI;
+using Tessaloon.Scene.Layout;
 using Tessaloon.Screens;
 
 namespace Tessaloon.Core;
@@ -396,7 +397,7 @@ public partial class GameManager
         var point = new Vector3(screen.X - (Screen.Width / 2), screen.Y - (Screen.Height / 2), 0f);
         var sphere = new SceneObject("Sphere");
         sphere.Transform.Position = point;
-        sphere.AddComponent<SpriteRenderer>().Sprite = Scene.SpriteLibrary.Get("Images/Effects/circle", 100f);
+        sphere.AddComponent<SpriteRenderer>().Sprite = SpriteLibrary.Get("Images/Effects/circle", 100f);
         return point;
     }
 

@@ -3,13 +3,14 @@ using Tessaloon.Core;
 using Tessaloon.Platform.Rendering;
 using Tessaloon.Platform.Scene;
 using Tessaloon.Platform.UI;
+using Tessaloon.Scene.Layout;
 
 namespace Tessaloon.Scene;
 
 /// <summary>Builds the scene "Main": cameras, the board, the stage, the UI root and the driver.</summary>
 public static class MainScene
 {
-    public const string Name = "Main";
+    public const string Name = SceneNames.Main;
 
     public static void Register() => SceneManager.Register(Name, Build);
 

@@ -4,7 +4,6 @@ using Tessaloon.Automation;
 using Tessaloon.Core;
 using Tessaloon.Platform.Runtime;
 using Tessaloon.Platform.Storage;
-using Tessaloon.Scene;
 using Tessaloon.Screens;
 using Xunit.Abstractions;
 
