@@ -11,7 +11,7 @@ using Tessaloon.Screens;
 namespace Tessaloon.Core;
 
 /// <summary>The driver of the play scene: board, tray, scores, screens and the per-frame step.</summary>
-public partial class GameManager : Component
+public partial class GameManager : Component, IRewardedVideoListener
 {
     public int currentScore;
     internal int recordsScore;

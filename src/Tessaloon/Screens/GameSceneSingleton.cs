@@ -1,4 +1,3 @@
-using Tessaloon.Core;
 using Tessaloon.Platform.Runtime;
 using Tessaloon.Platform.Services;
 
@@ -42,7 +41,7 @@ public sealed class GameSceneSingleton
     public IRewardedVideoAd? rewardBasedVideo;
 
     /// <summary>Who hears the rewarded video's outcome.</summary>
-    public GameManager? gameSceneControlls;
+    public IRewardedVideoListener? gameSceneControlls;
 
     /// <summary>Whether the banner is on screen (debug label, state dump, tests).</summary>
     public bool bannerVisible => bannerView?.IsVisible == true;
@@ -122,7 +121,7 @@ public sealed class GameSceneSingleton
         rewardBasedVideo.LoadAd(CreateAdRequest(), Constant.SDK_ADS_VIDEO_REWARD_AD_UNIT_ID);
     }
 
-    public void setVideoSdkCallbackListener(GameManager controller) => gameSceneControlls = controller;
+    public void setVideoSdkCallbackListener(IRewardedVideoListener controller) => gameSceneControlls = controller;
 
     public bool madiationIsLoaded() => rewardBasedVideo?.IsLoaded() == true;
 
