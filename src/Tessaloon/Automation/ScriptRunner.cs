@@ -4,6 +4,7 @@ using Tessaloon.Platform.Input;
 using Tessaloon.Platform.Runtime;
 using Tessaloon.Platform.Scene;
 using Tessaloon.Platform.Services;
+using Tessaloon.Scene.Layout;
 using Tessaloon.Screens;
 
 namespace Tessaloon.Automation;
@@ -122,8 +123,12 @@ public sealed class ScriptRunner : Component
         return _next < _steps.Count ? _steps[_next++] : null;
     }
 
-    private static string ShownPanel() =>
-        SceneObject.FindWithTag("GameManager")?.GetComponent<GameManager>()?.selectedMenu ?? "(none)";
+    /// <summary>The panel shown, by its object name as scripts give it.</summary>
+    private static string ShownPanel()
+    {
+        GameManager? game = SceneObject.FindWithTag("GameManager")?.GetComponent<GameManager>();
+        return game != null ? PanelNames.Of(game.selectedMenu) : "(none)";
+    }
 
     private bool PanelShown(ScriptStep step)
     {
@@ -213,7 +218,7 @@ public sealed class ScriptRunner : Component
                 GameSceneSingleton.Instance.setGameStatus(step.Count);
                 break;
             case "reload":
-                SceneManager.LoadScene("Main");
+                SceneManager.LoadScene(SceneNames.Main);
                 _waitFrames = 1;
                 break;
             case "expect_panel":

@@ -34,9 +34,9 @@ public static class MainScene
         driver._singleBlock = PieceTemplates.BuildSingleBlock();
         driver._colors = PieceTemplates.Palette;
         Backdrop.Build(camera3D, mainCamera);
-        UiScene.Build(uiCamera, driverObject);
+        driver.Ui = UiScene.Build(uiCamera, driverObject);
         driver.landingGhost = BuildLandingGhost(stage.Transform, driver);
-        driver.noRoomMarks = uiCamera.Transform.Find("2_Play/NoRoomMarks")?.SceneObject.GetComponent<NoRoomMarks>();
+        driver.noRoomMarks = driver.Ui.Play.NoRoomMarks.GetComponent<NoRoomMarks>();
         EffectTemplates.Register();
         Services.ServicesScene.Build();
         SpriteLibrary.Prepare("Images/Blocks", "Images/Effects");

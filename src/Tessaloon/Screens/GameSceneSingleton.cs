@@ -26,8 +26,8 @@ public sealed class GameSceneSingleton
         }
     }
 
-    /// <summary>0 title, 1 play, 2 play after a result retry, 3 play after a pause retry, 4 back to the title.</summary>
-    public int gameStatus;
+    /// <summary>What the next start of the scene shows; starts at the title.</summary>
+    public GameStatus gameStatus;
 
     /// <summary>The interstitial most recently requested.</summary>
     public IInterstitialAd? interstitial;
@@ -46,7 +46,10 @@ public sealed class GameSceneSingleton
     /// <summary>Whether the banner is on screen (debug label, state dump, tests).</summary>
     public bool bannerVisible => bannerView?.IsVisible == true;
 
-    public void setGameStatus(int st) => gameStatus = st;
+    /// <summary>By number, as scripts set it: any number is kept, and one that is no status shows no screen.</summary>
+    public void setGameStatus(int st) => gameStatus = (GameStatus)st;
+
+    public void setGameStatus(GameStatus st) => gameStatus = st;
 
     public void RequestBanner()
     {

@@ -164,7 +164,7 @@ public sealed class FuzzTests
             try
             {
                 GameState.ResetForTests();
-                GameSceneSingleton.Instance.setGameStatus(2);
+                GameSceneSingleton.Instance.setGameStatus(GameStatus.RetryFromResult);
                 GameManager game = GameFixture.Load();
                 GameFixture.Frames(3);
                 Judge(tally, game, path, data, $"save case {i}");
