@@ -1,8 +1,6 @@
 using System.Collections.Immutable;
 using System.Reflection;
-using System.Reflection.Emit;
 using System.Reflection.Metadata;
-using System.Reflection.Metadata.Ecma335;
 using System.Reflection.PortableExecutable;
 
 namespace Tessaloon.Tests.Architecture;
@@ -15,11 +13,6 @@ namespace Tessaloon.Tests.Architecture;
 /// </summary>
 public sealed class NamespaceGraph
 {
-    private static readonly Dictionary<short, OperandType> Operands = typeof(OpCodes)
-        .GetFields(BindingFlags.Public | BindingFlags.Static)
-        .Select(static f => (OpCode)f.GetValue(null)!)
-        .ToDictionary(static o => o.Value, static o => o.OperandType);
-
     private readonly MetadataReader _md;
     private readonly Dictionary<(string From, string To), SortedSet<string>> _edges = new();
 
@@ -157,45 +150,9 @@ public sealed class NamespaceGraph
             _md.GetStandaloneSignature(body.LocalSignature).DecodeLocalSignature(collector, null);
         }
 
-        BlobReader il = body.GetILReader();
-        while (il.RemainingBytes > 0)
+        foreach (EntityHandle token in IlTokens.Of(body))
         {
-            short code = il.ReadByte();
-            if (code == 0xFE)
-            {
-                code = unchecked((short)(0xFE00 | il.ReadByte()));
-            }
-
-            switch (Operands[code])
-            {
-                case OperandType.InlineField:
-                case OperandType.InlineMethod:
-                case OperandType.InlineTok:
-                case OperandType.InlineType:
-                    Add(collector, MetadataTokens.EntityHandle(il.ReadInt32()));
-                    break;
-                case OperandType.InlineSwitch:
-                    int targets = il.ReadInt32();
-                    il.Offset += 4 * targets;
-                    break;
-                case OperandType.InlineNone:
-                    break;
-                case OperandType.ShortInlineBrTarget:
-                case OperandType.ShortInlineI:
-                case OperandType.ShortInlineVar:
-                    il.Offset += 1;
-                    break;
-                case OperandType.InlineVar:
-                    il.Offset += 2;
-                    break;
-                case OperandType.InlineI8:
-                case OperandType.InlineR:
-                    il.Offset += 8;
-                    break;
-                default:
-                    il.Offset += 4;
-                    break;
-            }
+            Add(collector, token);
         }
     }
 

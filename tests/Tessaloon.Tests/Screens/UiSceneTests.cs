@@ -100,7 +100,7 @@ public class UiSceneTests
             }
         }
 
-        Assert.Empty(wrong);
+        Assert.True(wrong.Count == 0, string.Join("\n", wrong));
         Assert.Equal(PanelNames.Of(Panel.Result), ui.PanelRoot(Panel.Result)!.Name);
         Assert.Null(ui.PanelRoot(Panel.None));
     }
