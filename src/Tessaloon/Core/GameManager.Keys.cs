@@ -354,15 +354,16 @@ public partial class GameManager
     /// <summary>Clicks the button of that name if a press could reach it now (not hidden, disabled or covered).</summary>
     private static void ClickReachable(string name) => FirstOf(UIFocus.Reachable(), [name])?.Click();
 
+    /// <summary>The button of the first name in <paramref name="names"/> that one of <paramref name="buttons"/> has.</summary>
     private static UIButton? FirstOf(IReadOnlyList<UIButton> buttons, IReadOnlyList<string> names)
     {
-        foreach (string name in names)
+        for (int n = 0; n < names.Count; n++)
         {
-            foreach (UIButton b in buttons)
+            for (int i = 0; i < buttons.Count; i++)
             {
-                if (b.Name == name)
+                if (buttons[i].Name == names[n])
                 {
-                    return b;
+                    return buttons[i];
                 }
             }
         }
