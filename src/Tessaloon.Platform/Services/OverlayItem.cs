@@ -4,7 +4,7 @@ using Tessaloon.Platform.Rendering;
 namespace Tessaloon.Platform.Services;
 
 /// <summary>Something the desktop services draw over the game (a test ad, a toast, the spinner).</summary>
-internal abstract class OverlayItem
+public abstract class OverlayItem
 {
     /// <summary>Higher items are drawn later and asked first for presses.</summary>
     public abstract int Order { get; }
@@ -17,7 +17,7 @@ internal abstract class OverlayItem
     /// <summary>Drawn by the system, not the app (spinner, toast): kept out of screen captures.</summary>
     public virtual bool IsSystemItem => false;
 
-    public abstract void Draw(IRenderer renderer);
+    public abstract void Draw(IRenderer r);
 
     /// <summary>Whether a press at this game-screen point (bottom-left origin) belongs to the item.</summary>
     public virtual bool HitTest(Vector2 screen) => false;

@@ -5,8 +5,13 @@ using Tessaloon.Platform.UI;
 namespace Tessaloon.Platform.Services;
 
 /// <summary>Flat shapes and text for the service overlays, in window pixels (top-left origin).</summary>
-internal static class OverlayPainter
+public static class OverlayPainter
 {
+    public static readonly Color Badge = Color.FromHex("#F4B63F");
+    public static readonly Color Ink = Color.FromHex("#3B2A20");
+    public static readonly Color Paper = Color.FromHex("#FFF8EC");
+    public static readonly Color Dim = new(0.05f, 0.03f, 0.02f, 0.62f);
+
     private const int DiscSize = 64;
     private static readonly RectF Full = new(0, 0, 1, 1);
     private static Texture2D? _disc;

@@ -11,7 +11,7 @@ namespace Tessaloon.Platform.Services;
 /// game until the frame after it closes, so the key that closed it does not reach the game too. The
 /// back keys and the gamepad's B close it as its own close button does.
 /// </summary>
-internal sealed class ServiceOverlay : IPointerLayer
+public sealed class ServiceOverlay : IPointerLayer
 {
     /// <summary>Above the UI's layer.</summary>
     public const int LayerPriority = 1000;

@@ -36,7 +36,7 @@ internal sealed class SpinnerBusyIndicator : OverlayItem, IBusyIndicator
         RectF g = Screen.GameRect;
         float radius = g.Width * (_style == BusyIndicatorStyle.Small ? 0.035f : 0.06f);
         Vector2 centre = g.Center;
-        OverlayPainter.Circle(r, centre, radius * 1.9f, AdLayout.Ink.WithAlpha(0.55f));
+        OverlayPainter.Circle(r, centre, radius * 1.9f, OverlayPainter.Ink.WithAlpha(0.55f));
         int lead = (int)(Time.UnscaledTimeSinceStart * 12f) % Dots;
         for (int i = 0; i < Dots; i++)
         {

@@ -9,7 +9,7 @@ namespace Tessaloon.Platform.Services;
 /// Short messages near the bottom of the game's screen, one after another, each fading after a few
 /// seconds of real time. A message by key is looked up when it shows, so it follows the UI language.
 /// </summary>
-internal sealed class Toast : OverlayItem
+public sealed class Toast : OverlayItem
 {
     public const float ShowSeconds = 2.5f;
     private const float FadeSeconds = 0.4f;
@@ -67,7 +67,7 @@ internal sealed class Toast : OverlayItem
         float width = MathF.Min(g.Width * 0.9f, widest + (size * 2f));
         float height = (lineHeight * lines.Length) + size;
         var box = new RectF(g.X + ((g.Width - width) / 2f), g.Y + (g.Height * 0.81f), width, height);
-        OverlayPainter.RoundRect(r, box, MathF.Min(height / 2f, size * 1.1f), AdLayout.Ink.WithAlpha(0.92f * alpha));
+        OverlayPainter.RoundRect(r, box, MathF.Min(height / 2f, size * 1.1f), OverlayPainter.Ink.WithAlpha(0.92f * alpha));
         float top = box.Center.Y - (lineHeight * (lines.Length - 1) / 2f);
         for (int i = 0; i < lines.Length; i++)
         {

@@ -4,6 +4,8 @@ using Tessaloon.Core.Board;
 using Tessaloon.Platform.Runtime;
 using Tessaloon.Platform.Scene;
 using Tessaloon.Platform.Storage;
+using Tessaloon.ProductServices;
+using Tessaloon.ProductServices.Ads;
 using Tessaloon.Scene.Layout;
 using Tessaloon.Screens;
 
@@ -175,7 +177,7 @@ public sealed class AutoplayBot : Component
             return true;
         }
 
-        if (Platform.Services.PlatformServices.Ads is not Platform.Services.TestAdvertising { CloseButtonOnScreen: Vector2 close })
+        if (OutsideServices.Ads is not TestAdvertising { CloseButtonOnScreen: Vector2 close })
         {
             _adFrames = 0;
             return false;

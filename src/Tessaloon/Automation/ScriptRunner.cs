@@ -4,6 +4,8 @@ using Tessaloon.Platform.Input;
 using Tessaloon.Platform.Runtime;
 using Tessaloon.Platform.Scene;
 using Tessaloon.Platform.Services;
+using Tessaloon.ProductServices;
+using Tessaloon.ProductServices.Ads;
 using Tessaloon.Scene.Layout;
 using Tessaloon.Screens;
 
@@ -241,7 +243,7 @@ public sealed class ScriptRunner : Component
                 break;
             case "close_ad":
                 // Taps the test interstitial's close button if one is on screen; nothing otherwise.
-                if (PlatformServices.Ads is TestAdvertising { CloseButtonOnScreen: Vector2 close })
+                if (OutsideServices.Ads is TestAdvertising { CloseButtonOnScreen: Vector2 close })
                 {
                     PointerDriver.Down(close);
                     _later.Enqueue(InputEvent.PointerUp(close));

@@ -4,6 +4,7 @@ using Tessaloon.Platform.Runtime;
 using Tessaloon.Platform.Services;
 using Tessaloon.Platform.Storage;
 using Tessaloon.Platform.UI;
+using Tessaloon.ProductServices;
 using Tessaloon.Screens;
 
 namespace Tessaloon.Core;
@@ -129,7 +130,7 @@ public partial class GameManager
         OpenLink(Constant.REVIEW_URL);
     }
 
-    internal static void OpenNotificationSettings() => PlatformServices.Notifications.OpenNotificationSettings();
+    internal static void OpenNotificationSettings() => OutsideServices.Notifications.OpenNotificationSettings();
 
     /// <summary>On the desktop the store is only written at a flush: keep the switches before leaving.</summary>
     internal static void Quit()
@@ -232,5 +233,5 @@ public partial class GameManager
 
     internal static void OpenLink(string url) => PlatformServices.LinkOpener.Open(url);
 
-    private static void LogEvent(string name) => PlatformServices.Analytics.LogEvent(name);
+    private static void LogEvent(string name) => OutsideServices.Analytics.LogEvent(name);
 }

@@ -1,6 +1,7 @@
 using Tessaloon.Platform.Runtime;
 using Tessaloon.Platform.Scene;
-using Tessaloon.Platform.Services;
+using Tessaloon.ProductServices;
+using Tessaloon.ProductServices.Notifications;
 using Tessaloon.Scene.Layout;
 using Tessaloon.Screens;
 
@@ -61,7 +62,7 @@ public partial class GameManager
             return;
         }
 
-        ILocalNotifications notifications = PlatformServices.Notifications;
+        ILocalNotifications notifications = OutsideServices.Notifications;
         notifications.Initialize();
         _ = notifications.AreNotificationsPermitted();
     }

@@ -4,9 +4,9 @@ using Tessaloon.Platform.Input;
 using Tessaloon.Platform.Rendering;
 using Tessaloon.Platform.Runtime;
 using Tessaloon.Platform.Scene;
-using Tessaloon.Platform.Services;
 using Tessaloon.Platform.Storage;
 using Tessaloon.Platform.UI;
+using Tessaloon.ProductServices;
 using Tessaloon.Scene.Layout;
 using Tessaloon.Screens;
 using Tessaloon.Screens.Widgets;
@@ -104,7 +104,7 @@ public partial class GameManager
             UITweener.PlayGroup(result.BestScore.SceneObject, 2);
             FireWorkEvent();
             StartRoutine(DelayMethod(4.0f, ReviewRequestCheck));
-            PlatformServices.Analytics.LogEvent("custom_event_play", "high_score", currentScore);
+            OutsideServices.Analytics.LogEvent("custom_event_play", "high_score", currentScore);
         }
         else
         {

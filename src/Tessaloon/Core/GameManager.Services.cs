@@ -6,6 +6,8 @@ using Tessaloon.Platform.Runtime;
 using Tessaloon.Platform.Services;
 using Tessaloon.Platform.Storage;
 using Tessaloon.Platform.UI;
+using Tessaloon.ProductServices;
+using Tessaloon.ProductServices.Social;
 using Tessaloon.Screens;
 using Tessaloon.Services;
 
@@ -64,22 +66,22 @@ public partial class GameManager
         }
 
         shared.RequestInterstitial();
-        PlatformServices.Notifications.Initialize();
-        PlatformServices.Push.TokenReceived += OnTokenReceived;
-        PlatformServices.Push.MessageReceived += OnMessageReceived;
-        ISocialSdk social = PlatformServices.Social;
+        OutsideServices.Notifications.Initialize();
+        OutsideServices.Push.TokenReceived += OnTokenReceived;
+        OutsideServices.Push.MessageReceived += OnMessageReceived;
+        ISocialSdk social = OutsideServices.Social;
         if (social.IsInitialized)
         {
             social.ActivateApp();
         }
         else
         {
-            social.Initialize(_socialInitialized ??= static () => PlatformServices.Social.ActivateApp());
+            social.Initialize(_socialInitialized ??= static () => OutsideServices.Social.ActivateApp());
         }
     }
 
     /// <summary>"play-" + mode ("start" or "retry") + the music and effect switches.</summary>
-    public void PlayEventLog(string playMode) => PlatformServices.Analytics.LogEvent(PlayEventName(playMode));
+    public void PlayEventLog(string playMode) => OutsideServices.Analytics.LogEvent(PlayEventName(playMode));
 
     internal static string PlayEventName(string playMode) =>
         "play-" + playMode
@@ -110,7 +112,7 @@ public partial class GameManager
         yield return new WaitForSeconds(1f);
         busy.Hide();
         string message = ShareMessage.Compose(Localization.Language, PlatformServices.Clock.Now);
-        PlatformServices.ShareSheet.Share(message, Constant.SHARE_URL, imagePath);
+        OutsideServices.ShareSheet.Share(message, Constant.SHARE_URL, imagePath);
     }
 
     /// <summary>The result report (no action of the game sends it); the reply is ignored.</summary>

@@ -2,6 +2,7 @@ using System.Globalization;
 using Tessaloon.Platform.Runtime;
 using Tessaloon.Platform.Services;
 using Tessaloon.Platform.Storage;
+using Tessaloon.ProductServices;
 using Tessaloon.Screens;
 
 namespace Tessaloon.Core;
@@ -21,7 +22,7 @@ public partial class GameManager
             if (!lostSettings)
             {
                 GameSceneSingleton.Instance.setGameStatus(GameStatus.Title);
-                PlatformServices.Analytics.LogEvent("custom_event_first_launch");
+                OutsideServices.Analytics.LogEvent("custom_event_first_launch");
             }
         }
         else

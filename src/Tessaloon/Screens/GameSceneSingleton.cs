@@ -1,5 +1,6 @@
 using Tessaloon.Platform.Runtime;
-using Tessaloon.Platform.Services;
+using Tessaloon.ProductServices;
+using Tessaloon.ProductServices.Ads;
 
 namespace Tessaloon.Screens;
 
@@ -54,7 +55,7 @@ public sealed class GameSceneSingleton
     public void RequestBanner()
     {
         Log.Info("RequestBanner");
-        IAdvertising ads = PlatformServices.Ads;
+        IAdvertising ads = OutsideServices.Ads;
         ads.Initialize(Constant.SDK_ADS_APP_ID);
         bannerView = ads.CreateBanner(Constant.SDK_ADS_BANNER_UNIT_ID, BannerSize.AdaptiveFullWidth, AdPosition.Bottom);
         bannerView.LoadAd(CreateAdRequest());
@@ -84,7 +85,7 @@ public sealed class GameSceneSingleton
 
     public void RequestInterstitial()
     {
-        IAdvertising ads = PlatformServices.Ads;
+        IAdvertising ads = OutsideServices.Ads;
         ads.Initialize(Constant.SDK_ADS_APP_ID);
         // One that was never closed (not shown yet, or on screen now) is only dropped, not destroyed.
         if (is_close_interstitial)
@@ -114,7 +115,7 @@ public sealed class GameSceneSingleton
 
     public void RequestRewardBasedVideo()
     {
-        rewardBasedVideo = PlatformServices.Ads.RewardedVideo;
+        rewardBasedVideo = OutsideServices.Ads.RewardedVideo;
         rewardBasedVideo.OnAdRewarded -= HandleRewardBasedVideoRewarded;
         rewardBasedVideo.OnAdClosed -= HandleRewardBasedVideoClosed;
         rewardBasedVideo.OnAdFailedToLoad -= HandleRewardBasedVideoFailedToLoad;

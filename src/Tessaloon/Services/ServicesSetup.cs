@@ -1,5 +1,7 @@
 using Tessaloon.Platform.Net;
 using Tessaloon.Platform.Services;
+using Tessaloon.ProductServices;
+using Tessaloon.ProductServices.Ads;
 using Tessaloon.Screens;
 
 namespace Tessaloon.Services;
@@ -11,6 +13,7 @@ public static class ServicesSetup
     public static void Install(string? server)
     {
         PlatformServices.UseDesktopServices();
+        OutsideServices.UseDesktopServices();
         HttpGetRequest.Timeout = HttpGetRequest.DefaultTimeout;
         TestAdvertising.LoadSeconds = 0.5f;
         BuildSettings.ServerHostOverride = server;

@@ -4,6 +4,11 @@ using Tessaloon.Platform.Scene;
 using Tessaloon.Platform.Services;
 using Tessaloon.Platform.Tests.EngineCore;
 using Tessaloon.Platform.UI;
+using Tessaloon.ProductServices;
+using Tessaloon.ProductServices.Analytics;
+using Tessaloon.ProductServices.Notifications;
+using Tessaloon.ProductServices.Share;
+using Tessaloon.ProductServices.Social;
 
 namespace Tessaloon.Platform.Tests.Services;
 
@@ -12,6 +17,7 @@ public sealed class DesktopServiceTests : EngineFixture
     public DesktopServiceTests()
     {
         PlatformServices.UseDesktopServices();
+        OutsideServices.UseDesktopServices();
         PlatformServices.Clock = new FixedClock(new DateTime(2024, 3, 5, 14, 7, 9, 250));
     }
 
@@ -19,7 +25,7 @@ public sealed class DesktopServiceTests : EngineFixture
     public void Analytics_appends_one_complete_json_line_per_event_to_the_data_folder()
     {
         File.WriteAllText(Path.Combine(DataDir, FileAnalytics.FileName), "{\"name\":\"earlier\"}\n");
-        PlatformServices.Analytics.LogEvent("go_review");
+        OutsideServices.Analytics.LogEvent("go_review");
         new FileAnalytics().LogEvent("custom_event_play", "high_score", 42);
 
         string[] lines = File.ReadAllLines(Path.Combine(DataDir, FileAnalytics.FileName));
@@ -55,7 +61,7 @@ public sealed class DesktopServiceTests : EngineFixture
     public void Sharing_copies_the_message_and_link_and_a_toast_says_so()
     {
         Localization.Language = Localization.English;
-        var sheet = (DesktopShareSheet)PlatformServices.ShareSheet;
+        var sheet = (DesktopShareSheet)OutsideServices.ShareSheet;
 
         sheet.Share("Message ", "https://tessaloon.invalid/share", "/data/image.png");
         RunFrames(1);
@@ -98,7 +104,7 @@ public sealed class DesktopServiceTests : EngineFixture
     [Fact]
     public void Asking_for_the_notification_settings_is_told_in_the_log_even_while_it_is_off()
     {
-        var notifications = (DesktopLocalNotifications)PlatformServices.Notifications;
+        var notifications = (DesktopLocalNotifications)OutsideServices.Notifications;
         Log.Enabled = false;
 
         notifications.OpenNotificationSettings();
@@ -110,7 +116,7 @@ public sealed class DesktopServiceTests : EngineFixture
     [Fact]
     public void The_social_sdk_starts_once_and_each_activation_is_logged()
     {
-        ISocialSdk social = PlatformServices.Social;
+        ISocialSdk social = OutsideServices.Social;
         int completions = 0;
         Assert.False(social.IsInitialized);
         social.Initialize(() => completions++);

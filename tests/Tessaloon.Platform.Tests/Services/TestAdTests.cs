@@ -5,6 +5,7 @@ using Tessaloon.Platform.Rendering;
 using Tessaloon.Platform.Runtime;
 using Tessaloon.Platform.Services;
 using Tessaloon.Platform.Tests.EngineCore;
+using Tessaloon.ProductServices.Ads;
 
 namespace Tessaloon.Platform.Tests.Services;
 
@@ -111,7 +112,7 @@ public sealed class TestAdTests : EngineFixture
         RunFrames(1);
 
         RectF game = Screen.GameRect;
-        DrawCommand strip = Drawn.Single(c => c.Kind == "quad" && c.Color == AdLayout.Paper);
+        DrawCommand strip = Drawn.Single(c => c.Kind == "quad" && c.Color == OverlayPainter.Paper);
         Assert.Equal(game.Width, strip.Size.X);
         Assert.Equal(game.X, strip.Position.X);
         Assert.Equal(game.YMax, strip.Position.Y + strip.Size.Y, 3);

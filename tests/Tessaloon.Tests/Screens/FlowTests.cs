@@ -1,8 +1,9 @@
 using Tessaloon.Core;
 using Tessaloon.Platform.Scene;
-using Tessaloon.Platform.Services;
 using Tessaloon.Platform.Storage;
 using Tessaloon.Platform.UI;
+using Tessaloon.ProductServices;
+using Tessaloon.ProductServices.Ads;
 using Tessaloon.Screens;
 using Tessaloon.Screens.Widgets;
 
@@ -42,7 +43,7 @@ public class FlowTests
         Assert.Equal(Panel.Play, play.selectedMenu);
         Assert.Equal(3, play._currentBlocks.Count);
         Assert.Equal(("event play-start_bgm-on_se-on", GameStatus.Play), outside.Calls.Select(c => (c.Line, c.Status)).Single(c => c.Line.StartsWith("event play-", StringComparison.Ordinal)));
-        Assert.False(PlatformServices.Ads.FullScreenAdShowing);
+        Assert.False(OutsideServices.Ads.FullScreenAdShowing);
     }
 
     [Fact]
@@ -84,7 +85,7 @@ public class FlowTests
         GameFixture.Seconds(2.1f);
 
         Assert.Equal(GameStatus.RetryFromPause, outside.Calls.Single(c => c.Line == "event play-retry_bgm-on_se-on").Status);
-        Assert.False(PlatformServices.Ads.FullScreenAdShowing);
+        Assert.False(OutsideServices.Ads.FullScreenAdShowing);
         Assert.NotSame(game, GameFixture.Game);
         Assert.Equal(GameStatus.Play, GameSceneSingleton.Instance.gameStatus);
         Assert.Equal(PopupMode.None, GameFixture.Game.popupMode);

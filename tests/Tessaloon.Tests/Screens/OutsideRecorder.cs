@@ -1,6 +1,10 @@
 using Tessaloon.Core;
 using Tessaloon.Platform.Scene;
 using Tessaloon.Platform.Services;
+using Tessaloon.ProductServices;
+using Tessaloon.ProductServices.Analytics;
+using Tessaloon.ProductServices.Notifications;
+using Tessaloon.ProductServices.Share;
 using Tessaloon.Screens;
 
 namespace Tessaloon.Tests.Screens;
@@ -11,18 +15,18 @@ namespace Tessaloon.Tests.Screens;
 /// </summary>
 internal sealed class OutsideRecorder : IDisposable
 {
-    private readonly IAnalytics _analytics = PlatformServices.Analytics;
-    private readonly ILocalNotifications _notifications = PlatformServices.Notifications;
-    private readonly IShareSheet _share = PlatformServices.ShareSheet;
+    private readonly IAnalytics _analytics = OutsideServices.Analytics;
+    private readonly ILocalNotifications _notifications = OutsideServices.Notifications;
+    private readonly IShareSheet _share = OutsideServices.ShareSheet;
     private readonly ILinkOpener _links = PlatformServices.LinkOpener;
     private readonly RecordingLinkOpener _opener = new();
 
     public OutsideRecorder()
     {
         var services = new RecordingServices(line => Calls.Add((line, GameSceneSingleton.Instance.gameStatus, CurrentGame())));
-        PlatformServices.Analytics = services;
-        PlatformServices.Notifications = services;
-        PlatformServices.ShareSheet = services;
+        OutsideServices.Analytics = services;
+        OutsideServices.Notifications = services;
+        OutsideServices.ShareSheet = services;
         PlatformServices.LinkOpener = _opener;
     }
 
@@ -45,9 +49,9 @@ internal sealed class OutsideRecorder : IDisposable
 
     public void Dispose()
     {
-        PlatformServices.Analytics = _analytics;
-        PlatformServices.Notifications = _notifications;
-        PlatformServices.ShareSheet = _share;
+        OutsideServices.Analytics = _analytics;
+        OutsideServices.Notifications = _notifications;
+        OutsideServices.ShareSheet = _share;
         PlatformServices.LinkOpener = _links;
     }
 

@@ -1,4 +1,6 @@
-using Tessaloon.Platform.Services;
+using Tessaloon.ProductServices.Analytics;
+using Tessaloon.ProductServices.Notifications;
+using Tessaloon.ProductServices.Share;
 
 namespace Tessaloon.Tests.Screens;
 

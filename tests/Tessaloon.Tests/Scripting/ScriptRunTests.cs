@@ -1,7 +1,8 @@
 using System.Text.Json.Nodes;
 using Tessaloon.Automation;
 using Tessaloon.Platform.Runtime;
-using Tessaloon.Platform.Services;
+using Tessaloon.ProductServices;
+using Tessaloon.ProductServices.Ads;
 
 namespace Tessaloon.Tests.Scripting;
 
@@ -72,7 +73,7 @@ public class ScriptRunTests
     {
         using var f = new GameFixture();
         GameFixture.Load();
-        IInterstitialAd ad = PlatformServices.Ads.CreateInterstitial("test");
+        IInterstitialAd ad = OutsideServices.Ads.CreateInterstitial("test");
         ad.LoadAd(new AdRequest([]));
         GameFixture.Seconds(TestAdvertising.LoadSeconds);
         ad.Show();

@@ -1,7 +1,11 @@
 using System.Text.RegularExpressions;
 using Tessaloon.Core;
 using Tessaloon.Platform.Input;
-using Tessaloon.Platform.Services;
+using Tessaloon.ProductServices;
+using Tessaloon.ProductServices.Ads;
+using Tessaloon.ProductServices.Notifications;
+using Tessaloon.ProductServices.Push;
+using Tessaloon.ProductServices.Social;
 using Tessaloon.Screens;
 using Tessaloon.Tests.Screens;
 
@@ -196,9 +200,9 @@ public sealed class AdvertisingTests
         Assert.Equal(Constant.SDK_ADS_INSTI_UNIT_ID, first.UnitId);
         Assert.Equal(new[] { "SIMULATOR", BuildSettings.TestDevice1, BuildSettings.TestDevice2 }, GameSceneSingleton.CreateAdRequest().TestDevices);
 
-        var notifications = (DesktopLocalNotifications)PlatformServices.Notifications;
-        var push = (DesktopPushMessaging)PlatformServices.Push;
-        var social = (DesktopSocialSdk)PlatformServices.Social;
+        var notifications = (DesktopLocalNotifications)OutsideServices.Notifications;
+        var push = (DesktopPushMessaging)OutsideServices.Push;
+        var social = (DesktopSocialSdk)OutsideServices.Social;
         Assert.Equal(2, notifications.InitializeCount);
         Assert.Equal((2, 2), (push.TokenSubscriptions, push.MessageSubscriptions));
         Assert.Equal((1, 2), (social.InitializeCount, social.Activations));

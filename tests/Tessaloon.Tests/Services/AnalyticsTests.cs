@@ -2,6 +2,7 @@ using System.Text.Json;
 using Tessaloon.Core;
 using Tessaloon.Platform.Services;
 using Tessaloon.Platform.Storage;
+using Tessaloon.ProductServices.Analytics;
 
 namespace Tessaloon.Tests.Services;
 

@@ -3,6 +3,8 @@ using Tessaloon.Core;
 using Tessaloon.Platform.Net;
 using Tessaloon.Platform.Runtime;
 using Tessaloon.Platform.Services;
+using Tessaloon.ProductServices;
+using Tessaloon.ProductServices.Ads;
 using Tessaloon.Screens;
 using Tessaloon.Services;
 
@@ -11,7 +13,7 @@ namespace Tessaloon.Tests.Services;
 /// <summary>Small steps the service tests share.</summary>
 internal static class ServiceKit
 {
-    public static TestAdvertising Ads => (TestAdvertising)PlatformServices.Ads;
+    public static TestAdvertising Ads => (TestAdvertising)OutsideServices.Ads;
 
     /// <summary>The play screen (status 2) with the services started and the first interstitial loaded.</summary>
     public static GameManager PlayWithAds()

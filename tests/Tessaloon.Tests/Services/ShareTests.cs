@@ -2,6 +2,8 @@ using Tessaloon.Core;
 using Tessaloon.Platform.Services;
 using Tessaloon.Platform.Storage;
 using Tessaloon.Platform.UI;
+using Tessaloon.ProductServices;
+using Tessaloon.ProductServices.Share;
 using Tessaloon.Screens;
 using Tessaloon.Services;
 
@@ -26,7 +28,7 @@ public sealed class ShareTests
         PlatformServices.Clock = new ServiceKit.FixedClock(FifthOfMarch);
         Localization.Language = Localization.Japanese;
         var capture = (BackendScreenCapture)PlatformServices.ScreenCapture;
-        var sheet = (DesktopShareSheet)PlatformServices.ShareSheet;
+        var sheet = (DesktopShareSheet)OutsideServices.ShareSheet;
         IBusyIndicator busy = PlatformServices.BusyIndicator;
         string image = AppFolders.DataPath + "/image.png";
 
@@ -60,6 +62,6 @@ public sealed class ShareTests
         GameFixture.Seconds(1.5f);
 
         Assert.False(PlatformServices.BusyIndicator.IsShown);
-        Assert.Equal(0, ((DesktopShareSheet)PlatformServices.ShareSheet).Shares);
+        Assert.Equal(0, ((DesktopShareSheet)OutsideServices.ShareSheet).Shares);
     }
 }

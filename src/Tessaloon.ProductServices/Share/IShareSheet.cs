@@ -1,4 +1,4 @@
-namespace Tessaloon.Platform.Services;
+namespace Tessaloon.ProductServices.Share;
 
 /// <summary>Hands a message, a link and a picture to the system's sharing.</summary>
 public interface IShareSheet

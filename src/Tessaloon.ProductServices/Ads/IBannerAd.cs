@@ -1,4 +1,4 @@
-namespace Tessaloon.Platform.Services;
+namespace Tessaloon.ProductServices.Ads;
 
 /// <summary>A banner ad strip.</summary>
 public interface IBannerAd

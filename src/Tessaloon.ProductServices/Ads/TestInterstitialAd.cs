@@ -1,8 +1,9 @@
 using System.Numerics;
 using Tessaloon.Platform.Rendering;
 using Tessaloon.Platform.Runtime;
+using Tessaloon.Platform.Services;
 
-namespace Tessaloon.Platform.Services;
+namespace Tessaloon.ProductServices.Ads;
 
 /// <summary>
 /// A clearly marked full-screen test ad. It "loads" for <see cref="TestAdvertising.LoadSeconds"/> of real

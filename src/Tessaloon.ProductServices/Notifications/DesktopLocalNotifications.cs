@@ -1,6 +1,6 @@
 using Tessaloon.Platform.Runtime;
 
-namespace Tessaloon.Platform.Services;
+namespace Tessaloon.ProductServices.Notifications;
 
 /// <summary>Local notifications on the desktop: always permitted (nothing is ever scheduled), no settings page.</summary>
 public sealed class DesktopLocalNotifications : ILocalNotifications

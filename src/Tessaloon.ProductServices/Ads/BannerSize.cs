@@ -1,4 +1,4 @@
-namespace Tessaloon.Platform.Services;
+namespace Tessaloon.ProductServices.Ads;
 
 /// <summary>Banner sizes the ad service offers.</summary>
 public enum BannerSize

@@ -1,4 +1,4 @@
-namespace Tessaloon.Platform.Services;
+namespace Tessaloon.ProductServices.Ads;
 
 /// <summary>One ad request: the devices that must be served test ads only.</summary>
 public sealed class AdRequest

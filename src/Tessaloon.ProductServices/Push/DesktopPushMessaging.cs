@@ -1,4 +1,4 @@
-namespace Tessaloon.Platform.Services;
+namespace Tessaloon.ProductServices.Push;
 
 /// <summary>
 /// No push service reaches the desktop, so neither event ever fires. Handlers are counted, not kept:

@@ -1,4 +1,4 @@
-namespace Tessaloon.Platform.Services;
+namespace Tessaloon.ProductServices.Analytics;
 
 /// <summary>Usage events by name, with at most one named integer parameter.</summary>
 public interface IAnalytics

@@ -1,4 +1,4 @@
-namespace Tessaloon.Platform.Services;
+namespace Tessaloon.ProductServices.Ads;
 
 /// <summary>The advertising service: banner, interstitials and the rewarded video.</summary>
 public interface IAdvertising

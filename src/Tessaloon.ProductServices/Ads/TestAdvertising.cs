@@ -1,6 +1,7 @@
 using System.Numerics;
+using Tessaloon.Platform.Services;
 
-namespace Tessaloon.Platform.Services;
+namespace Tessaloon.ProductServices.Ads;
 
 /// <summary>
 /// The desktop's advertising: clearly marked test placeholders drawn over the game. Nothing is

@@ -1,11 +1,12 @@
 using System.Globalization;
-using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using System.Text;
 using Tessaloon.Platform.Runtime;
+using Tessaloon.Platform.Services;
 using Tessaloon.Platform.Storage;
 
-namespace Tessaloon.Platform.Services;
+namespace Tessaloon.ProductServices.Analytics;
 
 /// <summary>
 /// Analytics on the desktop: each event is one JSON line appended to "analytics.jsonl" in the data

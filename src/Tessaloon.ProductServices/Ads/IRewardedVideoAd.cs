@@ -1,4 +1,4 @@
-namespace Tessaloon.Platform.Services;
+namespace Tessaloon.ProductServices.Ads;
 
 /// <summary>The ad service's one shared rewarded-video slot.</summary>
 public interface IRewardedVideoAd

@@ -1,6 +1,7 @@
+using Tessaloon.Platform.Services;
 using Tessaloon.Platform.UI;
 
-namespace Tessaloon.Platform.Services;
+namespace Tessaloon.ProductServices.Share;
 
 /// <summary>
 /// Sharing on the desktop: the message and link go to the clipboard, the picture stays where the game

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Tessaloon.Platform.Rendering;
 using Tessaloon.Platform.Runtime;
+using Tessaloon.Platform.Services;
 
-namespace Tessaloon.Platform.Services;
+namespace Tessaloon.ProductServices.Ads;
 
 /// <summary>
 /// The test rewarded video: a marked card whose "video" runs <see cref="PlaySeconds"/> of real time (the

@@ -1,15 +1,11 @@
 using System.Numerics;
 using Tessaloon.Platform.Rendering;
 
-namespace Tessaloon.Platform.Services;
+namespace Tessaloon.ProductServices.Ads;
 
 /// <summary>Where the test ads sit on the game's screen, in window pixels.</summary>
 internal static class AdLayout
 {
-    public static readonly Color Badge = Color.FromHex("#F4B63F");
-    public static readonly Color Ink = Color.FromHex("#3B2A20");
-    public static readonly Color Paper = Color.FromHex("#FFF8EC");
-    public static readonly Color Dim = new(0.05f, 0.03f, 0.02f, 0.62f);
 
     /// <summary>Points (logical pixels) per window pixel.</summary>
     private static float Dpi => MathF.Max(1f, Screen.DpiScale);

@@ -1,6 +1,6 @@
 using Tessaloon.Platform.Runtime;
 
-namespace Tessaloon.Platform.Services;
+namespace Tessaloon.ProductServices.Social;
 
 /// <summary>The social SDK on the desktop: it starts at once and only logs the activation reports.</summary>
 public sealed class DesktopSocialSdk : ISocialSdk

@@ -1,4 +1,4 @@
-namespace Tessaloon.Platform.Services;
+namespace Tessaloon.ProductServices.Notifications;
 
 /// <summary>Local notifications: the game only wakes the service, asks and opens the settings.</summary>
 public interface ILocalNotifications

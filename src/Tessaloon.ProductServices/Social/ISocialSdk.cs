@@ -1,4 +1,4 @@
-namespace Tessaloon.Platform.Services;
+namespace Tessaloon.ProductServices.Social;
 
 /// <summary>The social network's app SDK: start-up and app-activation reports.</summary>
 public interface ISocialSdk

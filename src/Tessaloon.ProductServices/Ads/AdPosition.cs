@@ -1,4 +1,4 @@
-namespace Tessaloon.Platform.Services;
+namespace Tessaloon.ProductServices.Ads;
 
 /// <summary>Where a banner is anchored on the game's screen.</summary>
 public enum AdPosition

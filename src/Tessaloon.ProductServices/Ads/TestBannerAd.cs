@@ -1,8 +1,9 @@
 using System.Numerics;
 using Tessaloon.Platform.Rendering;
 using Tessaloon.Platform.Runtime;
+using Tessaloon.Platform.Services;
 
-namespace Tessaloon.Platform.Services;
+namespace Tessaloon.ProductServices.Ads;
 
 /// <summary>A clearly marked test banner across the bottom of the game's screen; it never goes online.</summary>
 internal sealed class TestBannerAd : OverlayItem, IBannerAd
@@ -70,17 +71,17 @@ internal sealed class TestBannerAd : OverlayItem, IBannerAd
     {
         RectF b = Rect;
         float line = MathF.Max(1f, MathF.Round(b.Height / 40f));
-        OverlayPainter.Rect(r, b, AdLayout.Paper);
-        OverlayPainter.Rect(r, new RectF(b.X, b.Y, b.Width, line), AdLayout.Badge);
+        OverlayPainter.Rect(r, b, OverlayPainter.Paper);
+        OverlayPainter.Rect(r, new RectF(b.X, b.Y, b.Width, line), OverlayPainter.Badge);
         float pad = MathF.Round(b.Height * 0.18f);
         var badge = new RectF(b.X + pad, b.Y + pad, MathF.Round(b.Height * 1.9f), b.Height - (2 * pad));
-        OverlayPainter.RoundRect(r, badge, badge.Height * 0.3f, AdLayout.Badge);
-        OverlayPainter.Text(r, "Test Ad", badge.Center, OverlayPainter.Fit(r, "Test Ad", badge.Height * 0.5f, badge.Width * 0.85f), AdLayout.Ink);
+        OverlayPainter.RoundRect(r, badge, badge.Height * 0.3f, OverlayPainter.Badge);
+        OverlayPainter.Text(r, "Test Ad", badge.Center, OverlayPainter.Fit(r, "Test Ad", badge.Height * 0.5f, badge.Width * 0.85f), OverlayPainter.Ink);
         string caption = "Test banner - placeholder, no network";
         float left = badge.XMax + pad;
         float width = b.XMax - pad - left;
         float size = OverlayPainter.Fit(r, caption, b.Height * 0.3f, width);
-        OverlayPainter.Text(r, caption, new Vector2(left + (width / 2f), b.Y + (b.Height / 2f)), size, AdLayout.Ink.WithAlpha(0.8f));
+        OverlayPainter.Text(r, caption, new Vector2(left + (width / 2f), b.Y + (b.Height / 2f)), size, OverlayPainter.Ink.WithAlpha(0.8f));
     }
 
     public override void Reset()

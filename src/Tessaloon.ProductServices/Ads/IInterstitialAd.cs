@@ -1,4 +1,4 @@
-namespace Tessaloon.Platform.Services;
+namespace Tessaloon.ProductServices.Ads;
 
 /// <summary>A full-screen ad, created for one request and shown at most once.</summary>
 public interface IInterstitialAd

@@ -1,4 +1,4 @@
-namespace Tessaloon.Platform.Services;
+namespace Tessaloon.ProductServices.Push;
 
 /// <summary>Push messages: the device token and incoming messages.</summary>
 public interface IPushMessaging
