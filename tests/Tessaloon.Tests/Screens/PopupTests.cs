@@ -101,6 +101,24 @@ public class PopupTests
     }
 
     [Theory]
+    [InlineData(0, 0, 0, "\uF205", "\uF205", "\uF028", "\uF204")]
+    [InlineData(1, 0, 1, "\uF204", "\uF205", "\uF026", "\uF205")]
+    [InlineData(0, 1, 7, "\uF205", "\uF204", "\uF028", "\uF205")] // any set value reads as set, as the switch flips it
+    public void Pause_menu_switches_are_built_showing_the_stored_settings(int bgmMute, int seMute, int eco, string music, string effects, string sound, string ecoGlyph)
+    {
+        using var f = new GameFixture();
+        GameFixture.Load();
+        SettingsStore.SetInt("BgmMute", bgmMute);
+        SettingsStore.SetInt("SeMute", seMute);
+        SettingsStore.SetInt("EcoQuality", eco);
+
+        GameManager game = GameFixture.Load();
+
+        Assert.Equal(SettingSwitch.All, UiKit.Ui(game).MenuPopup.Pause.Switches.Select(s => s.Setting));
+        Assert.Equal([music, effects, sound, ecoGlyph], SettingSwitch.All.Select(s => UiKit.Glyph(game, s)));
+    }
+
+    [Theory]
     [InlineData(100, new[] { 0.5f, 1f, 0f, 0f, 0f, 0f })]
     [InlineData(0, new[] { 0f, 0f, 0f, 0f, 0f, 0f })] // no best yet: empty bars, not NaN
     public void History_graph_fills_each_bar_by_its_score_against_the_best(int best, float[] fills)
