@@ -21,7 +21,7 @@ public sealed class Toast : OverlayItem
     public static readonly Toast Instance = new();
 
     private readonly Queue<Message> _waiting = new();
-    private readonly List<string> _history = new();
+    private readonly List<Message> _history = new();
     private Message? _current;
     private double _until = double.NegativeInfinity;
 
@@ -32,8 +32,8 @@ public sealed class Toast : OverlayItem
     /// <summary>The message on screen, or null.</summary>
     public string? Text => Visible ? _current!.Text : null;
 
-    /// <summary>The texts of the messages given since start (as worded then), oldest first: what the player was told.</summary>
-    public static IReadOnlyList<string> History => Instance._history;
+    /// <summary>The texts of the messages given since start, oldest first: what the player was told.</summary>
+    public static IReadOnlyList<string> History => Instance._history.ConvertAll(static m => m.Text);
 
     public override int Order => 50;
 
@@ -109,7 +109,7 @@ public sealed class Toast : OverlayItem
             t._history.RemoveAt(0);
         }
 
-        t._history.Add(message.Text);
+        t._history.Add(message);
         t.Advance();
         ServiceOverlay.Activate(t);
     }
