@@ -23,10 +23,11 @@ namespace Tessaloon.Platform.Backends.Raylib;
 public sealed class RaylibBackend : IBackend
 {
     /// <summary>
-    /// How long the exit waits for a clipboard manager to take the clipboard. The managers measured
-    /// take it in well under a tenth of this; one that never answers costs no more than this.
+    /// How long the exit waits for a clipboard manager to take the clipboard. A manager that speaks
+    /// the protocol takes text and picture in a few milliseconds (4 ms for a 120 KB picture); one that
+    /// never answers (xfce4-clipman keeps its own copy instead) costs no more than this on the way out.
     /// </summary>
-    public static readonly TimeSpan ClipboardHandOverLimit = TimeSpan.FromMilliseconds(1000);
+    public static readonly TimeSpan ClipboardHandOverLimit = TimeSpan.FromMilliseconds(500);
 
     /// <summary>Polls a new windowed rectangle must hold before it is remembered (a maximise or full screen shows its state a little later than its size).</summary>
     private const int SteadyPolls = 12;
