@@ -57,11 +57,11 @@ public sealed class DesktopShareSheet : IShareSheet
         string shown = Tidy(LastSavedCopy);
         if (pictureOn)
         {
-            PlayerNotice.TellEach(PictureToastKey, "Message, link and picture copied to the clipboard.\nThe picture is saved as {0}", shown, $"shared; the picture is on the clipboard and saved as {LastSavedCopy}");
+            PlayerNotice.TellEach(PictureToastKey, "Copied: message, link and picture.\nThe picture is saved in\n{0}", shown, $"shared; the picture is on the clipboard and saved as {LastSavedCopy}");
         }
         else
         {
-            PlayerNotice.TellEach(SavedToastKey, "Message and link copied to the clipboard.\nThe picture is saved as {0}", shown, $"shared; the picture is saved as {LastSavedCopy}");
+            PlayerNotice.TellEach(SavedToastKey, "Copied: message and link.\nThe picture is saved in\n{0}", shown, $"shared; the picture is saved as {LastSavedCopy}");
         }
     }
 
@@ -76,10 +76,12 @@ public sealed class DesktopShareSheet : IShareSheet
         return null;
     }
 
-    /// <summary>The path as the player reads it: the home folder as "~".</summary>
+    /// <summary>The path as the player reads it: the home folder as "~", the file's name on a line of its own.</summary>
     private static string Tidy(string path)
     {
         string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        return home.Length > 1 && path.StartsWith(home + Path.DirectorySeparatorChar, StringComparison.Ordinal) ? "~" + path[home.Length..] : path;
+        string shown = home.Length > 1 && path.StartsWith(home + Path.DirectorySeparatorChar, StringComparison.Ordinal) ? "~" + path[home.Length..] : path;
+        int cut = shown.LastIndexOf(Path.DirectorySeparatorChar) + 1;
+        return shown[..cut] + "\n" + shown[cut..];
     }
 }

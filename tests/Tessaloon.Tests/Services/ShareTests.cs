@@ -89,7 +89,7 @@ public sealed class ShareTests
         Assert.Equal(png, File.ReadAllBytes(copy));
         Assert.Equal(png, File.ReadAllBytes(AppFolders.DataPath + "/image.png"));
         string told = Assert.Single(StateDump.Capture()["notices"]!.AsArray())!.GetValue<string>();
-        Assert.Equal("Message, link and picture copied to the clipboard.\nThe picture is saved as " + copy, told);
+        Assert.Equal("Copied: message, link and picture.\nThe picture is saved in\n" + pictures + "/\nTessaloon-2024-03-05-235958.png", told);
     }
 
     [Fact]
