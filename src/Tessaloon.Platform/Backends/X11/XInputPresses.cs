@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tessaloon.Platform.Backends.Raylib;
+using Tessaloon.Platform.Rendering;
 using Tessaloon.Platform.Runtime;
 
 namespace Tessaloon.Platform.Backends.X11;
@@ -8,9 +9,10 @@ namespace Tessaloon.Platform.Backends.X11;
 /// Every press and release of the main button as the X server saw it: the input extension's raw
 /// button events on the game's own connection, which come one by one however fast they follow each
 /// other (two clicks on one spot inside one poll, remote desktops, dwell clickers, automation). Raw
-/// events carry no window, so a press counts when the pointer is over the game's window, and the
-/// release of a counted press counts wherever the pointer is. Should the server's stream and the
-/// window library's state disagree for two polls running, the window library's state wins.
+/// events carry no window, so a press counts when the pointer is over the game's window (not its
+/// frame, not a window in front of it), and the release of a counted press counts wherever the
+/// pointer is. Should the server's stream and the window library's state disagree for two polls
+/// running, the window library's state wins.
 /// </summary>
 internal sealed unsafe class XInputPresses : IPressSource, IXEventSink
 {
@@ -136,7 +138,8 @@ internal sealed unsafe class XInputPresses : IPressSource, IXEventSink
     private void TakeArrived(List<PressEdge> edges)
     {
         // The pointer now: as new as the last event, and where every press of a click without motion was.
-        bool over = _window.PointerOver(out int x, out int y);
+        // Over the window's own pixels only: a press on the frame's title bar is the window manager's.
+        bool over = _window.PointerOver(out int x, out int y) && x >= 0 && y >= 0 && x < Screen.WindowWidth && y < Screen.WindowHeight;
         var at = new Vector2(x, y);
         while (_arrived.TryDequeue(out bool down))
         {
