@@ -104,6 +104,8 @@ public static class Log
         }
     }
 
+    static Log() => ResetRegistry.Join(Reset);
+
     internal static void Reset()
     {
         lock (Gate)

@@ -48,7 +48,7 @@ public static class PlayerNotice
     {
         if (!_resetHooked)
         {
-            Engine.Resetting += Told.Clear;
+            ResetRegistry.Join(Told.Clear);
             _resetHooked = true;
         }
     }

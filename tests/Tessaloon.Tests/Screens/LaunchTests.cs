@@ -61,7 +61,7 @@ public class LaunchTests
         old.recordPoints = 600;
         GameFixture.FinishWrites();
         GameStateFile.Save(old, game.SavePath);
-        GameState.ResetForTests();
+        f.Relaunch();
         game = GameFixture.Load();
         Assert.False(GameState.GetInstance().gameIsFinish);
         Assert.Equal(600, game.recordsScore);

@@ -68,6 +68,7 @@ public sealed class RaylibBackend : IBackend
             throw new InvalidOperationException("could not open a window (is a display available? try --headless)");
         }
 
+        WindowIcon.Set(options.IconFiles);
         RL.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
         // Escape is the game's back key; only the window's close button ends the program.
         RL.SetExitKey(KeyboardKey.Null);
