@@ -2,7 +2,6 @@ using System.Numerics;
 using Tessaloon.Core.Board;
 using Tessaloon.Core.Session;
 using Tessaloon.Platform.Scene;
-using Tessaloon.Scene;
 using Tessaloon.Screens;
 
 namespace Tessaloon.Core;

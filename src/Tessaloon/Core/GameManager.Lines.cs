@@ -75,13 +75,7 @@ public partial class GameManager
         {
             // The last move's lines still count (and are announced).
             KeepGameOver();
-            StartRoutine(DelayMethod(1f, () =>
-            {
-                if (CheckIsFinishGame())
-                {
-                    GoToResult();
-                }
-            }));
+            StartRoutine(DelayMethod(1f, GameOverCheck));
             return;
         }
 

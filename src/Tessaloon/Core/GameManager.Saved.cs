@@ -29,7 +29,7 @@ public partial class GameManager
             }
             else if (record.type >= 0 && record.type < _blocks.Length)
             {
-                TrayPiece piece = Session.AddPiece((BlockType)record.type, new Vector4(record.red, record.green, record.blue, 1f));
+                TrayPiece piece = Session.AddPiece(record.type, new Vector4(record.red, record.green, record.blue, 1f));
                 ShowPiece(piece, new Vector3(record.positionX, record.positionY, 0));
             }
         }

@@ -33,13 +33,13 @@ public partial class GameManager
     /// <summary>Makes the scene's piece for a tray piece of the session, at a world position, last in the tray.</summary>
     internal SceneObject ShowPiece(TrayPiece piece, Vector3 position)
     {
-        SceneObject o = _blocks[(int)piece.Type].Instantiate(position, Quaternion.Identity);
+        SceneObject o = _blocks[piece.Shape].Instantiate(position, Quaternion.Identity);
         BlockController? controller = o.GetComponent<BlockController>();
         if (controller != null)
         {
             Vector4 c = piece.Color;
             controller.ColorBlock = new Color(c.X, c.Y, c.Z, c.W);
-            controller.Type = piece.Type;
+            controller.Type = (BlockType)piece.Shape;
             controller.trayPiece = piece;
         }
 

@@ -73,7 +73,7 @@ public class GameState
         for (int p = 0; p < tray.Count; p++)
         {
             Vector2 position = p < trayPositions.Length ? trayPositions[p] : Vector2.Zero;
-            Record(i++, tray[p].Type, position, tray[p].Color, (int)tray[p].Type);
+            Record(i++, (BlockType)tray[p].Shape, position, tray[p].Color, tray[p].Shape);
         }
 
         gameIsFinish = false;

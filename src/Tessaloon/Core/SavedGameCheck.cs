@@ -1,6 +1,5 @@
 using Tessaloon.Core.Board;
 using Tessaloon.Core.Session;
-using Tessaloon.Scene;
 using Tessaloon.Screens;
 
 namespace Tessaloon.Core;
@@ -50,7 +49,7 @@ public static class SavedGameCheck
             }
             else
             {
-                session.AddPiece((BlockType)block.type, PieceSet.White);
+                session.AddPiece(block.type, PieceSet.White);
             }
         }
 

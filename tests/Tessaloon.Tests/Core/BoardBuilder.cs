@@ -4,7 +4,6 @@ using Tessaloon.Core.Board;
 using Tessaloon.Core.Session;
 using Tessaloon.Platform.Runtime;
 using Tessaloon.Platform.Scene;
-using Tessaloon.Scene;
 
 namespace Tessaloon.Tests.Core;
 
@@ -15,7 +14,7 @@ internal static class BoardBuilder
     public static GameManager StartPlay()
     {
         GameFixture.Load();
-        Tessaloon.Screens.GameSceneSingleton.Instance.setGameStatus(2);
+        Tessaloon.Screens.GameSceneSingleton.Instance.setGameStatus(Tessaloon.Screens.GameStatus.RetryFromResult);
         GameManager game = GameFixture.Load();
         GameFixture.Seconds(0.6f);
         return game;
@@ -42,7 +41,7 @@ internal static class BoardBuilder
 
     /// <summary>Replaces the tray with pieces of the given shapes, at rest in their slots and started.</summary>
     public static List<BlockController> SetTray(GameManager game, params BlockType[] types) =>
-        SetTrayPieces(game, types.Select((type, slot) => new TrayPiece(type, PieceShapes.Offsets[(int)type], Vector4.One, slot)).ToArray());
+        SetTrayPieces(game, types.Select((type, slot) => new TrayPiece((int)type, PieceShapes.Offsets[(int)type], Vector4.One, slot)).ToArray());
 
     /// <summary>The same with pieces of the test's own (a shape the templates do not have).</summary>
     public static List<BlockController> SetTrayPieces(GameManager game, params TrayPiece[] pieces)

@@ -2,7 +2,6 @@ using System.Numerics;
 using Tessaloon.Core;
 using Tessaloon.Core.Session;
 using Tessaloon.Platform.Scene;
-using Tessaloon.Scene;
 using Tessaloon.Screens;
 using static Tessaloon.Tests.Core.BoardBuilder;
 
@@ -16,7 +15,7 @@ public class EndOfGameTests
         "#########", "#########", "#########", "######...",
     ];
 
-    private static TrayPiece WithOffsets(BlockType type, params Vector2[] offsets) => new(type, offsets, Vector4.One, 0);
+    private static TrayPiece WithOffsets(BlockType type, params Vector2[] offsets) => new((int)type, offsets, Vector4.One, 0);
 
     [Fact]
     public void A_single_free_cell_with_a_single_block_piece_is_not_finished()
@@ -98,7 +97,7 @@ public class EndOfGameTests
 
         Assert.Equal(3, game._currentBlocks.Count);
         Assert.Equal(1 + 18, game.currentScore);
-        Assert.Equal("2_Play", game.selectedMenu);
+        Assert.Equal(Panel.Play, game.selectedMenu);
         // At once, not only when the result opens: the best is kept and the game is no longer one to resume.
         GameFixture.FinishWrites();
         byte[] atEndMove = File.ReadAllBytes(game.SavePath);
@@ -107,7 +106,7 @@ public class EndOfGameTests
         Assert.All(saved.blockCollectFlg, Assert.False);
 
         GameFixture.Seconds(1f + 3f);
-        Assert.Equal("3_Result", game.selectedMenu);
+        Assert.Equal(Panel.Result, game.selectedMenu);
         GameFixture.FinishWrites();
         Assert.Equal(atEndMove, File.ReadAllBytes(game.SavePath));
     }
@@ -135,7 +134,7 @@ public class EndOfGameTests
         Assert.False(game._gridObj!.ActiveSelf);
 
         // Continue: the new game's collection reaches the save file.
-        GameSceneSingleton.Instance.setGameStatus(1);
+        GameSceneSingleton.Instance.setGameStatus(GameStatus.Play);
         game.PlayGame();
         GameFixture.Frames(1);
         Assert.Contains(true, state.blockCollectFlg);

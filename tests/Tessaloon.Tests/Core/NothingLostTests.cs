@@ -89,10 +89,10 @@ public class NothingLostTests
 
         Assert.True(DropAt(single, 4f, 4f));
         Assert.Equal((1519, 1519), (game.currentScore, game.recordsScore));
-        Assert.Equal("2_Play", game.selectedMenu);
+        Assert.Equal(Panel.Play, game.selectedMenu);
 
         game = Relaunch(f);
-        Assert.Equal("1_Top", game.selectedMenu);
+        Assert.Equal(Panel.Top, game.selectedMenu);
         Assert.Equal((0, 1519), (game.currentScore, game.recordsScore));
         Assert.True(GameState.GetInstance().gameIsFinish);
 
@@ -132,12 +132,12 @@ public class NothingLostTests
         Directory.CreateDirectory(game.SavePath);
         f.Relaunch();
 
-        GameSceneSingleton.Instance.setGameStatus(2);
+        GameSceneSingleton.Instance.setGameStatus(GameStatus.RetryFromResult);
         game = GameFixture.Load();
         GameFixture.Seconds(0.6f);
         Assert.True(DropAt(SetTray(game, BlockType.TypeOne, BlockType.TypeTwo)[0], 0f, 0f));
         int score = game.currentScore;
-        GameSceneSingleton.Instance.setGameStatus(2);
+        GameSceneSingleton.Instance.setGameStatus(GameStatus.RetryFromResult);
         game = GameFixture.Load();
 
         Assert.True(Directory.Exists(game.SavePath));
@@ -195,7 +195,7 @@ public class NothingLostTests
         File.WriteAllBytes(game.SavePath, [1, 2, 3]);
         f.Relaunch();
 
-        GameSceneSingleton.Instance.setGameStatus(2);
+        GameSceneSingleton.Instance.setGameStatus(GameStatus.RetryFromResult);
         GameFixture.Load();
         // The text is looked up when shown, so it follows the language the start-up chose.
         Localization.Language = language;

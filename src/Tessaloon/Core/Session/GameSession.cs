@@ -58,15 +58,15 @@ public sealed class GameSession
         {
             int shape = Random.Range(0, Pieces.Shapes.Count);
             Vector4 color = Pieces.Colors.Count > 0 ? Pieces.Colors[Random.Range(0, Pieces.Colors.Count)] : PieceSet.White;
-            dealt[i] = AddPiece(new TrayPiece((BlockType)shape, Pieces.Shapes[shape], color, _tray.Count));
+            dealt[i] = AddPiece(new TrayPiece(shape, Pieces.Shapes[shape], color, _tray.Count));
         }
 
         return dealt;
     }
 
     /// <summary>A piece of that shape joins the tray in the next slot (a restored tray, a test).</summary>
-    public TrayPiece AddPiece(BlockType type, Vector4 color) =>
-        AddPiece(new TrayPiece(type, Pieces.Shapes[(int)type], color, _tray.Count));
+    public TrayPiece AddPiece(int shape, Vector4 color) =>
+        AddPiece(new TrayPiece(shape, Pieces.Shapes[shape], color, _tray.Count));
 
     /// <summary>The piece joins the end of the tray.</summary>
     public TrayPiece AddPiece(TrayPiece piece)

@@ -4,7 +4,7 @@ namespace Tessaloon.Core.Session;
 
 /// <summary>
 /// What a deal draws from: the shapes (cell offsets, x to the right and y downward from the anchor,
-/// indexed by <see cref="BlockType"/>), the colour palette (RGBA, 0 to 1), how many chocolate kinds a
+/// indexed by piece type), the colour palette (RGBA, 0 to 1), how many chocolate kinds a
 /// piece may show and how many the collection holds.
 /// </summary>
 public sealed class PieceSet

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Tessaloon.Core.Session;
 
 /// <summary>
-/// A piece in the tray: its shape, colour, the tray slot it rests in (0 to 2, left to right) and
+/// A piece in the tray: its shape (an index into the piece set, the piece type of the save), colour, the tray slot it rests in (0 to 2, left to right) and
 /// the chocolate its blocks show. The chocolate is drawn when the piece first shows, not when it
 /// is dealt, so a seed deals what it always dealt.
 /// </summary>
@@ -12,16 +12,16 @@ public sealed class TrayPiece
     /// <summary>What a block shows until its piece has drawn a chocolate.</summary>
     public const int UndrawnSprite = 1;
 
-    public TrayPiece(BlockType type, IReadOnlyList<Vector2> offsets, Vector4 color, int slot)
+    public TrayPiece(int shape, IReadOnlyList<Vector2> offsets, Vector4 color, int slot)
     {
         ArgumentNullException.ThrowIfNull(offsets);
-        Type = type;
+        Shape = shape;
         Offsets = offsets;
         Color = color;
         Slot = slot;
     }
 
-    public BlockType Type { get; }
+    public int Shape { get; }
 
     public IReadOnlyList<Vector2> Offsets { get; }
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using Tessaloon.Core;
 using Tessaloon.Core.Board;
 using Tessaloon.Core.Session;
-using Tessaloon.Scene;
 
 namespace Tessaloon.Tests.Core.Session;
 
@@ -31,7 +30,7 @@ public class GameSessionTests
     }
 
     private static TrayPiece[] Tray(GameSession session, params BlockType[] types) =>
-        types.Select(t => session.AddPiece(t, Vector4.One)).ToArray();
+        types.Select(t => session.AddPiece((int)t, Vector4.One)).ToArray();
 
     [Fact]
     public void A_deal_draws_shape_then_colour_for_each_of_three_slots()
@@ -42,7 +41,7 @@ public class GameSessionTests
         IReadOnlyList<TrayPiece> dealt = session.Deal();
 
         Assert.Equal([(0, 12), (0, 3), (0, 12), (0, 3), (0, 12), (0, 3)], random.Asked);
-        Assert.Equal([BlockType.TypeTen, BlockType.TypeOne, BlockType.TypeTwelve], dealt.Select(p => p.Type));
+        Assert.Equal([BlockType.TypeTen, BlockType.TypeOne, BlockType.TypeTwelve], dealt.Select(p => (BlockType)p.Shape));
         Assert.Equal([Palette[2], Palette[1], Palette[0]], dealt.Select(p => p.Color));
         Assert.Equal([0, 1, 2], dealt.Select(p => p.Slot));
         Assert.Equal(dealt, session.Tray);
@@ -144,7 +143,7 @@ public class GameSessionTests
 
         MoveResult move = session.Place(0, new Cell(0, 8))!;
 
-        Assert.Equal([BlockType.TypeTen, BlockType.TypeTen, BlockType.TypeTen], move.Dealt!.Select(p => p.Type));
+        Assert.Equal([BlockType.TypeTen, BlockType.TypeTen, BlockType.TypeTen], move.Dealt!.Select(p => (BlockType)p.Shape));
         Assert.Equal(move.Dealt, session.Tray);
         Assert.True(move.GameOver);
         Assert.True(session.IsOver);
@@ -243,7 +242,7 @@ public class GameSessionTests
                 session.DrawSprite(dealt);
             }
 
-            moves.Add($"{move.Placed.Type}@{anchor.Row},{anchor.Column}");
+            moves.Add($"{move.Placed.Shape}@{anchor.Row},{anchor.Column}");
             Assert.Equal(before + move.Cells.Count + (18 * move.Lines), session.Score);
             Assert.Empty(session.Board.FullLines().Rows);
             Assert.Empty(session.Board.FullLines().Columns);

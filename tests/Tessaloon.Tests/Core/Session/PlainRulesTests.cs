@@ -1,8 +1,7 @@
-using System.Reflection;
 using System.Runtime.CompilerServices;
 using System.Text.RegularExpressions;
 using Tessaloon.Core;
-using Tessaloon.Core.Session;
+using Tessaloon.Tests.Architecture;
 
 namespace Tessaloon.Tests.Core.Session;
 
@@ -12,68 +11,37 @@ public partial class PlainRulesTests
     private static readonly string[] RulesNamespaces = ["Tessaloon.Core.Session", "Tessaloon.Core.Board"];
 
     [Fact]
-    public void The_session_and_the_board_name_nothing_of_the_engine_the_scene_or_the_screens()
+    public void The_session_and_the_board_use_nothing_of_the_game_but_each_other()
+    {
+        NamespaceGraph graph = NamespaceGraph.Of(typeof(GameManager).Assembly, new HashSet<string>());
+
+        string[] used = graph.Edges
+            .Where(e => RulesNamespaces.Contains(e.Key.From) && !RulesNamespaces.Contains(e.Key.To))
+            .Select(e => $"{e.Key.From} -> {e.Key.To}: {string.Join("; ", e.Value.Take(3))}")
+            .ToArray();
+
+        Assert.Empty(used);
+        Assert.Contains(graph.Edges.Keys, e => e == ("Tessaloon.Core.Session", "Tessaloon.Core.Board"));
+    }
+
+    // The engine lives in another assembly, out of the graph's sight; its types are named only through
+    // a using or a qualified name.
+    [Fact]
+    public void The_session_and_the_board_name_nothing_of_the_engine()
     {
         var found = new List<string>();
         foreach (string folder in new[] { "Session", "Board" })
         {
             foreach (string file in Directory.EnumerateFiles(Path.Combine(CoreFolder(), folder), "*.cs"))
             {
-                foreach (Match m in GameNamespace().Matches(File.ReadAllText(file)))
-                {
-                    if (!RulesNamespaces.Contains(m.Value) && m.Value != "Tessaloon.Core")
-                    {
-                        found.Add($"{Path.GetFileName(file)}: {m.Value}");
-                    }
-                }
+                found.AddRange(GameNamespace().Matches(File.ReadAllText(file))
+                    .Select(m => m.Value)
+                    .Where(name => !RulesNamespaces.Contains(name))
+                    .Select(name => $"{Path.GetFileName(file)}: {name}"));
             }
-        }
-
-        foreach (Type type in typeof(GameSession).Assembly.GetTypes().Where(t => RulesNamespaces.Contains(t.Namespace)))
-        {
-            found.AddRange(SignatureTypes(type).Where(t => !IsPlain(t)).Select(t => $"{type.Name} uses {t.FullName}"));
         }
 
         Assert.Empty(found);
-    }
-
-    private static IEnumerable<Type> SignatureTypes(Type type)
-    {
-        const BindingFlags all = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
-        foreach (FieldInfo f in type.GetFields(all))
-        {
-            yield return f.FieldType;
-        }
-
-        foreach (MethodBase m in type.GetMethods(all).Cast<MethodBase>().Concat(type.GetConstructors(all)))
-        {
-            if (m is MethodInfo method)
-            {
-                yield return method.ReturnType;
-            }
-
-            foreach (ParameterInfo p in m.GetParameters())
-            {
-                yield return p.ParameterType;
-            }
-        }
-    }
-
-    /// <summary>The framework's types, the rules' own and the shape enumeration, also inside arrays and generics.</summary>
-    private static bool IsPlain(Type t)
-    {
-        if (t.HasElementType)
-        {
-            return IsPlain(t.GetElementType()!);
-        }
-
-        if (t.IsGenericType && !t.GetGenericArguments().All(IsPlain))
-        {
-            return false;
-        }
-
-        return t.IsGenericParameter || t == typeof(BlockType) || RulesNamespaces.Contains(t.Namespace)
-            || (t.Namespace?.StartsWith("System", StringComparison.Ordinal) ?? false);
     }
 
     private static string CoreFolder([CallerFilePath] string here = "") =>
