@@ -2,6 +2,7 @@ using System.Text.Json;
 using Tessaloon.Platform.Runtime;
 using Tessaloon.Platform.Scene;
 using Tessaloon.Platform.Services;
+using Tessaloon.Platform.Storage;
 using Tessaloon.Platform.Tests.EngineCore;
 using Tessaloon.Platform.UI;
 using Tessaloon.ProductServices;
@@ -27,6 +28,8 @@ public sealed class DesktopServiceTests : EngineFixture
         File.WriteAllText(Path.Combine(DataDir, FileAnalytics.FileName), "{\"name\":\"earlier\"}\n");
         OutsideServices.Analytics.LogEvent("go_review");
         new FileAnalytics().LogEvent("custom_event_play", "high_score", 42);
+        // Written by the file writer, off the main thread.
+        FileWriter.Shared.Drain();
 
         string[] lines = File.ReadAllLines(Path.Combine(DataDir, FileAnalytics.FileName));
         Assert.Equal(3, lines.Length);

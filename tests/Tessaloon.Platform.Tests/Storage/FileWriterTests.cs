@@ -88,7 +88,7 @@ public sealed class FileWriterTests : EngineFixture, IDisposable
             _writer.Write(File("a"), Text("one"));
             _writer.Write(File("a"), Text("two"));
             Assert.Equal("two", Pending(_writer, File("a")));
-            Assert.Throws<InvalidOperationException>(_writer.WaitUntilWritten);
+            Assert.Throws<InvalidOperationException>(() => _writer.WaitUntilWritten());
         }
 
         _letFirstGo.Set();

@@ -392,19 +392,23 @@ public sealed class GameStateFileTests : IDisposable
     }
 
     [Fact]
-    public void Load_moves_a_damaged_file_aside_replacing_an_older_one()
+    public void Load_moves_a_damaged_file_aside_and_never_over_an_older_one()
     {
         byte[] damaged = GameStateFile.Encode(GameInProgress())[..100];
         File.WriteAllBytes(SavePath, damaged);
         File.WriteAllText(SavePath + GameStateFile.DamagedSuffix, "older");
+        File.WriteAllText(SavePath + GameStateFile.DamagedSuffix + ".2", "older still");
 
         GameState? loaded = GameStateFile.Load(SavePath, out string? error);
 
         Assert.Null(loaded);
         Assert.NotNull(error);
         Assert.DoesNotContain('\n', error);
+        Assert.EndsWith(".damaged.3", error, StringComparison.Ordinal);
         Assert.False(File.Exists(SavePath));
-        Assert.Equal(damaged, File.ReadAllBytes(SavePath + GameStateFile.DamagedSuffix));
+        Assert.Equal("older", File.ReadAllText(SavePath + GameStateFile.DamagedSuffix));
+        Assert.Equal("older still", File.ReadAllText(SavePath + GameStateFile.DamagedSuffix + ".2"));
+        Assert.Equal(damaged, File.ReadAllBytes(SavePath + GameStateFile.DamagedSuffix + ".3"));
     }
 
     [Fact]
