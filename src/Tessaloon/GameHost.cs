@@ -19,6 +19,9 @@ public static class GameHost
     /// <summary>Exit code for a bad command line or a script that cannot be used (nothing was touched).</summary>
     public const int BadArguments = 2;
 
+    /// <summary>Exit code when no window could be opened, or the game's Assets folder is missing.</summary>
+    public const int CannotStart = 1;
+
     /// <summary>The game's folder under the XDG data and config homes (without --data-dir).</summary>
     public const string FolderName = "tessaloon";
 
@@ -35,7 +38,23 @@ public static class GameHost
         }
 
         AppFolders.AppName = FolderName;
-        AppFolders.UseDataDir(options.DataDir);
+        if (!AppFolders.TryResolve(options.DataDir, out string? folderError))
+        {
+            SafeConsole.WriteError($"Tessaloon: {folderError}");
+            return BadArguments;
+        }
+
+        if (AssetCheck.Problem() is string assets)
+        {
+            SafeConsole.WriteError($"Tessaloon: {assets}");
+            return CannotStart;
+        }
+
+        if (!InstanceGuard.Enter())
+        {
+            return InstanceGuard.AlreadyRunning;
+        }
+
         Log.Verbose = options.Verbose;
         Log.ToStderr = options.Verbose;
         string logFile = Path.Combine(AppFolders.DataPath, "tessaloon.log");
@@ -79,6 +98,7 @@ public static class GameHost
             Engine.DrawFrames = !backend.IsHeadless || options.HeadlessDraw;
             Engine.Initialize(backend);
             Engine.QuitOnTerminationSignals();
+            InstanceGuard.WatchForSecondStarts();
             AudioDevice.Initialize(backend.IsHeadless);
             StartupTimes.AudioOpened();
             GameSetup.Install(options);

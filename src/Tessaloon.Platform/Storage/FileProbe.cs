@@ -15,6 +15,10 @@ public static partial class FileProbe
     private const uint StatxType = 0x1;
     private const uint StatxMode = 0x2;
     private const uint StatxUid = 0x8;
+    private const uint StatxInode = 0x100;
+    private const int InodeOffset = 32;
+    private const int DeviceMajorOffset = 136;
+    private const int DeviceMinorOffset = 140;
     private const int UidOffset = 20;
     private const int ModeOffset = 28;
     private const int BufferSize = 256;
@@ -46,6 +50,34 @@ public static partial class FileProbe
         }
 
         return ExaminePortably(path);
+    }
+
+    /// <summary>
+    /// The device and inode of what <paramref name="path"/> names (Linux; elsewhere, or when it is not there,
+    /// null): the same for every spelling of the path, through links or open descriptors.
+    /// </summary>
+    public static unsafe string? Identity(string path)
+    {
+        if (!OperatingSystem.IsLinux() || _statxMissing)
+        {
+            return null;
+        }
+
+        byte* buffer = stackalloc byte[BufferSize];
+        try
+        {
+            if (Statx(AtCurrentDirectory, path, 0, StatxInode, buffer) != 0)
+            {
+                return null;
+            }
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            _statxMissing = true;
+            return null;
+        }
+
+        return $"{*(uint*)(buffer + DeviceMajorOffset)}:{*(uint*)(buffer + DeviceMinorOffset)}:{*(ulong*)(buffer + InodeOffset)}";
     }
 
     /// <summary>What an open file is (Linux; elsewhere null).</summary>

@@ -194,7 +194,7 @@ public static class GameStateFile
     }
 
     /// <summary>Exceptions of the machine rather than of the bytes (anywhere in the chain of causes).</summary>
-    private static bool IsFailureOfTheMachine(Exception? ex)
+    internal static bool IsFailureOfTheMachine(Exception? ex)
     {
         for (; ex != null; ex = ex.InnerException)
         {

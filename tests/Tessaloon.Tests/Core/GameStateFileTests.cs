@@ -411,6 +411,30 @@ public sealed class GameStateFileTests : IDisposable
         Assert.Equal(damaged, File.ReadAllBytes(SavePath + GameStateFile.DamagedSuffix + ".3"));
     }
 
+    public static TheoryData<Exception, bool> DecoderFailures => new()
+    {
+        // The machine: the file says nothing.
+        { new FileLoadException("Could not load file or assembly 'System.Formats.Nrbf'. Too many open files"), true },
+        { new FileNotFoundException("Could not load file or assembly 'System.Reflection.Metadata'"), true },
+        { new TypeInitializationException("System.Formats.Nrbf.NrbfDecoder", new IOException("Too many open files", 24)), true },
+        { new InsufficientExecutionStackException(), true },
+        { new IOException("Input/output error", 5), true },
+        // The bytes: damaged.
+        { new EndOfStreamException(), false },
+        { new System.Runtime.Serialization.SerializationException("Invalid record type"), false },
+        { new NotSupportedException("The record type is not supported"), false },
+        { new System.Text.DecoderFallbackException("Unable to translate bytes"), false },
+        { new OverflowException(), false },
+        { new InvalidOperationException(), false },
+    };
+
+    [Theory]
+    [MemberData(nameof(DecoderFailures))]
+    public void Only_bytes_that_are_wrong_count_as_damage_never_a_failure_of_the_machine(Exception failure, bool ofTheMachine)
+    {
+        Assert.Equal(ofTheMachine, GameStateFile.IsFailureOfTheMachine(failure));
+    }
+
     [Fact]
     public void Save_replaces_the_file_and_leaves_no_temporary_file()
     {
