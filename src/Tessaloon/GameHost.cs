@@ -99,7 +99,7 @@ public static class GameHost
             Engine.Initialize(backend);
             Engine.QuitOnTerminationSignals();
             InstanceGuard.WatchForSecondStarts();
-            AudioDevice.Initialize(backend.IsHeadless);
+            AudioDevice.Initialize(backend.IsHeadless, Title, "tessaloon");
             StartupTimes.AudioOpened();
             GameSetup.Install(options);
             MainScene.Register();
