@@ -42,6 +42,31 @@ public sealed class DesktopServiceTests : EngineFixture
     }
 
     [Fact]
+    public void An_analytics_event_never_waits_for_the_disk_and_never_writes_through_a_link()
+    {
+        string file = Path.Combine(DataDir, FileAnalytics.FileName);
+        using (FileWriter.Shared.Hold())
+        {
+            new FileAnalytics().LogEvent("go_review");
+
+            // Handed to the writer: nothing was written on this thread.
+            Assert.False(File.Exists(file));
+        }
+
+        FileWriter.Shared.Drain();
+        Assert.Single(File.ReadAllLines(file));
+        if (OperatingSystem.IsLinux())
+        {
+            string outside = Path.Combine(DataDir, "outside");
+            File.Delete(file);
+            File.CreateSymbolicLink(file, outside);
+            new FileAnalytics().LogEvent("go_review");
+            FileWriter.Shared.Drain();
+            Assert.False(File.Exists(outside));
+        }
+    }
+
+    [Fact]
     public void The_screen_is_captured_after_drawing_in_the_frame_that_asked()
     {
         var capture = new BackendScreenCapture();
