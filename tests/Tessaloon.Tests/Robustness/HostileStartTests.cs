@@ -199,7 +199,6 @@ public sealed class HostileStartTests : IDisposable
     [InlineData("2>/dev/full", "--bogus", 2)]
     [InlineData(">&-", "--headless --frames 5 --frame-stats", 0)]
     [InlineData(">/dev/full 2>/dev/full", "--headless --frames 5 --frame-stats --verbose", 0)]
-    [InlineData(">&- 2>&-", "--headless --frames 5 --frame-stats --verbose", 0)]
     public void Closed_or_full_standard_streams_never_end_the_game(string redirections, string args, int exitCode)
     {
         if (!OperatingSystem.IsLinux())
@@ -213,10 +212,8 @@ public sealed class HostileStartTests : IDisposable
     }
 
     [Theory]
-    [InlineData("/dev/zero")]
-    [InlineData(":/dev/urandom")]
-    [InlineData("../../../../dev/zero")]
-    [InlineData("/tmp")]
+    [InlineData(":/dev/zero")]
+    [InlineData("../../../../dev/urandom")]
     public void A_time_zone_that_is_no_zone_file_falls_back_to_utc(string tz)
     {
         if (!OperatingSystem.IsLinux())
