@@ -231,7 +231,7 @@ public sealed class HostileStartTests : IDisposable
     }
 
     [Theory]
-    [InlineData("/nonexistent")]
+    [InlineData("missing")]
     [InlineData("")]
     [InlineData("relative/home")]
     public void Without_a_usable_home_the_game_says_so_exits_2_and_writes_nothing_where_it_was_started(string home)
@@ -239,6 +239,11 @@ public sealed class HostileStartTests : IDisposable
         if (!OperatingSystem.IsLinux())
         {
             return;
+        }
+
+        if (home == "missing")
+        {
+            home = Path.Combine(_data, "no-such-home");
         }
 
         GameProcess.Result run = GameProcess.Run(
