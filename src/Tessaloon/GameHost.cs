@@ -1,12 +1,9 @@
 using Tessaloon.Automation;
-using Tessaloon.Platform.Audio;
 using Tessaloon.Platform.Backends;
 using Tessaloon.Platform.Backends.Headless;
 using Tessaloon.Platform.Backends.Raylib;
 using Tessaloon.Platform.Runtime;
-using Tessaloon.Platform.Scene;
 using Tessaloon.Platform.Storage;
-using Tessaloon.Scene;
 
 namespace Tessaloon;
 
@@ -27,6 +24,9 @@ public static class GameHost
 
     /// <summary>The window's title.</summary>
     public const string Title = "Tessaloon";
+
+    /// <summary>The icon's name in the desktop's icon theme (the sound mixer shows it too).</summary>
+    public const string IconName = "tessaloon";
 
     public static int Run(CommandLineOptions options)
     {
@@ -55,15 +55,7 @@ public static class GameHost
             return InstanceGuard.AlreadyRunning;
         }
 
-        Log.Verbose = options.Verbose;
-        Log.ToStderr = options.Verbose;
-        string logFile = Path.Combine(AppFolders.DataPath, "tessaloon.log");
-        if (options.Verbose && !Log.TryOpenFile(logFile, out string? logError))
-        {
-            Console.Error.WriteLine($"Tessaloon: the log file {logFile} could not be opened ({logError}); logging to stderr only");
-        }
-
-        Rng.SetSeed(options.Seed ?? Environment.TickCount);
+        GameBoot.Prepare(options);
         IBackend backend;
         try
         {
@@ -76,6 +68,7 @@ public static class GameHost
                     Fullscreen = options.Fullscreen,
                     RestorePlacement = !options.WindowSizeGiven,
                     Title = Title,
+                    IconFiles = GameIcon.WindowFiles(),
                 });
         }
         catch (Exception e) when (e is InvalidOperationException or DllNotFoundException)
@@ -94,17 +87,10 @@ public static class GameHost
                 Console.Error.WriteLine("Tessaloon: --screenshot needs the window; ignored with --headless");
             }
 
-            Engine.Uncapped = options.Uncapped;
-            Engine.DrawFrames = !backend.IsHeadless || options.HeadlessDraw;
-            Engine.Initialize(backend);
             Engine.QuitOnTerminationSignals();
             InstanceGuard.WatchForSecondStarts();
-            AudioDevice.Initialize(backend.IsHeadless, Title, "tessaloon");
-            StartupTimes.AudioOpened();
-            GameSetup.Install(options);
-            MainScene.Register();
-            SceneManager.LoadSceneNow(MainScene.Name);
-            StartupTimes.SceneLoaded();
+            GameBoot.Start(backend, options);
+            GameBoot.LoadScene();
             AutoplayBot? bot = options.Autoplay ? AutoplayBot.Install() : null;
             ScriptRunner? runner = script != null ? ScriptRunner.Install(script) : null;
             runner?.QuitWhenDone = !options.Frames.HasValue;
@@ -132,8 +118,7 @@ public static class GameHost
 
             string? dumpError = options.DumpState != null ? TryDump(options.DumpState, World.FindComponent<AutoplayBot>()?.Stats ?? bot?.Stats) : null;
 
-            Engine.Shutdown();
-            AudioDevice.Shutdown();
+            GameBoot.Stop();
             int errors = CountErrors() - errorsBefore;
             if (dumpError != null)
             {

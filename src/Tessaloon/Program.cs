@@ -27,6 +27,12 @@ internal static class Program
             return 0;
         }
 
+        if (options.Version)
+        {
+            Console.WriteLine(AppVersion.Line);
+            return 0;
+        }
+
         return GameHost.Run(options);
     }
 }

@@ -69,7 +69,7 @@ public static class AudioDevice
 
         _hooked = true;
         Engine.AddSystem(FramePhase.Late, Tick);
-        Engine.Resetting += OnEngineReset;
+        ResetRegistry.Join(OnEngineReset);
     }
 
     private static void Tick() => _current?.Update();

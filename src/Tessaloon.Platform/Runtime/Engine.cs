@@ -66,9 +66,6 @@ public static class Engine
         PauseChanged?.Invoke(paused);
     }
 
-    /// <summary>Raised by <see cref="Reset"/> so engine modules drop their state (tests).</summary>
-    public static event Action? Resetting;
-
     public static void Initialize(IBackend backend)
     {
         Backend = backend;
@@ -179,25 +176,15 @@ public static class Engine
         }
     }
 
-    /// <summary>Drops every object, routine, system state and setting in memory (tests).</summary>
+    /// <summary>
+    /// Drops every object, routine, system state and setting in memory: a test, a benchmark round or
+    /// a new boot starts from nothing. The world goes first, so OnDestroy still finds every module as
+    /// it was; then each holder of state that joined <see cref="ResetRegistry"/>.
+    /// </summary>
     public static void Reset(IBackend? backend = null)
     {
-        Resetting?.Invoke();
-        FileWriter.Shared.ResetForTests();
         World.Clear();
-        Routines.Clear();
-        DelayedCalls.Clear();
-        GameInput.Reset();
-        SceneManager.Reset();
-        Camera.ResetAll();
-        Box3D.ResetAll();
-        BoxCollider2D.ResetAll();
-        RenderPipeline.Reset();
-        Resources.Reset();
-        Time.Reset();
-        Screen.Reset();
-        Log.Reset();
-        SettingsStore.Unload();
+        ResetRegistry.ResetAll();
         Quitting = null;
         PauseChanged = null;
         IsPaused = false;

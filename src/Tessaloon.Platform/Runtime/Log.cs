@@ -127,6 +127,8 @@ public static class Log
         }
     }
 
+    static Log() => ResetRegistry.Join(Reset);
+
     internal static void Reset()
     {
         lock (Gate)

@@ -38,7 +38,7 @@ public static class PlayerNotice
     {
         if (!_resetHooked)
         {
-            Engine.Resetting += Told.Clear;
+            ResetRegistry.Join(Told.Clear);
             _resetHooked = true;
         }
     }

@@ -7,6 +7,8 @@ public static class AppFolders
     private static string? _dataOverride;
     private static string? _dataHome;
     private static string? _configHome;
+    private static bool _resolved;
+    private static string? _resolvedFor;
 
     /// <summary>
     /// The folder name under the XDG data and config homes. The host sets it before anything is stored;
@@ -34,6 +36,16 @@ public static class AppFolders
         _dataOverride = dir == null ? null : Path.GetFullPath(dir);
         _dataHome = null;
         _configHome = null;
+        _resolved = false;
+    }
+
+    /// <summary>Keeps what <see cref="TryResolve"/> settled for <paramref name="dataDir"/>; otherwise as <see cref="UseDataDir"/>.</summary>
+    public static void Settle(string? dataDir)
+    {
+        if (!_resolved || _resolvedFor != dataDir)
+        {
+            UseDataDir(dataDir);
+        }
     }
 
     /// <summary>
@@ -54,6 +66,7 @@ public static class AppFolders
             }
 
             UseDataDir(usable);
+            (_resolved, _resolvedFor) = (true, dataDir);
             return true;
         }
 
@@ -61,7 +74,8 @@ public static class AppFolders
         string? home = null;
         _dataHome = BaseFolder("XDG_DATA_HOME", ".local/share", ref home, out error);
         _configHome = _dataHome == null ? null : BaseFolder("XDG_CONFIG_HOME", ".config", ref home, out error);
-        return _configHome != null;
+        (_resolved, _resolvedFor) = (_configHome != null, null);
+        return _resolved;
     }
 
     private static bool IsFolderName(string? name) =>

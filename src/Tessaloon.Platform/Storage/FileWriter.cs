@@ -29,6 +29,7 @@ public sealed class FileWriter : IDisposable
 
     static FileWriter()
     {
+        ResetRegistry.Join(static () => Shared.ResetForTests());
         // The last safety net: a normal return from Main, SIGTERM, or a crash still puts the last snapshot on disk.
         AppDomain.CurrentDomain.ProcessExit += (_, _) => Shared.WaitAtExit();
         AppDomain.CurrentDomain.UnhandledException += (_, _) => Shared.WaitAtExit();

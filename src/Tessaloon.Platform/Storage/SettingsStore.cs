@@ -140,6 +140,8 @@ public static class SettingsStore
         _dirty = false;
     }
 
+    static SettingsStore() => ResetRegistry.Join(Unload);
+
     /// <summary>Forgets the in-memory values so the next read loads the file again (tests, --data-dir).</summary>
     public static void Unload()
     {

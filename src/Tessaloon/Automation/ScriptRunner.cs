@@ -41,6 +41,9 @@ public sealed class ScriptRunner : Component
     /// <summary>True when the program should end once the script is done.</summary>
     public bool QuitWhenDone { get; set; } = true;
 
+    // A failure or a picture asked for belongs to the run that had the script.
+    static ScriptRunner() => ResetRegistry.Join(Forget);
+
     public static ScriptRunner Install(List<ScriptStep> steps)
     {
         Failure = null;
@@ -49,6 +52,12 @@ public sealed class ScriptRunner : Component
         ScriptRunner runner = o.AddComponent<ScriptRunner>();
         runner._steps = steps;
         return runner;
+    }
+
+    private static void Forget()
+    {
+        Failure = null;
+        PendingScreenshot = null;
     }
 
     protected override void Update()

@@ -147,5 +147,8 @@ public sealed class GameSceneSingleton
     internal static AdRequest CreateAdRequest() =>
         new([AdRequest.SimulatorDevice, BuildSettings.TestDevice1, BuildSettings.TestDevice2]);
 
-    internal static void ResetForTests() => mInstance = null;
+    // Outlives scene loads, not the engine: a new boot starts at the title with no ad objects.
+    static GameSceneSingleton() => ResetRegistry.Join(Forget);
+
+    private static void Forget() => mInstance = null;
 }

@@ -90,6 +90,7 @@ public class EndOfGameTests
         Fill(game, "########.", "#.#.#.#.#", ".#.#.#.#.", "#.#.#.#.#", ".#.#.#.#.", "#.#.#.#.#", ".#.#.#.#.", "#.#.#.#.#", ".#.#.#.#.");
         BlockController last = SetTray(game, BlockType.TypeOne)[0];
         GameState.GetInstance().SaveSingleBlocks(game.GridTransforms, game._currentBlocks);
+        GameFixture.FinishWrites();
         GameStateFile.Save(GameState.GetInstance(), game.SavePath);
         byte[] before = File.ReadAllBytes(game.SavePath);
         Template square = game._blocks[(int)BlockType.TypeTen];

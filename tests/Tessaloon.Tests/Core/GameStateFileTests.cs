@@ -1,6 +1,7 @@
 using System.Formats.Nrbf;
 using System.Numerics;
 using Tessaloon.Core;
+using Tessaloon.Platform.Runtime;
 using Tessaloon.Platform.Storage;
 
 namespace Tessaloon.Tests.Core;
@@ -15,12 +16,12 @@ public sealed class GameStateFileTests : IDisposable
     public GameStateFileTests()
     {
         Directory.CreateDirectory(_folder);
-        GameState.ResetForTests();
+        Engine.Reset();
     }
 
     public void Dispose()
     {
-        GameState.ResetForTests();
+        Engine.Reset();
         Directory.Delete(_folder, recursive: true);
     }
 

@@ -22,13 +22,10 @@ public class NothingLostTests
         return game.currentScore;
     }
 
-    /// <summary>The next launch of the game: singletons and the store forgotten, the scene loaded again.</summary>
-    private static GameManager Relaunch()
+    /// <summary>The next launch of the game, with the scene loaded.</summary>
+    private static GameManager Relaunch(GameFixture f)
     {
-        GameFixture.FinishWrites();
-        SettingsStore.Unload();
-        GameState.ResetForTests();
-        GameSceneSingleton.ResetForTests();
+        f.Relaunch();
         return GameFixture.Load();
     }
 
@@ -62,10 +59,8 @@ public class NothingLostTests
                 break;
         }
 
+        f.Relaunch();
         using var outside = new OutsideRecorder();
-        GameSceneSingleton.ResetForTests();
-        SettingsStore.Unload();
-        GameState.ResetForTests();
         game = GameFixture.Load();
 
         // The store gets a first launch's keys, but no first-launch event and no upgrade that clears the game.
@@ -103,7 +98,7 @@ public class NothingLostTests
         }
 
         using var outside = new OutsideRecorder();
-        game = Relaunch();
+        game = Relaunch(f);
         GameFixture.FinishWrites();
 
         Assert.DoesNotContain("custom_event_first_launch", outside.Events);
@@ -123,7 +118,7 @@ public class NothingLostTests
         GameFixture.FinishWrites();
         File.Delete(game.SavePath);
         Directory.CreateDirectory(game.SavePath);
-        GameState.ResetForTests();
+        f.Relaunch();
 
         GameSceneSingleton.Instance.setGameStatus(2);
         game = GameFixture.Load();
@@ -186,7 +181,7 @@ public class NothingLostTests
         using var f = new GameFixture();
         PlayOneMove(out GameManager game);
         File.WriteAllBytes(game.SavePath, [1, 2, 3]);
-        GameState.ResetForTests();
+        f.Relaunch();
 
         GameSceneSingleton.Instance.setGameStatus(2);
         GameFixture.Load();
@@ -208,7 +203,7 @@ public class NothingLostTests
         File.WriteAllText(save, "half a save");
         File.WriteAllText(settings, "half the settings");
 
-        Relaunch();
+        Relaunch(f);
 
         Assert.False(File.Exists(save));
         Assert.False(File.Exists(settings));

@@ -58,7 +58,7 @@ public class SavedGameTests
         Assert.Equal(score, record.GetInt32("currentPoints"));
 
         // Next launch: the block comes back into cell [0, 0]; the one tray piece into the first slot at y = −5.75.
-        GameState.ResetForTests();
+        f.Relaunch();
         GameSceneSingleton.Instance.setGameStatus(2);
         game = GameFixture.Load();
         Assert.Equal(score, game.currentScore);
@@ -91,7 +91,7 @@ public class SavedGameTests
         };
         File.WriteAllBytes(game.SavePath, bad);
 
-        GameState.ResetForTests();
+        f.Relaunch();
         GameSceneSingleton.Instance.setGameStatus(2);
         game = GameFixture.Load();
         GameFixture.Frames(2);

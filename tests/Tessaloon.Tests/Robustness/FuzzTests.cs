@@ -164,7 +164,7 @@ public sealed class FuzzTests
             File.WriteAllBytes(path, data);
             try
             {
-                GameState.ResetForTests();
+                f.Relaunch();
                 GameSceneSingleton.Instance.setGameStatus(2);
                 GameManager game = GameFixture.Load();
                 GameFixture.Frames(3);
@@ -312,9 +312,7 @@ public sealed class FuzzTests
             File.WriteAllText(SettingsStore.FilePath, settings);
             try
             {
-                SettingsStore.Unload();
-                GameState.ResetForTests();
-                GameSceneSingleton.ResetForTests();
+                f.Relaunch();
                 GameFixture.Load();
                 GameFixture.Frames(3);
                 SettingsFileState how = SettingsStore.FileState;
@@ -467,7 +465,7 @@ public sealed class FuzzTests
     private static readonly string[] Tokens =
     [
         "--data-dir", "--seed", "--verbose", "--window", "--fullscreen", "--headless", "--headless-draw", "--frames", "--screenshot",
-        "--script", "--dump-state", "--autoplay", "--server", "--help", "-h", "--", "-", "x", "0", "-1", "540x960",
+        "--script", "--dump-state", "--autoplay", "--server", "--help", "-h", "--version", "--", "-", "x", "0", "-1", "540x960",
         "99999999999", "https://", "ftp://x", "https://ok.test", "http://127.0.0.1:1", "file:///etc/passwd", "not a url",
         "", " ", "--frames=5", "10x10", "1e3", "\u00e9", "\0",
     ];

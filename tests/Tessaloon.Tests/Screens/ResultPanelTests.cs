@@ -104,7 +104,7 @@ public class ResultPanelTests
         Assert.Equal(80, saved.recordPoints);
 
         // Closing the app here and starting again: no game in progress, best kept.
-        GameState.ResetForTests();
+        f.Relaunch();
         game = GameFixture.Load();
         Assert.True(GameState.GetInstance().gameIsFinish);
         Assert.Equal(80, game.recordsScore);

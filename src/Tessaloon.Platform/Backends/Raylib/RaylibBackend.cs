@@ -47,6 +47,7 @@ public sealed class RaylibBackend : IBackend
             throw new InvalidOperationException("could not open a window (is a display available? try --headless)");
         }
 
+        WindowIcon.Set(options.IconFiles);
         RL.SetWindowMinSize(240, 320);
         // Escape is the game's back key; only the window's close button ends the program.
         RL.SetExitKey(KeyboardKey.Null);
