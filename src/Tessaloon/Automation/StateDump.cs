@@ -6,6 +6,7 @@ using Tessaloon.Core.Board;
 using Tessaloon.Platform.Rendering;
 using Tessaloon.Platform.Runtime;
 using Tessaloon.Platform.Scene;
+using Tessaloon.Platform.Services;
 using Tessaloon.Platform.Storage;
 using Tessaloon.Platform.UI;
 using Tessaloon.Scene;
@@ -104,9 +105,13 @@ public static class StateDump
             };
         }
 
+        root["notices"] = Notices();
         root["dataDir"] = AppFolders.DataPath;
         return root;
     }
+
+    /// <summary>The texts of the notices (and other toasts) the player was shown since start, oldest first.</summary>
+    private static JsonArray Notices() => new(Toast.History.Select(static t => (JsonNode)t).ToArray());
 
     /// <summary>{"piece": i, "cells": [[row, col], ...], "rows": [...], "columns": [...]}, or null.</summary>
     private static JsonObject? PlacementJson(Placement? placement)

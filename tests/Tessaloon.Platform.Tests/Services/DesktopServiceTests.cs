@@ -130,7 +130,7 @@ public sealed class DesktopServiceTests : EngineFixture
     }
 
     [Fact]
-    public void Asking_for_the_notification_settings_is_told_in_the_log_even_while_it_is_off()
+    public void Notification_settings_with_none_to_open_tell_the_player_the_game_sends_none()
     {
         var notifications = (DesktopLocalNotifications)OutsideServices.Notifications;
         Log.Enabled = false;
@@ -138,7 +138,8 @@ public sealed class DesktopServiceTests : EngineFixture
         notifications.OpenNotificationSettings();
 
         Assert.Equal(1, notifications.SettingsRequests);
-        Assert.Contains(Log.Lines, l => l.Contains("the desktop has none to open", StringComparison.Ordinal));
+        Assert.Contains(Log.Lines, l => l.Contains("notification settings:", StringComparison.Ordinal));
+        Assert.Equal([NotificationSettings.NoneEnglish], Toast.History);
     }
 
     [Fact]
