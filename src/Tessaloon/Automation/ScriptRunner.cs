@@ -6,6 +6,7 @@ using Tessaloon.Platform.Scene;
 using Tessaloon.Platform.Services;
 using Tessaloon.ProductServices;
 using Tessaloon.ProductServices.Ads;
+using Tessaloon.Scene.Layout;
 using Tessaloon.Screens;
 
 namespace Tessaloon.Automation;
@@ -133,8 +134,12 @@ public sealed class ScriptRunner : Component
         return _next < _steps.Count ? _steps[_next++] : null;
     }
 
-    private static string ShownPanel() =>
-        SceneObject.FindWithTag("GameManager")?.GetComponent<GameManager>()?.selectedMenu ?? "(none)";
+    /// <summary>The panel shown, by its object name as scripts give it.</summary>
+    private static string ShownPanel()
+    {
+        GameManager? game = SceneObject.FindWithTag("GameManager")?.GetComponent<GameManager>();
+        return game != null ? PanelNames.Of(game.selectedMenu) : "(none)";
+    }
 
     private bool PanelShown(ScriptStep step)
     {
@@ -224,7 +229,7 @@ public sealed class ScriptRunner : Component
                 GameSceneSingleton.Instance.setGameStatus(step.Count);
                 break;
             case "reload":
-                SceneManager.LoadScene("Main");
+                SceneManager.LoadScene(SceneNames.Main);
                 _waitFrames = 1;
                 break;
             case "expect_panel":

@@ -9,7 +9,7 @@ using Tessaloon.Platform.Scene;
 using Tessaloon.Platform.Services;
 using Tessaloon.Platform.Storage;
 using Tessaloon.Platform.UI;
-using Tessaloon.Scene;
+using Tessaloon.Scene.Layout;
 using Tessaloon.Screens;
 
 namespace Tessaloon.Automation;
@@ -23,14 +23,14 @@ public static class StateDump
         {
             ["frame"] = Time.FrameCount,
             ["time"] = Math.Round(Time.TimeSinceStart, 3),
-            ["gameStatus"] = GameSceneSingleton.Instance.gameStatus,
+            ["gameStatus"] = (int)GameSceneSingleton.Instance.gameStatus,
             ["bannerVisible"] = GameSceneSingleton.Instance.bannerVisible,
         };
         GameManager? game = SceneObject.FindWithTag("GameManager")?.GetComponent<GameManager>();
         if (game != null)
         {
-            root["panel"] = game.selectedMenu;
-            root["popupMode"] = game.popupMode;
+            root["panel"] = PanelNames.Of(game.selectedMenu);
+            root["popupMode"] = (int)game.popupMode;
             root["currentScore"] = game.currentScore;
             root["recordsScore"] = game.recordsScore;
             root["playCount"] = game.playCount;

@@ -22,7 +22,7 @@ public partial class GameManager
             WriteFirstLaunchKeys();
             if (!lostSettings)
             {
-                GameSceneSingleton.Instance.setGameStatus(0);
+                GameSceneSingleton.Instance.setGameStatus(GameStatus.Title);
                 OutsideServices.Analytics.LogEvent("custom_event_first_launch");
             }
         }

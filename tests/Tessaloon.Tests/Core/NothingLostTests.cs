@@ -120,12 +120,12 @@ public class NothingLostTests
         Directory.CreateDirectory(game.SavePath);
         f.Relaunch();
 
-        GameSceneSingleton.Instance.setGameStatus(2);
+        GameSceneSingleton.Instance.setGameStatus(GameStatus.RetryFromResult);
         game = GameFixture.Load();
         GameFixture.Seconds(0.6f);
         Assert.True(DropAt(SetTray(game, BlockType.TypeOne, BlockType.TypeTwo)[0], 0f, 0f));
         int score = game.currentScore;
-        GameSceneSingleton.Instance.setGameStatus(2);
+        GameSceneSingleton.Instance.setGameStatus(GameStatus.RetryFromResult);
         game = GameFixture.Load();
 
         Assert.True(Directory.Exists(game.SavePath));
@@ -183,7 +183,7 @@ public class NothingLostTests
         File.WriteAllBytes(game.SavePath, [1, 2, 3]);
         f.Relaunch();
 
-        GameSceneSingleton.Instance.setGameStatus(2);
+        GameSceneSingleton.Instance.setGameStatus(GameStatus.RetryFromResult);
         GameFixture.Load();
         // The text is looked up when shown, so it follows the language the start-up chose.
         Localization.Language = language;

@@ -59,7 +59,7 @@ public class SavedGameTests
 
         // Next launch: the block comes back into cell [0, 0]; the one tray piece into the first slot at y = −5.75.
         f.Relaunch();
-        GameSceneSingleton.Instance.setGameStatus(2);
+        GameSceneSingleton.Instance.setGameStatus(GameStatus.RetryFromResult);
         game = GameFixture.Load();
         Assert.Equal(score, game.currentScore);
         Assert.Equal(1, game.GridTransforms[0, 0].ChildCount);
@@ -92,7 +92,7 @@ public class SavedGameTests
         File.WriteAllBytes(game.SavePath, bad);
 
         f.Relaunch();
-        GameSceneSingleton.Instance.setGameStatus(2);
+        GameSceneSingleton.Instance.setGameStatus(GameStatus.RetryFromResult);
         game = GameFixture.Load();
         GameFixture.Frames(2);
 

@@ -4,7 +4,6 @@ using Tessaloon.Automation;
 using Tessaloon.Core;
 using Tessaloon.Platform.Runtime;
 using Tessaloon.Platform.Storage;
-using Tessaloon.Scene;
 using Tessaloon.Screens;
 using Xunit.Abstractions;
 
@@ -165,7 +164,7 @@ public sealed class FuzzTests
             try
             {
                 f.Relaunch();
-                GameSceneSingleton.Instance.setGameStatus(2);
+                GameSceneSingleton.Instance.setGameStatus(GameStatus.RetryFromResult);
                 GameManager game = GameFixture.Load();
                 GameFixture.Frames(3);
                 Judge(tally, game, path, data, $"save case {i}");
