@@ -104,20 +104,37 @@ public class NothingLostTests
         Assert.All(game.blockCollectFlg, Assert.False);
     }
 
-    [Fact]
-    public void A_store_with_no_file_is_still_a_first_launch_that_clears_the_game()
+    [Theory]
+    [InlineData("deleted")]
+    [InlineData("no version key")]
+    [InlineData("config is a file")]
+    public void Settings_that_went_missing_beside_a_save_start_fresh_and_the_game_is_resumed(string how)
     {
         using var f = new GameFixture();
         int score = PlayOneMove(out GameManager game);
-        File.Delete(SettingsStore.FilePath);
-        f.Relaunch();
+        byte[] save = File.ReadAllBytes(game.SavePath);
+        string settings = SettingsStore.FilePath;
+        File.Delete(settings);
+        switch (how)
+        {
+            case "no version key":
+                File.WriteAllText(settings, """{"U_": {"string": "an-install"}, "STF_": {"int": 1}}""");
+                break;
+            case "config is a file":
+                Directory.Delete(Path.GetDirectoryName(settings)!, recursive: true);
+                File.WriteAllText(Path.GetDirectoryName(settings)!, "not a folder");
+                break;
+        }
+
         using var outside = new OutsideRecorder();
+        game = Relaunch(f);
+        GameFixture.FinishWrites();
 
-        game = GameFixture.Load();
-
-        Assert.Single(outside.Events, "custom_event_first_launch");
-        Assert.True(GameState.GetInstance().gameIsFinish);
-        Assert.Equal((0, score), (game.currentScore, game.recordsScore));
+        Assert.DoesNotContain("custom_event_first_launch", outside.Events);
+        Assert.NotEqual("0", SettingsStore.GetString(Constant.PREF_NAME_UUID, "0"));
+        Assert.False(GameState.GetInstance().gameIsFinish);
+        Assert.Equal((score, score), (game.currentScore, game.recordsScore));
+        Assert.Equal(save, File.ReadAllBytes(game.SavePath));
     }
 
     // A folder at the save's path stands for any save that cannot be read (root reads files whatever
