@@ -22,6 +22,8 @@ public sealed record CommandLineOptions
           --script FILE        run an automation script (JSON lines of steps)
           --dump-state FILE    write the game state as JSON to FILE at exit
           --autoplay           let a bot play through the real pointer path
+          --replay FILE        play back a game record (from DIR/games); writes nothing
+          --daily YYYY-MM-DD   start straight into the daily challenge of that date
           --uncapped           no frame cap: draw as fast as the machine allows (benchmarks)
           --frame-stats        print frame, main-thread and start-up figures at exit (benchmarks)
           --server URL         game server for the remote switches (https://host[:port];
@@ -59,6 +61,12 @@ public sealed record CommandLineOptions
     public string? DumpState { get; init; }
 
     public bool Autoplay { get; init; }
+
+    /// <summary>A game record to play back (--replay).</summary>
+    public string? Replay { get; init; }
+
+    /// <summary>The daily challenge to start in (--daily).</summary>
+    public DateOnly? Daily { get; init; }
 
     public bool Uncapped { get; init; }
 
@@ -164,8 +172,18 @@ public sealed record CommandLineOptions
 
                     o = o with { Server = server };
                     break;
+                case "--daily":
+                    if (!DateOnly.TryParseExact(Value(), "yyyy-MM-dd", CultureInfo.InvariantCulture, DateTimeStyles.None, out DateOnly day))
+                    {
+                        error = "--daily needs a date like 2025-03-14";
+                        return null;
+                    }
+
+                    o = o with { Daily = day };
+                    break;
                 case "--screenshot":
                 case "--script":
+                case "--replay":
                 case "--dump-state":
                     string? file = Value();
                     if (string.IsNullOrWhiteSpace(file))
@@ -178,6 +196,7 @@ public sealed record CommandLineOptions
                     {
                         "--screenshot" => o with { Screenshot = file },
                         "--script" => o with { Script = file },
+                        "--replay" => o with { Replay = file },
                         _ => o with { DumpState = file },
                     };
                     break;
@@ -185,6 +204,12 @@ public sealed record CommandLineOptions
                     error = $"unknown option '{a}'";
                     return null;
             }
+        }
+
+        if (o.Replay != null && (o.Autoplay || o.Daily != null))
+        {
+            error = "--replay plays a record back alone: not with --autoplay or --daily";
+            return null;
         }
 
         return o;

@@ -37,6 +37,13 @@ public static class GameHost
             return BadArguments;
         }
 
+        Core.Records.GameRecord? replay = null;
+        if (options.Replay != null && !RecordLaunch.TryRead(options.Replay, out replay, out string? replayError))
+        {
+            Console.Error.WriteLine($"Tessaloon: cannot use the record {options.Replay}: {replayError}");
+            return BadArguments;
+        }
+
         AppFolders.AppName = FolderName;
         if (!AppFolders.TryResolve(options.DataDir, out string? folderError))
         {
@@ -90,6 +97,7 @@ public static class GameHost
             Engine.QuitOnTerminationSignals();
             InstanceGuard.WatchForSecondStarts();
             GameBoot.Start(backend, options);
+            RecordLaunch.Apply(options, replay);
             GameBoot.LoadScene();
             AutoplayBot? bot = options.Autoplay ? AutoplayBot.Install() : null;
             ScriptRunner? runner = script != null ? ScriptRunner.Install(script) : null;
@@ -136,6 +144,12 @@ public static class GameHost
             {
                 Console.Error.WriteLine($"Tessaloon: autoplay saw {errors} errors and {bot.Stats.ScoreMismatches} score mismatches");
                 return FailedRun;
+            }
+
+            if (RecordLaunch.ReplayFailure(options) is string replayFailure)
+            {
+                Console.Error.WriteLine($"Tessaloon: {replayFailure}");
+                return RecordLaunch.ReplayFailed;
             }
         }
 

@@ -41,6 +41,9 @@ public static class SettingsStore
 
     public static bool IsDirty => _dirty;
 
+    /// <summary>While set, the settings change in memory only and no flush writes them (a replay leaves the player's files as they are).</summary>
+    public static bool ReadOnly { get; set; }
+
     /// <summary>What the store found on disk when it loaded.</summary>
     public static SettingsFileState FileState
     {
@@ -120,7 +123,7 @@ public static class SettingsStore
     public static void Flush()
     {
         EnsureLoaded();
-        if (_leaveFileAlone || (!_dirty && File.Exists(FilePath)))
+        if (ReadOnly || _leaveFileAlone || (!_dirty && File.Exists(FilePath)))
         {
             return;
         }
@@ -150,6 +153,7 @@ public static class SettingsStore
         _dirty = false;
         _state = SettingsFileState.NoFile;
         _leaveFileAlone = false;
+        ReadOnly = false;
     }
 
     private static void WriteFailed(string path, Exception ex)

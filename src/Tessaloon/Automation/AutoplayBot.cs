@@ -20,6 +20,9 @@ namespace Tessaloon.Automation;
 public sealed class AutoplayBot : Component
 {
     private const int DragFrames = 8;
+
+    /// <summary>Frames the bot holds a piece over cells still clearing before it lets go anyway.</summary>
+    private const int ClearWaitFrames = 120;
     private readonly List<Vector2> _path = new();
     private int _pathStep = -1;
     private int _idleFrames;
@@ -32,6 +35,7 @@ public sealed class AutoplayBot : Component
     private bool _resync;
     private readonly List<IReadOnlyList<Vector2>> _tray = new(3);
     private int _aimedPiece = -1;
+    private int _clearWait;
     private Cell _aimedAnchor;
     private readonly Random _jitter = new(JitterSeed);
     private const int JitterSeed = 17;
@@ -296,6 +300,19 @@ public sealed class AutoplayBot : Component
         Stats.LinesCleared += shown.Landing.Lines;
     }
 
+    /// <summary>The held piece would fit where it hangs but for cells whose clear has not finished yet.</summary>
+    private static bool OverClearingCells(GameManager game)
+    {
+        if (game.HeldPiece is not int index || game._currentBlocks[index].GetComponent<BlockController>() is not BlockController piece)
+        {
+            return false;
+        }
+
+        Vector2 anchor = piece.AnchorWorld();
+        BoardModel.TryWorldToCell(anchor.X, anchor.Y, out Cell cell);
+        return game.HeldLanding == null && game.Board.FitsAt(cell.Row, cell.Column, piece.SinglieBlocksPositions) && !game.Board.Fits(cell, piece.SinglieBlocksPositions);
+    }
+
     /// <summary>The same piece at the same anchor lands on the same cells.</summary>
     private static bool SameLanding(Placement? a, int piece, Cell anchor) =>
         a != null && a.Piece == piece && a.Landing.Anchor == anchor;
@@ -315,6 +332,13 @@ public sealed class AutoplayBot : Component
         }
         else
         {
+            if (OverClearingCells(game) && ++_clearWait < ClearWaitFrames)
+            {
+                // As a player would: let go once the cells under the piece have cleared, so the preview read now is the landing.
+                return;
+            }
+
+            _clearWait = 0;
             ExpectFromPreview(game);
             PointerDriver.Up(_path[^1]);
             _pathStep = -1;

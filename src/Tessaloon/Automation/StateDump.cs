@@ -108,6 +108,7 @@ public static class StateDump
             };
         }
 
+        RecordDump.AddTo(root, game);
         root["notices"] = Notices();
         root["dataDir"] = AppFolders.DataPath;
         return root;

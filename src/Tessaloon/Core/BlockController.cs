@@ -90,6 +90,12 @@ public class BlockController : Component, IPointerHandler
 
     public void OnPointerDown()
     {
+        if (GameManager.Replaying)
+        {
+            // A replay's pieces move by its record alone.
+            return;
+        }
+
         if (_isClicked)
         {
             // Carried by the keys: the pointer takes it over as it is, still bound for its own tray slot.

@@ -16,6 +16,8 @@ internal static class ButtonTable
         On(Panel.Top, ButtonNames.Start, static (g, b) => g.StartTransition(b, g.GameStart), KeyRole.First),
         On(Panel.Top, ButtonNames.MoreGame, static (g, _) => g.OpenMoreGames()),
         On(Panel.Top, ButtonNames.KroTwitter, static (_, _) => GameManager.OpenSocialPage()),
+        On(Panel.Top, ButtonNames.Daily, static (g, b) => g.StartTransition(b, g.DailyStart)),
+        On(Panel.Top, ButtonNames.Stats, static (g, _) => g.OpenStats()),
 
         // The tutorial.
         In(PopupMode.Tutorial, ButtonNames.TutorialNext, static (g, _) => g.TutorialNext(), KeyRole.First),
@@ -26,6 +28,11 @@ internal static class ButtonTable
         On(Panel.Result, ButtonNames.Home, static (g, _) => g.GameGoToHome()),
         On(Panel.Result, ButtonNames.Continue, static (g, _) => g.GameContinue()),
         On(Panel.Result, ButtonNames.Graph, static (g, _) => g.OpenMenu(MenuType.HistoryGraph)),
+        On(Panel.Result, ButtonNames.Stats, static (g, _) => g.OpenStats()),
+
+        // The statistics: the focus starts on the best game, else on the way back.
+        .. StatsReplayRows(),
+        On(Panel.Stats, ButtonNames.StatsBack, static (g, _) => g.CloseStats(), KeyRole.First | KeyRole.Cancel),
 
         // Play, and its development menu: only while no popup or tutorial is open.
         OnPlay(ButtonNames.Stop, static (g, _) => g.OpenMenu(MenuType.Pause)),
@@ -33,6 +40,12 @@ internal static class ButtonTable
         OnPlay(ButtonNames.DebugMenusShow, static (g, _) => g.DebugMenusObj?.SetActive(!g.DebugMenusObj.ActiveSelf)),
         OnPlay(ButtonNames.DebugHighQuality, static (g, _) => g.DebugRenderStep()),
         OnPlay(ButtonNames.DebugTimeScale, static (g, _) => g.DebugTimeScale()),
+
+        // A replay's bar over play; leaving it loses nothing, so it takes the keys' back as a close does.
+        OnPlay(ButtonNames.ReplayLeave, static (_, _) => GameManager.LeaveReplay(), KeyRole.First | KeyRole.Cancel),
+        OnPlay(ButtonNames.ReplaySpeed1, static (g, _) => g.SetReplaySpeed(1)),
+        OnPlay(ButtonNames.ReplaySpeed2, static (g, _) => g.SetReplaySpeed(2)),
+        OnPlay(ButtonNames.ReplaySpeed4, static (g, _) => g.SetReplaySpeed(4)),
 
         // Any menu of the menu popup. Resume before close: the focus starts on it in the pause menu.
         In(PopupMode.Menu, ButtonNames.PopupMenuResume, static (g, _) => g.ClosePopup(), KeyRole.First | KeyRole.Cancel | KeyRole.Pause),
@@ -83,8 +96,21 @@ internal static class ButtonTable
     private static ButtonRow On(Panel panel, string name, Action<GameManager, UIButton?> click, KeyRole keys = KeyRole.None) =>
         new(name, ClickScope.On(panel), click, keys, false);
 
-    private static ButtonRow OnPlay(string name, Action<GameManager, UIButton?> click) =>
-        new(name, ClickScope.On(Panel.Play), click, KeyRole.None, true);
+    private static ButtonRow OnPlay(string name, Action<GameManager, UIButton?> click, KeyRole keys = KeyRole.None) =>
+        new(name, ClickScope.On(Panel.Play), click, keys, true);
+
+    /// <summary>One play-back button for each place in the best games.</summary>
+    private static ButtonRow[] StatsReplayRows()
+    {
+        var rows = new ButtonRow[Records.PlayerStats.TopCount];
+        for (int place = 0; place < rows.Length; place++)
+        {
+            int at = place;
+            rows[place] = On(Panel.Stats, ButtonNames.StatsReplay(place), (_, _) => GameManager.ReplayTop(at), place == 0 ? KeyRole.First : KeyRole.None);
+        }
+
+        return rows;
+    }
 
     private static ButtonRow In(PopupMode popup, string name, Action<GameManager, UIButton?> click, KeyRole keys = KeyRole.None) =>
         new(name, ClickScope.In(popup), click, keys, false);

@@ -95,6 +95,7 @@ public partial class GameManager
         Log.Info($"game reset: best {recordsScore}");
         RemoveTray();
         EndHint();
+        DropRecord();
         Session.Reset();
         GameState state = GameState.GetInstance();
         state.EndGame();

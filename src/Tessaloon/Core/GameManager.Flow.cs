@@ -41,6 +41,12 @@ public partial class GameManager
     /// <summary>From the result back to the title, with the banner hidden after the reload.</summary>
     public void GameGoToHome()
     {
+        if (Replaying)
+        {
+            LeaveReplay();
+            return;
+        }
+
         GameReset();
         GameSceneSingleton.Instance.setGameStatus(GameStatus.Home);
         SceneManager.LoadScene(SceneNames.Main);

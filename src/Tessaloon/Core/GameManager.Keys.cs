@@ -46,7 +46,8 @@ public partial class GameManager
     private void KeysUpdate()
     {
         Vector2 step = _steer.Step(KeyMap.HeldDirection(), Time.UnscaledDeltaTime);
-        bool playing = selectedMenu == Panel.Play && popupMode == PopupMode.None && !AlertShown();
+        // A replay's bar takes the keys like a menu: the game on the board is not the player's to steer.
+        bool playing = selectedMenu == Panel.Play && popupMode == PopupMode.None && !AlertShown() && !Replaying;
         KeepCarry(playing);
         if (playing)
         {
@@ -145,6 +146,15 @@ public partial class GameManager
         {
             focused = FirstOf(reachable, FocusFirst) ?? (reachable.Count > 0 ? reachable[0] : null);
             UIFocus.Set(focused);
+        }
+
+        // A screen with a way back (the statistics, a replay) takes Backspace and B as a popup does.
+        UIButton? back = cancel && popupMode == PopupMode.None ? FirstOf(reachable, CancelButtons) : null;
+        if (back != null)
+        {
+            UIFocus.Shown = true;
+            back.Click();
+            return;
         }
 
         if (popupMode == PopupMode.Menu && (cancel || (pause && FirstOf(reachable, PauseButtons) != null)))

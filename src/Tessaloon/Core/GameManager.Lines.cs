@@ -71,10 +71,12 @@ public partial class GameManager
         FeverGoodEvent(move.Fever);
         StartRoutine(PlusScoreLabel(0.3f, move.LinePoints, latestPutBlockPos));
         MirrorScores();
+        KeepRecord(move);
         if (move.GameOver)
         {
             // The last move's lines still count (and are announced).
             KeepGameOver();
+            FinishRecord();
             StartRoutine(DelayMethod(1f, GameOverCheck));
             return;
         }

@@ -30,6 +30,12 @@ public partial class GameManager
     /// <summary>Reads the save file into the shared state; what happens to a bad file is <see cref="SaveSlot"/>'s to decide.</summary>
     public void LoadGameState()
     {
+        if (GameState.IsApart)
+        {
+            // A daily game or a replay: the saved game waits aside as it is, neither read again nor written.
+            return;
+        }
+
         GameState? loaded = SaveSlot.Load(SavePath);
         if (loaded != null)
         {
@@ -37,5 +43,11 @@ public partial class GameManager
         }
     }
 
-    public void SaveGameState() => SaveSlot.Save(GameState.GetInstance(), SavePath);
+    public void SaveGameState()
+    {
+        if (!GameState.IsApart)
+        {
+            SaveSlot.Save(GameState.GetInstance(), SavePath);
+        }
+    }
 }

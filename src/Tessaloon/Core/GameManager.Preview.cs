@@ -80,6 +80,15 @@ public partial class GameManager
         return true;
     }
 
+    /// <summary>A clear has just ended: a held piece may fit where it hangs now, so its landing is worked out again before the next release.</summary>
+    internal void CellFreed()
+    {
+        if (!IsDestroyed && _heldPiece is { IsDestroyed: false, IsHeld: true } held)
+        {
+            RefreshPreview(held);
+        }
+    }
+
     internal void EndPreview(BlockController piece)
     {
         if (_heldPiece == piece)

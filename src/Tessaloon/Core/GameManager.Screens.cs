@@ -67,6 +67,10 @@ public partial class GameManager
                 break;
             case Panel.Result:
                 ResultSteps(ui.Result);
+                ResultExtras(ui.Result);
+                break;
+            case Panel.Stats:
+                FillStats(ui.Stats);
                 break;
         }
     }
@@ -92,19 +96,26 @@ public partial class GameManager
     {
         mainStageObj?.SetActive(true);
         gameEndCount++;
-        ShiftHistory();
+        if (PlaysOwnGame)
+        {
+            ShiftHistory();
+        }
+
         resultCurrentScoreLabelObj = result.FinalScore.SceneObject;
         resultBestScoreLabelObj = result.BestScore.SceneObject;
         pieceTypeCollectionObj = result.Collection;
         ShowPieceCollection();
 
-        if (currentScore >= recordsScore)
+        if (currentScore >= recordsScore && !Replaying)
         {
             result.HighScoreAnime.SetActive(true);
             UITweener.PlayGroup(result.BestScore.SceneObject, 2);
             FireWorkEvent();
-            StartRoutine(DelayMethod(4.0f, ReviewRequestCheck));
-            OutsideServices.Analytics.LogEvent("custom_event_play", "high_score", currentScore);
+            if (PlaysOwnGame)
+            {
+                StartRoutine(DelayMethod(4.0f, ReviewRequestCheck));
+                OutsideServices.Analytics.LogEvent("custom_event_play", "high_score", currentScore);
+            }
         }
         else
         {

@@ -87,7 +87,9 @@ public partial class GameManager : Component, IRewardedVideoListener
     /// <summary>The whole start-up sequence, once per scene load, before the first frame.</summary>
     protected override void Awake()
     {
+        SettlePlayMode();
         SystemInit();
+        KeepApartStart();
         LogicStart();
         LoadGameState();
         GameState state = GameState.GetInstance();
@@ -120,22 +122,34 @@ public partial class GameManager : Component, IRewardedVideoListener
         }
 
         playCount = SettingsStore.GetInt(Constant.PREF_NAME_PLAY_COUNT, 0);
-        SettingsStore.SetInt(Constant.PREF_NAME_PLAY_COUNT, playCount + 1);
-        SettingsStore.Flush();
+        if (!Replaying)
+        {
+            SettingsStore.SetInt(Constant.PREF_NAME_PLAY_COUNT, playCount + 1);
+            SettingsStore.Flush();
+        }
+
         ChooseFirstScreen();
     }
 
-    /// <summary>Shows the board and deals a new tray, or rebuilds the saved game.</summary>
+    /// <summary>Shows the board and deals a new tray, or rebuilds the saved game (or plays a daily game or a replay).</summary>
     public void PlayGame()
     {
         _gridObj?.SetActive(true);
+        if (PlayApart())
+        {
+            return;
+        }
+
         if (GameState.GetInstance().gameIsFinish)
         {
+            BeginRecord();
             NewCurrentBlock();
+            RecordDeal();
         }
         else
         {
             LoadOldGame();
+            ResumeRecord();
         }
     }
 
@@ -169,6 +183,19 @@ public partial class GameManager : Component, IRewardedVideoListener
                 UiMenuSwitch(Panel.Top);
                 shared.BannerHide();
                 shared.setGameStatus(GameStatus.Title);
+                break;
+            case GameStatus.Daily:
+                shared.setGameStatus(GameStatus.Play);
+                goto case GameStatus.Play;
+            case GameStatus.Replay:
+                shared.setGameStatus(GameStatus.Play);
+                UiMenuSwitch(Panel.Play);
+                PlayGame();
+                break;
+            case GameStatus.Stats:
+                shared.setGameStatus(GameStatus.Title);
+                UiMenuSwitch(Panel.Top);
+                OpenStats();
                 break;
             default:
                 UiMenuSwitch(Panel.None);

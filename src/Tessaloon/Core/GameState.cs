@@ -13,6 +13,9 @@ namespace Tessaloon.Core;
 public class GameState
 {
     private static GameState? instance;
+
+    // The saved game, while the game played is kept apart from it (a daily game, a replay).
+    private static GameState? parked;
     private readonly List<SingleBlockController> _boardBlocks = new();
 
     public bool gameIsFinish = true;
@@ -25,6 +28,37 @@ public class GameState
     public bool[] blockCollectFlg = new bool[Constant.PIECE_SPRITE_TYPE_ALL_MAX];
 
     public static GameState GetInstance() => instance ??= new GameState();
+
+    /// <summary>The game played is not the saved game: <see cref="GetInstance"/> is a state of its own that no file keeps.</summary>
+    internal static bool IsApart => parked != null;
+
+    /// <summary>
+    /// Puts the saved game aside, untouched, and plays on a fresh state of its own, with
+    /// <paramref name="best"/> as its best score; a game already apart stays as it is.
+    /// </summary>
+    internal static void SetApart(int best)
+    {
+        if (parked != null)
+        {
+            return;
+        }
+
+        parked = GetInstance();
+        instance = new GameState { recordPoints = best };
+    }
+
+    /// <summary>The saved game comes back as it was put aside.</summary>
+    internal static void BringBack()
+    {
+        if (parked != null)
+        {
+            instance = parked;
+            parked = null;
+        }
+    }
+
+    /// <summary>The saved game, whether or not it is put aside.</summary>
+    internal static GameState Saved => parked ?? GetInstance();
 
     /// <summary>Takes over another state; the flag array and the block records are shared, not copied.</summary>
     public void SetData(GameState gameState)
@@ -161,7 +195,11 @@ public class GameState
     // The saved game of this run is forgotten with the engine: the next boot reads the file again.
     static GameState() => ResetRegistry.Join(Forget);
 
-    private static void Forget() => instance = null;
+    private static void Forget()
+    {
+        instance = null;
+        parked = null;
+    }
 
     /// <summary>One board block (<see cref="BlockType.Single"/>) or one tray piece.</summary>
     public class BlockState

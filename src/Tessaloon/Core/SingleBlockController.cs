@@ -124,7 +124,12 @@ public class SingleBlockController : Component
     protected override void OnDestroy()
     {
         // The cell stays occupied for placing until the block object is really gone.
-        _session?.Free(_cell);
+        if (_session != null)
+        {
+            _session.Free(_cell);
+            gameManager?.CellFreed();
+        }
+
         _session = null;
     }
 

@@ -5,8 +5,9 @@ using Tessaloon.Screens.Widgets;
 namespace Tessaloon.Scene;
 
 /// <summary>
-/// Builds the UI tree under "/UI Root/Camera": the common layer, the three screens, then the popup
-/// containers, in that order (the game walks the children in order when it switches panels).
+/// Builds the UI tree under "/UI Root/Camera": the common layer, the screens (the replay's bar and the
+/// daily tag go onto the play screen), then the popup containers, in that order (the game walks the
+/// children in order when it switches panels).
 /// </summary>
 public static class UiScene
 {
@@ -21,6 +22,9 @@ public static class UiScene
             TopPanel.Build(ui, uiCamera),
             PlayPanel.Build(ui, uiCamera),
             ResultPanel.Build(ui, uiCamera),
+            StatsPanel.Build(ui, uiCamera),
+            ReplayBar.Build(ui, uiCamera),
+            ReplayBar.BuildDaily(ui, uiCamera),
             PopupMenus.Build(ui, uiCamera),
             TutorialPages.Build(ui, uiCamera),
             AlertBox.Build(ui, uiCamera),

@@ -10,6 +10,20 @@ public static class ButtonNames
     public const string Start = "Btn_Start";
     public const string MoreGame = "Btn_MoreGame";
     public const string KroTwitter = "Btn_KroTwitter";
+    public const string Daily = "Btn_Daily";
+
+    // The statistics, from the title and the result.
+    public const string Stats = "Btn_Stats";
+    public const string StatsBack = "Btn_StatsBack";
+
+    /// <summary>Followed by the place in the best games, 0 to 9: plays that game back.</summary>
+    public const string StatsReplayPrefix = "Btn_StatsReplay_";
+
+    // A replay's bar over the play screen.
+    public const string ReplaySpeed1 = "Btn_ReplaySpeed1";
+    public const string ReplaySpeed2 = "Btn_ReplaySpeed2";
+    public const string ReplaySpeed4 = "Btn_ReplaySpeed4";
+    public const string ReplayLeave = "Btn_ReplayLeave";
 
     // Play, and its development menu.
     public const string Stop = "Btn_Stop";
@@ -55,4 +69,7 @@ public static class ButtonNames
     // The message box.
     public const string AlertYes = "Btn_Alert_Yes";
     public const string AlertNo = "Btn_Alert_No";
+
+    /// <summary>The replay button of a place in the best games.</summary>
+    public static string StatsReplay(int place) => StatsReplayPrefix + place.ToString(System.Globalization.CultureInfo.InvariantCulture);
 }

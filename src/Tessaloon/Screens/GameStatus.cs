@@ -20,4 +20,13 @@ public enum GameStatus
 
     /// <summary>The title after the result screen's home button, banner hidden; the start makes it <see cref="Title"/>.</summary>
     Home = 4,
+
+    /// <summary>The daily challenge (its day is the one chosen); the start makes it <see cref="Play"/>.</summary>
+    Daily = 5,
+
+    /// <summary>A record played back; the start makes it <see cref="Play"/>.</summary>
+    Replay = 6,
+
+    /// <summary>The statistics over the title, after a replay that was started from them; the start makes it <see cref="Title"/>.</summary>
+    Stats = 7,
 }

@@ -31,4 +31,7 @@ public static class Glyphs
     public const string Check = "\uF00C";
     public const string Headphones = "\uF025";
     public const string Lightbulb = "\uF0EB";
+    public const string Calendar = "\uF073";
+    public const string Trophy = "\uF091";
+    public const string ListNumbered = "\uF0CB";
 }

@@ -17,4 +17,7 @@ public enum Panel
 
     /// <summary>"3_Result", the result screen.</summary>
     Result = 3,
+
+    /// <summary>"4_Stats", the player's statistics and best games.</summary>
+    Stats = 4,
 }

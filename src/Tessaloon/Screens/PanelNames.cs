@@ -10,12 +10,14 @@ public static class PanelNames
     public const string Top = "1_Top";
     public const string Play = "2_Play";
     public const string Result = "3_Result";
+    public const string Stats = "4_Stats";
 
     public static string Of(Panel panel) => panel switch
     {
         Panel.Top => Top,
         Panel.Play => Play,
         Panel.Result => Result,
+        Panel.Stats => Stats,
         _ => None,
     };
 
@@ -25,6 +27,7 @@ public static class PanelNames
         Top => Panel.Top,
         Play => Panel.Play,
         Result => Panel.Result,
+        Stats => Panel.Stats,
         _ => Panel.None,
     };
 }

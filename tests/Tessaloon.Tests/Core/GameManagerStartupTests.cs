@@ -96,7 +96,7 @@ public class GameManagerStartupTests
 
     [Theory]
     [InlineData(-1)]
-    [InlineData(5)]
+    [InlineData(8)]
     [InlineData(int.MinValue)]
     public void Status_out_of_range_shows_no_panel_and_starts_nothing(int status)
     {

@@ -25,6 +25,8 @@ public class MenuKeysTests
         Assert.True(UIFocus.Focused!.FocusMark!.ActiveSelf);
 
         Tap("Down");
+        Assert.Equal(ButtonNames.Daily, Focus());
+        Tap("Down");
         Assert.Equal(ButtonNames.MoreGame, Focus());
         Tap("D");
         Assert.Equal(ButtonNames.KroTwitter, Focus());
@@ -45,6 +47,7 @@ public class MenuKeysTests
         using var f = new GameFixture();
         GameFixture.Load();
         GameFixture.Frames(2);
+        Tap("Down");
         Tap("Down");
         Tap("Down");
         Assert.Equal(ButtonNames.MoreGame, Focus());

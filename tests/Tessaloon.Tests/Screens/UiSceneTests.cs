@@ -133,7 +133,8 @@ public class UiSceneTests
     public void The_keys_prefer_the_main_action_or_the_harmless_answer_and_cancel_only_closes()
     {
         Assert.Equal(
-            [ButtonNames.Start, ButtonNames.TutorialNext, ButtonNames.Retry, ButtonNames.PopupMenuResume, ButtonNames.PopupMenuClose,
+            [ButtonNames.Start, ButtonNames.TutorialNext, ButtonNames.Retry, ButtonNames.StatsReplay(0), ButtonNames.StatsBack,
+                ButtonNames.ReplayLeave, ButtonNames.PopupMenuResume, ButtonNames.PopupMenuClose,
                 ButtonNames.PopupMenuType1Close, ButtonNames.PopupMenuType2ReviewNo, ButtonNames.PopupMenuType4ReviewNo,
                 ButtonNames.PopupMenuType5Close, ButtonNames.PopupMenuType7Right, ButtonNames.AlertNo],
             ButtonTable.WithRole(KeyRole.First));
@@ -150,11 +151,11 @@ public class UiSceneTests
         GameManager game = GameFixture.Load();
         UiWidgets ui = UiKit.Ui(game);
         Assert.Equal(
-            [ui.Common.Root, ui.Top.Root, ui.Play.Root, ui.Result.Root, ui.MenuPopup.Root, ui.Tutorial.Root, ui.Alert.Root],
+            [ui.Common.Root, ui.Top.Root, ui.Play.Root, ui.Result.Root, ui.Stats.Root, ui.MenuPopup.Root, ui.Tutorial.Root, ui.Alert.Root],
             ui.Root.Transform.Children.Select(c => c.SceneObject));
 
         // The title screen after launch: the other screens, the popups, their menus and the overlays closed.
-        SceneObject[] closed = [ui.Play.Root, ui.Result.Root, ui.MenuPopup.Root, ui.Tutorial.Root, ui.Alert.Root, ui.Common.Fade, ui.Play.Debug.Root, ui.Result.HighScoreAnime];
+        SceneObject[] closed = [ui.Play.Root, ui.Result.Root, ui.Stats.Root, ui.Replay.Root, ui.Daily.Root, ui.MenuPopup.Root, ui.Tutorial.Root, ui.Alert.Root, ui.Common.Fade, ui.Play.Debug.Root, ui.Result.HighScoreAnime];
         Assert.All(closed, o => Assert.False(o.ActiveSelf, o.Name + " starts shown"));
         Assert.All(ui.MenuPopup.Menus, m => Assert.False(m.Root.ActiveSelf, m.Root.Name + " starts shown"));
         Assert.True(ui.Common.Root.ActiveSelf);

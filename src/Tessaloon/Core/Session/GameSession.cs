@@ -16,17 +16,26 @@ public sealed class GameSession
 
     private readonly List<TrayPiece> _tray = new(TraySize);
     private readonly int[,] _sprites = new int[BoardModel.Size, BoardModel.Size];
+    private IRandomSource _random;
 
     public GameSession(IRandomSource random, PieceSet pieces)
     {
         ArgumentNullException.ThrowIfNull(random);
         ArgumentNullException.ThrowIfNull(pieces);
-        Random = random;
+        _random = random;
         Pieces = pieces;
         CollectFlags = new bool[pieces.CollectionSize];
     }
 
-    public IRandomSource Random { get; }
+    /// <summary>What the deal draws from; a new game gets a source of its own (<see cref="GameDeal"/>).</summary>
+    public IRandomSource Random
+    {
+        get => _random;
+        set => _random = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    /// <summary>Pieces dealt in this game so far: the next dealt piece gets this number.</summary>
+    public int PiecesDealt { get; set; }
 
     /// <summary>What the next deal draws from.</summary>
     public PieceSet Pieces { get; set; }
@@ -58,15 +67,15 @@ public sealed class GameSession
         {
             int shape = Random.Range(0, Pieces.Shapes.Count);
             Vector4 color = Pieces.Colors.Count > 0 ? Pieces.Colors[Random.Range(0, Pieces.Colors.Count)] : PieceSet.White;
-            dealt[i] = AddPiece(new TrayPiece(shape, Pieces.Shapes[shape], color, _tray.Count));
+            dealt[i] = AddPiece(new TrayPiece(shape, Pieces.Shapes[shape], color, _tray.Count) { Number = PiecesDealt++ });
         }
 
         return dealt;
     }
 
-    /// <summary>A piece of that shape joins the tray in the next slot (a restored tray, a test).</summary>
-    public TrayPiece AddPiece(int shape, Vector4 color) =>
-        AddPiece(new TrayPiece(shape, Pieces.Shapes[shape], color, _tray.Count));
+    /// <summary>A piece of that shape joins the tray in the next slot (a restored tray, a test), with its number in the deal when known.</summary>
+    public TrayPiece AddPiece(int shape, Vector4 color, int number = -1) =>
+        AddPiece(new TrayPiece(shape, Pieces.Shapes[shape], color, _tray.Count) { Number = number });
 
     /// <summary>The piece joins the end of the tray.</summary>
     public TrayPiece AddPiece(TrayPiece piece)
@@ -76,11 +85,16 @@ public sealed class GameSession
         return piece;
     }
 
-    /// <summary>Draws the chocolate a piece shows and marks it collected (when the piece first shows).</summary>
+    /// <summary>
+    /// Draws the chocolate a piece shows and marks it collected (when the piece first shows); a deal
+    /// of its own gives a numbered piece the chocolate of its number, however often it shows.
+    /// </summary>
     public int DrawSprite(TrayPiece piece)
     {
         ArgumentNullException.ThrowIfNull(piece);
-        int sprite = Random.Range(0, Pieces.SpriteTypes);
+        int sprite = Random is IPieceChocolates own && piece.Number >= 0
+            ? own.ChocolateOf(piece.Number, Pieces.SpriteTypes)
+            : Random.Range(0, Pieces.SpriteTypes);
         piece.SpriteType = sprite;
         if (sprite >= 0 && sprite < CollectFlags.Length)
         {
@@ -206,6 +220,7 @@ public sealed class GameSession
         Array.Clear(_sprites);
         _tray.Clear();
         Score = 0;
+        PiecesDealt = 0;
         IsOver = false;
     }
 }

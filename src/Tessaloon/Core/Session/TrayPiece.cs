@@ -30,4 +30,7 @@ public sealed class TrayPiece
     public int Slot { get; }
 
     public int SpriteType { get; internal set; } = UndrawnSprite;
+
+    /// <summary>The piece's place in its game's deal (0 for the first piece dealt); −1 when unknown (a tray restored without its deal).</summary>
+    public int Number { get; internal set; } = -1;
 }

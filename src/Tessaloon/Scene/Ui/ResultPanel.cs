@@ -30,12 +30,14 @@ public static class ResultPanel
         (UILabel final, UILabel best) = BuildScores(ui, c);
         SceneObject collection = CollectionTable.Build(ui, c, 0f, -50f);
         UIButton retry = ui.PillButton(c, ButtonNames.Retry, "RESULT_RETRY", 0f, -270f, 440f, 116f, UiPalette.Strawberry, UiPalette.White, Glyphs.Retry, 50f);
-        UIButton home = ui.IconButton(c, ButtonNames.Home, Glyphs.Home, -212f, -404f, 104f, UiPalette.Cocoa, UiPalette.Cream);
-        UIButton next = ui.PillButton(c, ButtonNames.Continue, "RESULT_CONTINUE", 0f, -404f, 290f, 96f, UiPalette.Caramel, UiPalette.White, null, 36f);
-        UIButton graph = ui.IconButton(c, ButtonNames.Graph, Glyphs.Chart, 212f, -404f, 104f, UiPalette.Mint, UiPalette.White);
+        UIButton home = ui.IconButton(c, ButtonNames.Home, Glyphs.Home, -246f, -404f, 98f, UiPalette.Cocoa, UiPalette.Cream);
+        UIButton next = ui.PillButton(c, ButtonNames.Continue, "RESULT_CONTINUE", -62f, -404f, 226f, 96f, UiPalette.Caramel, UiPalette.White, null, 34f);
+        UIButton graph = ui.IconButton(c, ButtonNames.Graph, Glyphs.Chart, 124f, -404f, 98f, UiPalette.Mint, UiPalette.White);
+        UIButton stats = ui.IconButton(c, ButtonNames.Stats, Glyphs.Trophy, 246f, -404f, 98f, UiPalette.Milk, UiPalette.Cream);
+        (SceneObject daily, UILabel compare) = BuildDaily(ui, c);
         SceneObject anime = BuildHighScore(ui, panel);
         panel.SetActive(false);
-        return new ResultPanelWidgets(panel, final, best, collection, anime, retry, home, next, graph);
+        return new ResultPanelWidgets(panel, final, best, collection, anime, retry, home, next, graph, stats, daily, compare);
     }
 
     private static (UILabel Final, UILabel Best) BuildScores(UiKit ui, SceneObject card)
@@ -56,6 +58,19 @@ public static class ResultPanel
         bestLabel.Height = 56f;
         UiTweens.Scale(bestLabel.SceneObject, UiTweens.ScoreGroup, 1.6f, 1f, 0.5f, UITweenCurve.Overshoot, 0.2f);
         return (final, bestLabel);
+    }
+
+    /// <summary>"DailyObj": after a daily game, one line on how it compares with the player's other days (written by the game).</summary>
+    private static (SceneObject Root, UILabel Compare) BuildDaily(UiKit ui, SceneObject card)
+    {
+        SceneObject daily = ui.Node(card, "DailyObj", 0f, 102f);
+        ui.Icon(daily, "Icon", Glyphs.Calendar, -270f, 0f, 34f, UiPalette.Mint);
+        UILabel compare = ui.Label(daily, "Label", string.Empty, 16f, 0f, 27f, UiPalette.Milk, 520f);
+        compare.MaxWidth = 520f;
+        compare.Height = 70f;
+        compare.SceneObject.AddComponent<LanguageFont>();
+        daily.SetActive(false);
+        return (daily, compare);
     }
 
     /// <summary>A ribbon on the card's corner with a turning burst and twinkling stars; shown by the game on a new best.</summary>

@@ -5,7 +5,7 @@ using Tessaloon.Screens.Widgets;
 
 namespace Tessaloon.Scene.Ui;
 
-/// <summary>"1_Top", the title screen: the logo and name, the best score, the start button and two small links.</summary>
+/// <summary>"1_Top", the title screen: the logo and name, the best score, the start button, the daily challenge and the statistics, and two small links.</summary>
 public static class TopPanel
 {
     public const int Depth = 10;
@@ -16,13 +16,15 @@ public static class TopPanel
         ui.Depth = Depth;
         BuildLogo(ui, panel);
         UILabel best = BuildBestScore(ui, panel);
-        UIButton start = ui.PillButton(panel, ButtonNames.Start, "TITLE_START", 0f, -310f, 460f, 132f, UiPalette.Strawberry, UiPalette.White, Glyphs.Play, 60f);
+        UIButton start = ui.PillButton(panel, ButtonNames.Start, "TITLE_START", 0f, -295f, 460f, 132f, UiPalette.Strawberry, UiPalette.White, Glyphs.Play, 60f);
         UiKit.Shadow(start.SceneObject.Transform.Find("Label")!.SceneObject.GetComponent<UILabel>()!, UiPalette.Shadow, 3f);
         UiTweens.Pulse(start.SceneObject, 1.05f, 1.4f);
-        UIButton more = ui.PillButton(panel, ButtonNames.MoreGame, "TITLE_MORE_GAMES", -125f, -480f, 330f, 96f, UiPalette.Caramel, UiPalette.White, Glyphs.Gamepad, 32f);
-        UIButton social = ui.PillButton(panel, ButtonNames.KroTwitter, "TITLE_NEWS", 185f, -480f, 260f, 96f, UiPalette.Cocoa, UiPalette.Cream, Glyphs.Bullhorn, 32f);
+        UIButton daily = ui.PillButton(panel, ButtonNames.Daily, "TITLE_DAILY", -125f, -440f, 330f, 96f, UiPalette.Mint, UiPalette.White, Glyphs.Calendar, 32f);
+        UIButton stats = ui.PillButton(panel, ButtonNames.Stats, "TITLE_STATS", 185f, -440f, 260f, 96f, UiPalette.Milk, UiPalette.Cream, Glyphs.Trophy, 32f);
+        UIButton more = ui.PillButton(panel, ButtonNames.MoreGame, "TITLE_MORE_GAMES", -125f, -565f, 330f, 96f, UiPalette.Caramel, UiPalette.White, Glyphs.Gamepad, 32f);
+        UIButton social = ui.PillButton(panel, ButtonNames.KroTwitter, "TITLE_NEWS", 185f, -565f, 260f, 96f, UiPalette.Cocoa, UiPalette.Cream, Glyphs.Bullhorn, 32f);
         panel.SetActive(false);
-        return new TopPanelWidgets(panel, best, start, more, social);
+        return new TopPanelWidgets(panel, best, start, more, social, daily, stats);
     }
 
     private static void BuildLogo(UiKit ui, SceneObject panel)

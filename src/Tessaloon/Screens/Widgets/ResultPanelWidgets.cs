@@ -5,7 +5,8 @@ namespace Tessaloon.Screens.Widgets;
 
 /// <summary>
 /// "3_Result": the final and best score labels, the parent of the collection icons
-/// ("PanelObj/TableObj/ChocoPieceObjs"), the new-best celebration ("HighScoreAnime") and the four ways on.
+/// ("PanelObj/TableObj/ChocoPieceObjs"), the new-best celebration ("HighScoreAnime"), the ways on and
+/// the statistics; after a daily game, how it compares with the other days ("DailyObj").
 /// </summary>
 public sealed record ResultPanelWidgets(
     SceneObject Root,
@@ -16,4 +17,7 @@ public sealed record ResultPanelWidgets(
     UIButton Retry,
     UIButton Home,
     UIButton Continue,
-    UIButton Graph);
+    UIButton Graph,
+    UIButton Stats,
+    SceneObject Daily,
+    UILabel DailyCompare);

@@ -4,8 +4,9 @@ using Tessaloon.Platform.UI;
 namespace Tessaloon.Screens.Widgets;
 
 /// <summary>
-/// The UI under "/UI Root/Camera" as the builders made it: the common layer, the three screens and
-/// the popup containers, in their order in the scene, and every button made.
+/// The UI under "/UI Root/Camera" as the builders made it: the common layer, the screens (with the
+/// replay's bar and the daily tag over play) and the popup containers, in their order in the scene,
+/// and every button made.
 /// </summary>
 public sealed record UiWidgets(
     SceneObject Root,
@@ -13,6 +14,9 @@ public sealed record UiWidgets(
     TopPanelWidgets Top,
     PlayPanelWidgets Play,
     ResultPanelWidgets Result,
+    StatsPanelWidgets Stats,
+    ReplayBarWidgets Replay,
+    DailyBadgeWidgets Daily,
     MenuPopupWidgets MenuPopup,
     TutorialWidgets Tutorial,
     AlertWidgets Alert,
@@ -24,6 +28,7 @@ public sealed record UiWidgets(
         Panel.Top => Top.Root,
         Panel.Play => Play.Root,
         Panel.Result => Result.Root,
+        Panel.Stats => Stats.Root,
         _ => null,
     };
 }

@@ -1,0 +1,213 @@
+using System.Globalization;
+using Tessaloon.Platform.Runtime;
+using Tessaloon.Platform.Services;
+using Tessaloon.Platform.Storage;
+
+namespace Tessaloon.Core.Records;
+
+/// <summary>
+/// The files of the records, under "games/" in the data folder: "playing.json" and "daily.json" for
+/// the games in play, "game-NNNNNN.json" for each finished game, and "stats.json" beside the save.
+/// Every write goes through the one writer (atomic, never through a link, off the frame); a
+/// file that is not a record is set aside as ".damaged" (".damaged.2" and on) and the game goes on.
+/// </summary>
+public static class RecordBook
+{
+    public const string FolderName = "games";
+    public const string StatsName = "stats.json";
+    public const string DamagedNotice = "TOAST_RECORD_DAMAGED";
+    public const string UnwritableNotice = "TOAST_RECORD_UNWRITABLE";
+
+    /// <summary>The latest games kept; the best ten are kept as well, for good.</summary>
+    public const int KeepLast = 100;
+
+    private const string FinishedPrefix = "game-";
+    private const string Extension = ".json";
+
+    public static string Folder => Path.Combine(AppFolders.DataPath, FolderName);
+
+    public static string StatsPath => Path.Combine(AppFolders.DataPath, StatsName);
+
+    public static string PlayingPath(GameKind kind) => Path.Combine(Folder, kind == GameKind.Daily ? "daily.json" : "playing.json");
+
+    public static string FinishedPath(long id) => Path.Combine(Folder, FinishedPrefix + id.ToString("D6", CultureInfo.InvariantCulture) + Extension);
+
+    /// <summary>Hands the record to the writer.</summary>
+    public static void Write(string path, GameRecord record) => FileWriter.Shared.Write(path, GameRecordJson.Encode(record), WriteFailed);
+
+    public static void WriteStats(PlayerStats stats) => FileWriter.Shared.Write(StatsPath, PlayerStatsJson.Encode(stats), WriteFailed);
+
+    /// <summary>Reads a record as the writer will leave it (what is still on its way counts); a damaged one is set aside.</summary>
+    public static RecordReadStatus Read(string path, out GameRecord? record)
+    {
+        record = null;
+        if (!TryBytes(path, GameRecordJson.MaxBytes, out byte[] data, out RecordReadStatus status, out string reason))
+        {
+            return status == RecordReadStatus.Damaged ? SetAside(path, reason) : status;
+        }
+
+        status = GameRecordJson.Decode(data, out record, out string? error);
+        return status switch
+        {
+            RecordReadStatus.Damaged => SetAside(path, error!),
+            RecordReadStatus.Newer => LeftAlone(path, error!),
+            _ => status,
+        };
+    }
+
+    /// <summary>Reads the statistics; a damaged file is set aside (the caller counts the records again).</summary>
+    public static RecordReadStatus ReadStats(out PlayerStats? stats)
+    {
+        stats = null;
+        string path = StatsPath;
+        if (!TryBytes(path, PlayerStatsJson.MaxBytes, out byte[] data, out RecordReadStatus status, out string reason))
+        {
+            return status == RecordReadStatus.Damaged ? SetAside(path, reason) : status;
+        }
+
+        status = PlayerStatsJson.Decode(data, out stats, out string? error);
+        return status switch
+        {
+            RecordReadStatus.Damaged => SetAside(path, error!),
+            RecordReadStatus.Newer => LeftAlone(path, error!),
+            _ => status,
+        };
+    }
+
+    /// <summary>The numbers of the finished games on disk (and on their way to it), lowest first.</summary>
+    public static List<long> FinishedIds()
+    {
+        var ids = new List<long>();
+        string folder = Folder;
+        try
+        {
+            if (Directory.Exists(folder))
+            {
+                foreach (string file in Directory.EnumerateFiles(folder, FinishedPrefix + "*" + Extension))
+                {
+                    if (IdOf(Path.GetFileName(file)) is long id)
+                    {
+                        ids.Add(id);
+                    }
+                }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"the records in {folder} could not be listed: {e.Message}");
+        }
+
+        ids.Sort();
+        return ids;
+    }
+
+    /// <summary>Whether the finished record of that number exists (on disk or on its way).</summary>
+    public static bool HasFinished(long id)
+    {
+        string path = FinishedPath(id);
+        return FileWriter.Shared.TryGetPending(path, out _) || FileProbe.KindOf(path) == FileKind.Regular;
+    }
+
+    /// <summary>
+    /// Removes the finished records beyond the latest <see cref="KeepLast"/> that are not among the
+    /// best games; only records the statistics have counted, and only regular files.
+    /// </summary>
+    public static void Prune(PlayerStats stats)
+    {
+        ArgumentNullException.ThrowIfNull(stats);
+        List<long> ids = FinishedIds();
+        for (int i = 0; i < ids.Count - KeepLast; i++)
+        {
+            long id = ids[i];
+            string path = FinishedPath(id);
+            if (id > stats.Through || stats.IsTop(id) || FileProbe.KindOf(path) != FileKind.Regular || FileWriter.Shared.TryGetPending(path, out _))
+            {
+                continue;
+            }
+
+            try
+            {
+                File.Delete(path);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning($"the old record {path} could not be removed: {e.Message}");
+            }
+        }
+    }
+
+    /// <summary>The number in "game-NNNNNN.json"; null for any other name.</summary>
+    public static long? IdOf(string fileName)
+    {
+        if (!fileName.StartsWith(FinishedPrefix, StringComparison.Ordinal) || !fileName.EndsWith(Extension, StringComparison.Ordinal))
+        {
+            return null;
+        }
+
+        string digits = fileName[FinishedPrefix.Length..^Extension.Length];
+        return digits.Length > 0 && long.TryParse(digits, NumberStyles.None, CultureInfo.InvariantCulture, out long id) ? id : null;
+    }
+
+    private static bool TryBytes(string path, int maxBytes, out byte[] data, out RecordReadStatus status, out string reason)
+    {
+        reason = string.Empty;
+        status = RecordReadStatus.Read;
+        if (FileWriter.Shared.TryGetPending(path, out byte[]? pending))
+        {
+            data = pending;
+            return true;
+        }
+
+        AtomicFile.RemoveStaleTemporaries(path);
+        FileReadStatus read = BoundedFile.TryRead(path, maxBytes, out data, out reason);
+        status = read switch
+        {
+            FileReadStatus.Read => RecordReadStatus.Read,
+            FileReadStatus.Missing => RecordReadStatus.Missing,
+            FileReadStatus.Unreadable => RecordReadStatus.Unreadable,
+            _ => RecordReadStatus.Damaged,
+        };
+        if (status == RecordReadStatus.Unreadable)
+        {
+            Log.Notice($"the record {path} could not be read ({reason}); it is left as it is");
+        }
+
+        return status == RecordReadStatus.Read;
+    }
+
+    private static RecordReadStatus SetAside(string path, string reason)
+    {
+        if (FileProbe.KindOf(path) == FileKind.Directory)
+        {
+            // A folder in a record's place is not the game's to move: leave it, and go on without it.
+            Log.Notice($"the record {path} is a folder; it is left as it is");
+            return RecordReadStatus.Damaged;
+        }
+
+        string kept = AtomicFile.SetAside(path, out string? keptAs) ? $"kept as {keptAs}" : "could not be moved aside, so it is left alone";
+        PlayerNotice.Tell(DamagedNotice, "A game record was damaged.\nIt has been kept aside; your game goes on.", $"the record {path} was damaged ({reason}); {kept}");
+        return RecordReadStatus.Damaged;
+    }
+
+    private static RecordReadStatus LeftAlone(string path, string reason)
+    {
+        Log.Notice($"the record {path} is from a later version ({reason}); it is left as it is");
+        return RecordReadStatus.Newer;
+    }
+
+    private static void WriteFailed(string path, Exception e)
+    {
+        if (e is IOException io && AtomicFile.IsDiskFull(io))
+        {
+            PlayerNotice.Tell(SettingsStore.DiskFullNotice, SettingsStore.DiskFullEnglish, $"the record {path} could not be written: the disk is full");
+            return;
+        }
+
+        if (e is not (IOException or UnauthorizedAccessException))
+        {
+            Log.Error($"writing the record {path} failed: {e}");
+        }
+
+        PlayerNotice.Tell(UnwritableNotice, "Your game records could not be saved.\nCheck that the data folder can be written.", $"the record {path} could not be written: {e.Message}");
+    }
+}
