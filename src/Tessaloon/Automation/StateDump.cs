@@ -86,7 +86,8 @@ public static class StateDump
         root["buttons"] = Buttons();
         root["focus"] = UIFocus.Shown ? UIFocus.Focused?.Name : null;
 
-        GameState state = GameState.GetInstance();
+        // The saved game, also while a daily game or a replay plays apart from it.
+        GameState state = GameState.Saved;
         root["saved"] = new JsonObject
         {
             ["gameIsFinish"] = state.gameIsFinish,

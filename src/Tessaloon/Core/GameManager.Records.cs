@@ -46,6 +46,7 @@ public partial class GameManager
         }
 
         SettingsStore.ReadOnly = Replaying;
+        Keeper.ReadOnly = Replaying;
         if (CurrentPlay.Mode == PlayMode.Normal)
         {
             GameState.BringBack();
@@ -53,8 +54,9 @@ public partial class GameManager
             return;
         }
 
-        GameState.SetApart(CurrentPlay.Mode == PlayMode.Daily ? DayBest(CurrentPlay.Day) : ReplayBest());
+        // A daily game or a replay started anew gets a state of its own; a retry keeps the one it has.
         _apartStart = status is GameStatus.Daily or GameStatus.Replay ? status : null;
+        GameState.SetApart(CurrentPlay.Mode == PlayMode.Daily ? DayBest(CurrentPlay.Day) : ReplayBest(), afresh: _apartStart != null);
     }
 
     /// <summary>A first launch sends a new player to the title; a daily game or a replay asked for still starts.</summary>

@@ -105,7 +105,7 @@ public partial class GameManager
             r.DailyCompare.Text = RecordTexts.Comparison(c, Keeper.Stats.Streak(Today));
         }
 
-        r.Graph.SceneObject.SetActive(PlaysOwnGame);
+        r.Graph.SceneObject.SetActive(!Replaying);
         r.Continue.SceneObject.SetActive(!Replaying);
         r.Stats.SceneObject.SetActive(!Replaying);
     }

@@ -33,17 +33,17 @@ public class GameState
     internal static bool IsApart => parked != null;
 
     /// <summary>
-    /// Puts the saved game aside, untouched, and plays on a fresh state of its own, with
-    /// <paramref name="best"/> as its best score; a game already apart stays as it is.
+    /// Puts the saved game aside, untouched, and plays on a state of its own with <paramref name="best"/>
+    /// as its best score: a fresh one when <paramref name="afresh"/>, else the one already apart, if any.
     /// </summary>
-    internal static void SetApart(int best)
+    internal static void SetApart(int best, bool afresh)
     {
-        if (parked != null)
+        if (parked != null && !afresh)
         {
             return;
         }
 
-        parked = GetInstance();
+        parked ??= GetInstance();
         instance = new GameState { recordPoints = best };
     }
 

@@ -36,9 +36,10 @@ internal static class RecordTexts
     /// <summary>How a finished daily game stands against the other days, and the streak.</summary>
     public static string Comparison(DailyComparison c, int streak)
     {
-        string stand = c.EarlierDays == 0 ? Localization.Get("DAILY_FIRST")
-            : c.BestDay ? Fill("DAILY_BEST_DAY", Number(c.EarlierDays))
-            : Fill("DAILY_BEATS", Number(c.Beaten), Number(c.EarlierDays));
+        string stand = c.OtherDays == 0 ? Localization.Get("DAILY_FIRST")
+            : c.BestDay ? Localization.Get("DAILY_BEST_DAY")
+            : c.Beaten > 0 && c.OtherDays > 1 ? Fill("DAILY_BEATS", Number(c.Beaten), Number(c.OtherDays))
+            : Fill("DAILY_BELOW", Number(c.BestOther));
         return stand + "\n" + Fill("DAILY_STREAK", Number(streak));
     }
 }

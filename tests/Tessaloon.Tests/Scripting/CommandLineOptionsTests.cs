@@ -20,6 +20,8 @@ public class CommandLineOptionsTests
         { "-h", new CommandLineOptions { Help = true } },
         { "--version", new CommandLineOptions { Version = true } },
         { "--seed 1 --seed 2", new CommandLineOptions { Seed = 2 } },
+        { "--replay games/game-000001.json --headless", new CommandLineOptions { Replay = "games/game-000001.json", Headless = true } },
+        { "--daily 2025-03-14 --autoplay", new CommandLineOptions { Daily = new DateOnly(2025, 3, 14), Autoplay = true } },
     };
 
     [Theory]
@@ -55,6 +57,12 @@ public class CommandLineOptionsTests
     [InlineData("--server http://example.test", "plain http only for loopback")]
     [InlineData("--server https://user:secret@example.test", "only a scheme, a host and a port")]
     [InlineData("--server https://example.test/api?x=1", "only a scheme, a host and a port")]
+    [InlineData("--replay", "--replay needs a file")]
+    [InlineData("--daily 14.3.2025", "--daily needs a date")]
+    [InlineData("--daily 2025-02-30", "--daily needs a date")]
+    [InlineData("--daily", "--daily needs a date")]
+    [InlineData("--replay r.json --autoplay", "not with --autoplay or --daily")]
+    [InlineData("--daily 2025-03-14 --replay r.json", "not with --autoplay or --daily")]
     public void Bad_arguments_are_refused_with_a_message(string line, string message)
     {
         CommandLineOptions? o = Parse(line, out string? error);

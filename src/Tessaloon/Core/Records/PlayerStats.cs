@@ -139,7 +139,7 @@ public sealed class PlayerStats
     {
         int others = 0;
         int beaten = 0;
-        bool best = true;
+        int bestOther = 0;
         foreach ((DateOnly d, int b) in DailyBest)
         {
             if (d == day)
@@ -149,10 +149,10 @@ public sealed class PlayerStats
 
             others++;
             beaten += b < score ? 1 : 0;
-            best &= b < score;
+            bestOther = Math.Max(bestOther, b);
         }
 
-        return new DailyComparison(score, others, beaten, best && others > 0);
+        return new DailyComparison(score, others, beaten, others > 0 && beaten == others, bestOther);
     }
 
     private void EnterTop(TopGame game)

@@ -64,9 +64,11 @@ public static class ResultPanel
     private static (SceneObject Root, UILabel Compare) BuildDaily(UiKit ui, SceneObject card)
     {
         SceneObject daily = ui.Node(card, "DailyObj", 0f, 102f);
-        ui.Icon(daily, "Icon", Glyphs.Calendar, -270f, 0f, 34f, UiPalette.Mint);
-        UILabel compare = ui.Label(daily, "Label", string.Empty, 16f, 0f, 27f, UiPalette.Milk, 520f);
-        compare.MaxWidth = 520f;
+        ui.Icon(daily, "Icon", Glyphs.Calendar, -262f, 0f, 40f, UiPalette.Mint);
+        UILabel compare = ui.Label(daily, "Label", string.Empty, -226f, 0f, 27f, UiPalette.Milk, 510f);
+        compare.MaxWidth = 510f;
+        compare.Alignment = UITextAlignment.Left;
+        compare.Pivot = new Vector2(0f, 0.5f);
         compare.Height = 70f;
         compare.SceneObject.AddComponent<LanguageFont>();
         daily.SetActive(false);

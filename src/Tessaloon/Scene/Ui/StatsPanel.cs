@@ -71,8 +71,10 @@ public static class StatsPanel
     {
         SceneObject daily = ui.Node(card, "DailyObj", 0f, 70f);
         ui.Icon(daily, "Icon", Glyphs.Calendar, -282f, 0f, 30f, UiPalette.Mint);
-        UILabel line = ui.Label(daily, "Label", string.Empty, 14f, 0f, 26f, UiPalette.Milk, 540f);
-        line.MaxWidth = 540f;
+        UILabel line = ui.Label(daily, "Label", string.Empty, -254f, 0f, 26f, UiPalette.Milk, 560f);
+        line.MaxWidth = 560f;
+        line.Alignment = UITextAlignment.Left;
+        line.Pivot = new System.Numerics.Vector2(0f, 0.5f);
         line.SceneObject.AddComponent<LanguageFont>();
         return line;
     }
