@@ -32,8 +32,30 @@ public static class RecordBook
 
     public static string FinishedPath(long id) => Path.Combine(Folder, FinishedPrefix + id.ToString("D6", CultureInfo.InvariantCulture) + Extension);
 
-    /// <summary>Hands the record to the writer.</summary>
-    public static void Write(string path, GameRecord record) => FileWriter.Shared.Write(path, GameRecordJson.Encode(record), WriteFailed);
+    /// <summary>
+    /// Whether the records' folder is the game's own (there, or not yet made): a link or anything else
+    /// planted in its place is neither written through nor cleaned up.
+    /// </summary>
+    public static bool FolderIsOurs()
+    {
+        string folder = Folder;
+        if (FileProbe.Examine(folder).Kind is FileKind.Missing or FileKind.Directory)
+        {
+            return true;
+        }
+
+        PlayerNotice.Tell(UnwritableNotice, "Your game records could not be saved.\nCheck that the data folder can be written.", $"the records' folder {folder} is not a folder of the game's (a link?); no record is written there");
+        return false;
+    }
+
+    /// <summary>Hands the record to the writer (not into a folder that is not the game's own).</summary>
+    public static void Write(string path, GameRecord record)
+    {
+        if (FolderIsOurs())
+        {
+            FileWriter.Shared.Write(path, GameRecordJson.Encode(record), WriteFailed);
+        }
+    }
 
     public static void WriteStats(PlayerStats stats) => FileWriter.Shared.Write(StatsPath, PlayerStatsJson.Encode(stats), WriteFailed);
 
@@ -115,6 +137,11 @@ public static class RecordBook
     public static void Prune(PlayerStats stats)
     {
         ArgumentNullException.ThrowIfNull(stats);
+        if (!FolderIsOurs())
+        {
+            return;
+        }
+
         List<long> ids = FinishedIds();
         for (int i = 0; i < ids.Count - KeepLast; i++)
         {
@@ -177,7 +204,7 @@ public static class RecordBook
 
     private static RecordReadStatus SetAside(string path, string reason)
     {
-        if (FileProbe.KindOf(path) == FileKind.Directory)
+        if (FileProbe.KindOf(path) == FileKind.Directory || (path != StatsPath && !FolderIsOurs()))
         {
             // A folder in a record's place is not the game's to move: leave it, and go on without it.
             Log.Notice($"the record {path} is a folder; it is left as it is");

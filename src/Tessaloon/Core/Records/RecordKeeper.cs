@@ -153,7 +153,7 @@ public sealed class RecordKeeper
             WriteStats();
         }
 
-        Log.Info($"record {record.Id}: {record.Kind} game over, score {record.Score}, {record.Moves.Count} moves, {record.Lines} lines");
+        Log.Info($"record {record.Id}: {(record.Kind == GameKind.Daily ? "daily" : "normal")} game over, score {record.Score}, {record.Moves.Count} moves, {record.Lines} lines");
         return record;
     }
 
