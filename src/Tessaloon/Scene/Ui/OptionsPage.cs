@@ -16,21 +16,27 @@ public static class OptionsPage
 {
     public const int Depth = 105;
     public const float Width = 640f;
-    public const float Height = 880f;
+    public const float Height = 900f;
 
     private const float PlateWidth = 560f;
     private const float RowHeight = 82f;
-    private const float RowPitch = 94f;
+    private const float VolumeRowHeight = 128f;
     private const float LanguageRowHeight = 150f;
-    private const float LanguageY = 240f;
+    private const float Gap = 12f;
     private const float CaptionX = -196f;
+    private const float CaptionWidth = 300f;
+
+    /// <summary>Of a two-line row: the caption's line and the controls' line, from the middle.</summary>
+    private const float TopLine = 34f;
+
+    private const float LowLine = -26f;
 
     /// <summary>The pips grow from this height to <see cref="PipTop"/>, like a volume meter.</summary>
     private const float PipBottom = 14f;
 
-    private const float PipTop = 44f;
-    private const float PipWidth = 9f;
-    private const float PipGap = 4f;
+    private const float PipTop = 46f;
+    private const float PipWidth = 14f;
+    private const float PipGap = 8f;
 
     /// <summary>
     /// The languages, each named in its own language so that a player who cannot read the one shown
@@ -61,31 +67,30 @@ public static class OptionsPage
         ui.Ribbon(c, "Ribbon", "OPTIONS_TITLE", 0f, (Height / 2f) - 6f, 340f);
         UIButton close = ui.IconButton(c, ButtonNames.OptionsClose, Glyphs.Close, 262f, (Height / 2f) - 68f, 80f, UiPalette.Cocoa, UiPalette.Cream);
 
-        IReadOnlyList<LanguageButtonWidgets> languages = LanguageRow(ui, c);
-        float y = LanguageY - (LanguageRowHeight / 2f) - 12f - (RowHeight / 2f);
+        // Rows from the top down, each laid out below the last.
+        float top = (Height / 2f) - 108f;
+        IReadOnlyList<LanguageButtonWidgets> languages = LanguageRow(ui, c, Next(ref top, LanguageRowHeight));
         var volumes = new List<VolumeWidgets>(VolumeSetting.All.Count);
         foreach (VolumeSetting volume in VolumeSetting.All)
         {
-            volumes.Add(VolumeRow(ui, c, y, volume));
-            y -= RowPitch;
+            volumes.Add(VolumeRow(ui, c, Next(ref top, VolumeRowHeight), volume));
         }
 
         var switches = new List<SwitchWidgets>(SettingSwitch.Options.Count);
         foreach (SettingSwitch setting in SettingSwitch.Options)
         {
-            switches.Add(SwitchRow(ui, c, y, setting));
-            y -= RowPitch;
+            switches.Add(SwitchRow(ui, c, Next(ref top, RowHeight), setting));
         }
 
-        UIButton howToPlay = ui.PillButton(c, ButtonNames.OptionsHowToPlay, "OPTIONS_HOW_TO_PLAY", 0f, y - 40f, 470f, 100f, UiPalette.Caramel, UiPalette.White, Glyphs.Question, 36f);
+        UIButton howToPlay = ui.PillButton(c, ButtonNames.OptionsHowToPlay, "OPTIONS_HOW_TO_PLAY", 0f, Next(ref top, 100f + Gap), 470f, 100f, UiPalette.Caramel, UiPalette.White, Glyphs.Question, 36f);
         page.SetActive(false);
         return new OptionsPageWidgets(page, close, languages, volumes, switches, howToPlay);
     }
 
     /// <summary>A taller plate: the caption on top, the three languages side by side under it.</summary>
-    private static List<LanguageButtonWidgets> LanguageRow(UiKit ui, SceneObject card)
+    private static List<LanguageButtonWidgets> LanguageRow(UiKit ui, SceneObject card, float y)
     {
-        UISprite plate = Plate(ui, card, "Row_Language", LanguageY, LanguageRowHeight, Glyphs.Language, "OPTIONS_LANGUAGE", 38f);
+        UISprite plate = Plate(ui, card, "Row_Language", y, LanguageRowHeight, Glyphs.Language, "OPTIONS_LANGUAGE", 38f);
         var buttons = new List<LanguageButtonWidgets>(LanguageButtons.Length);
         for (int i = 0; i < LanguageButtons.Length; i++)
         {
@@ -103,25 +108,25 @@ public static class OptionsPage
         return buttons;
     }
 
-    /// <summary>Icon and caption on the left; on the right a step down, the pips and a step up.</summary>
+    /// <summary>The caption and the level in words on top; under them a step down, the pips and a step up.</summary>
     private static VolumeWidgets VolumeRow(UiKit ui, SceneObject card, float y, VolumeSetting setting)
     {
-        UISprite plate = Plate(ui, card, "Row_" + setting.Key, y, RowHeight, setting.Icon, setting.CaptionKey, 0f);
+        UISprite plate = Plate(ui, card, "Row_" + setting.Key, y, VolumeRowHeight, setting.Icon, setting.CaptionKey, TopLine);
         SceneObject p = plate.SceneObject;
-        UIButton down = ui.IconButton(p, setting.Down, Glyphs.Minus, 6f, 0f, 60f, UiPalette.Cream, UiPalette.Cocoa);
-        UIButton up = ui.IconButton(p, setting.Up, Glyphs.Plus, 240f, 0f, 60f, UiPalette.Caramel, UiPalette.White);
+        UILabel value = ui.Label(p, "Label_Value", setting.Percent, 200f, TopLine, 26f, UiPalette.Milk, 120f);
+        value.Alignment = UITextAlignment.Right;
+        UIButton down = ui.IconButton(p, setting.Down, Glyphs.Minus, -180f, LowLine, 58f, UiPalette.Cream, UiPalette.Cocoa);
+        UIButton up = ui.IconButton(p, setting.Up, Glyphs.Plus, 180f, LowLine, 58f, UiPalette.Caramel, UiPalette.White);
         var pips = new List<UISprite>(VolumeSetting.Steps);
-        float first = 123f - ((VolumeSetting.Steps - 1) * (PipWidth + PipGap) / 2f);
+        float first = -((VolumeSetting.Steps - 1) * (PipWidth + PipGap) / 2f);
         for (int i = 0; i < VolumeSetting.Steps; i++)
         {
             float height = PipBottom + ((PipTop - PipBottom) * i / (VolumeSetting.Steps - 1));
-            UISprite pip = ui.Sprite(p, "Pip_" + (i + 1), ui.Art.Pill, first + (i * (PipWidth + PipGap)), ((height - PipTop) / 2f) - 4f, PipWidth, height, UiPalette.Caramel);
-            pips.Add(pip);
+            // Standing on one line, growing to the right like a meter.
+            float at = LowLine + ((height - PipTop) / 2f);
+            pips.Add(ui.Sprite(p, "Pip_" + (i + 1), ui.Art.Pill, first + (i * (PipWidth + PipGap)), at, PipWidth, height, UiPalette.Caramel));
         }
 
-        // The level in words, small under the pips, for those who would rather read it.
-        UILabel value = ui.Label(p, "Label_Value", setting.Percent, 123f, -30f, 18f, UiPalette.Milk, 120f);
-        value.Height = 22f;
         return new VolumeWidgets(setting, down, up, pips, value, UiPalette.Caramel, Unlit);
     }
 
@@ -131,12 +136,20 @@ public static class OptionsPage
         return ui.GlyphSwitch(card, setting, 196f, y, UiPalette.Caramel);
     }
 
+    /// <summary>The middle of a row of this height under <paramref name="top"/>, which moves down past it and a gap.</summary>
+    private static float Next(ref float top, float height)
+    {
+        float middle = top - (height / 2f);
+        top -= height + Gap;
+        return middle;
+    }
+
     /// <summary>A row's plate with its icon and caption on the left, <paramref name="captionY"/> above the middle.</summary>
     private static UISprite Plate(UiKit ui, SceneObject card, string name, float y, float height, string icon, string captionKey, float captionY)
     {
         UISprite plate = ui.Sprite(card, name, ui.Art.Pill, 0f, y, PlateWidth, height, UiPalette.CreamDeep);
         ui.Icon(plate.SceneObject, "Icon", icon, -236f, captionY, 34f, UiPalette.Caramel);
-        UILabel caption = ui.Text(plate.SceneObject, "Label_Caption", captionKey, CaptionX, captionY, 29f, UiPalette.Cocoa, 200f);
+        UILabel caption = ui.Text(plate.SceneObject, "Label_Caption", captionKey, CaptionX, captionY, 29f, UiPalette.Cocoa, CaptionWidth);
         caption.Alignment = UITextAlignment.Left;
         caption.Pivot = new Vector2(0f, 0.5f);
         return plate;

@@ -48,8 +48,8 @@ public static class PauseMenu
 
         UIButton resume = ui.PillButton(c, ButtonNames.PopupMenuResume, "PAUSE_RESUME", 0f, -104f + Raise, 470f, 112f, UiPalette.Strawberry, UiPalette.White, Glyphs.Play, 42f);
         // Start over shares its line with the way to the options page.
-        UIButton retry = ui.PillButton(c, ButtonNames.PopupMenuType3Retry, "PAUSE_RETRY", -142f, -226f + Raise, 268f, 100f, UiPalette.Caramel, UiPalette.White, Glyphs.Retry, 34f);
-        UIButton options = ui.PillButton(c, ButtonNames.PopupMenuType3Options, "PAUSE_OPTIONS", 142f, -226f + Raise, 268f, 100f, UiPalette.Cocoa, UiPalette.Cream, Glyphs.Cog, 34f);
+        UIButton retry = ui.PillButton(c, ButtonNames.PopupMenuType3Retry, "PAUSE_RETRY", -135f, -226f + Raise, 310f, 100f, UiPalette.Caramel, UiPalette.White, Glyphs.Retry, 32f);
+        UIButton options = ui.PillButton(c, ButtonNames.PopupMenuType3Options, "PAUSE_OPTIONS", 163f, -226f + Raise, 254f, 100f, UiPalette.Cocoa, UiPalette.Cream, Glyphs.Cog, 32f);
         UIButton privacy = ui.PillButton(c, ButtonNames.PopupMenuType3Privacy, "PAUSE_PRIVACY", -142f, -348f + Raise, 268f, 84f, UiPalette.CreamDeep, UiPalette.Cocoa, null, 27f);
         UIButton notification = ui.PillButton(c, ButtonNames.PopupMenuType3Notification, "PAUSE_NOTIFICATION", 142f, -348f + Raise, 268f, 84f, UiPalette.CreamDeep, UiPalette.Cocoa, null, 27f);
         ControlsTable.Build(ui, c, (-Height / 2f) + 16f + (ControlsTable.Height / 2f));
