@@ -2,6 +2,7 @@ using Tessaloon.Automation;
 using Tessaloon.Core;
 using Tessaloon.Platform.Audio;
 using Tessaloon.Platform.Runtime;
+using Tessaloon.Platform.Scene;
 using Tessaloon.Platform.Storage;
 using Tessaloon.Platform.UI;
 using Tessaloon.Screens;
@@ -248,21 +249,22 @@ public class OptionsTests
     }
 
     [Theory]
-    [InlineData(1, "1 2 3", "E")]
-    [InlineData(2, "H", "Y")]
-    [InlineData(3, "P", "Backspace")]
-    public void Each_tutorial_page_names_its_keys_in_both_languages(int page, string key, string other)
+    [InlineData(1, "1 2 3", "E")]          // pick, move, drop
+    [InlineData(2, "H", "Y")]              // the hint
+    [InlineData(3, "Backspace", "B")]      // put back
+    public void Each_tutorial_page_names_its_keys_in_both_languages(int page, string key, string pad)
     {
         using var f = new GameFixture();
         GameManager game = GameFixture.Load();
         game.tutorialSelectPageNum = page;
         game.TutorialPopup(true, 1);
-        UILabel keys = UiKit.Ui(game).Tutorial.Page(page)!.Root.Transform.FindChild("Label_Keys")!.SceneObject.GetComponent<UILabel>()!;
+        SceneObject table = UiKit.Ui(game).Tutorial.Page(page)!.Root.Transform.FindChild("Controls")!.SceneObject;
         foreach (string language in new[] { Localization.English, Localization.Japanese })
         {
             Localization.Language = language;
-            Assert.Contains(key, keys.Text, StringComparison.Ordinal);
-            Assert.Contains(other, keys.Text, StringComparison.Ordinal);
+            List<string> texts = table.GetComponentsInChildren<UILabel>().Select(l => l.Text).ToList();
+            Assert.Contains(texts, t => t.Contains(key, StringComparison.Ordinal));
+            Assert.Contains(texts, t => t.Contains(pad, StringComparison.Ordinal));
         }
     }
 

@@ -12,7 +12,13 @@ public static class TutorialPages
     public const int Pages = 3;
 
     private const float Width = 640f;
-    private const float Height = 1080f;
+    private const float Height = 1120f;
+
+    /// <summary>Where each page's table of keys begins: under the help, above the dots.</summary>
+    private const float KeysTop = -180f;
+
+    /// <summary>The rows of the keys' table each page shows: picking, moving and dropping; the hint; putting back.</summary>
+    private static readonly string[][] KeysOfPage = [["KEYS_PICK", "KEYS_MOVE", "KEYS_DROP"], ["KEYS_MORE"], ["KEYS_BACK"]];
 
     public static TutorialWidgets Build(UiKit ui, SceneObject camera)
     {
@@ -36,8 +42,8 @@ public static class TutorialPages
         UiTweens.PopInOnShow(c);
         ui.Ribbon(c, "Ribbon", "TUTORIAL_HEADER", 0f, (Height / 2f) - 6f, 360f);
 
-        ui.Sprite(c, "PictureFrame", ui.Art.Panel, 0f, 240f, 570f, 450f, UiPalette.CreamDeep);
-        SceneObject picture = ui.Node(c, "Picture", 0f, 240f);
+        ui.Sprite(c, "PictureFrame", ui.Art.Panel, 0f, 270f, 570f, 450f, UiPalette.CreamDeep);
+        SceneObject picture = ui.Node(c, "Picture", 0f, 270f);
         switch (page)
         {
             case 1:
@@ -51,28 +57,27 @@ public static class TutorialPages
                 break;
         }
 
-        UILabel title = ui.Text(c, "Label_Title", $"TUTORIAL_{page}_TITLE", 0f, -30f, 48f, UiPalette.Cocoa, Width - 80f);
+        UILabel title = ui.Text(c, "Label_Title", $"TUTORIAL_{page}_TITLE", 0f, 0f, 48f, UiPalette.Cocoa, Width - 80f);
         title.Height = 64f;
-        UILabel body = ui.Text(c, "Label_Body", $"TUTORIAL_{page}_BODY", 0f, -140f, 31f, UiPalette.Milk, Width - 100f);
+        UILabel body = ui.Text(c, "Label_Body", $"TUTORIAL_{page}_BODY", 0f, -100f, 31f, UiPalette.Milk, Width - 100f);
         body.Height = 130f;
         body.LineSpacing = 10f;
 
-        // The same moves without the mouse: what the keys and a gamepad do on this page.
-        UILabel keys = ui.Text(c, "Label_Keys", $"TUTORIAL_{page}_KEYS", 0f, -262f, 24f, UiPalette.Caramel, Width - 80f);
-        keys.Height = 70f;
-        keys.LineSpacing = 6f;
+        // The same moves without the mouse: the keys and the gamepad's buttons for what the page shows.
+        string[] keys = KeysOfPage[page - 1];
+        ControlsTable.Build(ui, c, KeysTop - (ControlsTable.HeightFor(keys.Length) / 2f), keys);
         BuildDots(ui, c, page);
 
         UIButton next;
         UIButton? skip = null;
         if (page < Pages)
         {
-            skip = ui.PillButton(c, ButtonNames.TutorialSkip, "TUTORIAL_SKIP", -160f, -430f, 220f, 100f, UiPalette.CreamDeep, UiPalette.Cocoa, null, 34f);
-            next = ui.PillButton(c, ButtonNames.TutorialNext, "TUTORIAL_NEXT", 120f, -430f, 300f, 110f, UiPalette.Strawberry, UiPalette.White, Glyphs.Forward, 40f);
+            skip = ui.PillButton(c, ButtonNames.TutorialSkip, "TUTORIAL_SKIP", -160f, -450f, 220f, 100f, UiPalette.CreamDeep, UiPalette.Cocoa, null, 34f);
+            next = ui.PillButton(c, ButtonNames.TutorialNext, "TUTORIAL_NEXT", 120f, -450f, 300f, 110f, UiPalette.Strawberry, UiPalette.White, Glyphs.Forward, 40f);
         }
         else
         {
-            next = ui.PillButton(c, ButtonNames.TutorialNext, "TUTORIAL_START", 0f, -430f, 420f, 116f, UiPalette.Strawberry, UiPalette.White, Glyphs.Play, 44f);
+            next = ui.PillButton(c, ButtonNames.TutorialNext, "TUTORIAL_START", 0f, -450f, 420f, 116f, UiPalette.Strawberry, UiPalette.White, Glyphs.Play, 44f);
             UiTweens.Pulse(next.SceneObject, 1.05f, 1.3f);
         }
 
@@ -82,7 +87,7 @@ public static class TutorialPages
 
     private static void BuildDots(UiKit ui, SceneObject card, int page)
     {
-        SceneObject dots = ui.Node(card, "PageDots", 0f, -330f);
+        SceneObject dots = ui.Node(card, "PageDots", 0f, -352f);
         for (int i = 1; i <= Pages; i++)
         {
             bool here = i == page;
