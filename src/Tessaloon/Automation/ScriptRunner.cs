@@ -6,6 +6,7 @@ using Tessaloon.Platform.Scene;
 using Tessaloon.Platform.Services;
 using Tessaloon.ProductServices;
 using Tessaloon.ProductServices.Ads;
+using Tessaloon.Scene;
 using Tessaloon.Screens;
 
 namespace Tessaloon.Automation;
@@ -245,6 +246,9 @@ public sealed class ScriptRunner : Component
                 }
 
                 _waitFrames = 2;
+                break;
+            case "high_contrast":
+                BoardPalette.SetHighContrast(step.Flag);
                 break;
             case "autoplay":
                 AutoplayBot? bot = FindBot();

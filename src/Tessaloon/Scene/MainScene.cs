@@ -39,6 +39,7 @@ public static class MainScene
         EffectTemplates.Register();
         Services.ServicesScene.Build();
         SpriteLibrary.Prepare("Images/Blocks", "Images/Effects");
+        BoardPalette.ApplyStored();
     }
 
     private static SceneObject BuildSkyCamera()
