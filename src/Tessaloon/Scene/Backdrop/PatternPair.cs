@@ -52,21 +52,33 @@ public sealed class PatternPair : Renderer
         return (min, max);
     }
 
+    private void Set(string prefix, PatternLayer layer, Vector2 min, Vector2 max)
+    {
+        (Vector4 U, Vector4 V)? rows = Rows(layer, min, max);
+        // A quad seen edge on shows nothing.
+        _pass!.SetVector(prefix + "Tint", rows == null ? Vector4.Zero : layer.Tint);
+        if (rows is (Vector4 u, Vector4 v))
+        {
+            RectF uv = layer.Uv;
+            _pass.SetVector(prefix + "U", u);
+            _pass.SetVector(prefix + "V", v);
+            _pass.SetVector(prefix + "Rect", new Vector4(uv.X, uv.Y, uv.Width, uv.Height));
+        }
+    }
+
     /// <summary>
     /// The layer's texture coordinates as rows over the pass's own (s right, t down, 0 to 1 across the
-    /// rectangle min..max): a point of the pass is found in the layer's quad, then in the part of the
-    /// texture the quad shows.
+    /// window rectangle min..max): u = U·(s, t, 1), v = V·(s, t, 1). A point of the pass is found in the
+    /// layer's quad, then in the part of the texture the quad shows. Null for a quad seen edge on.
     /// </summary>
-    private void Set(string prefix, PatternLayer layer, Vector2 min, Vector2 max)
+    internal static (Vector4 U, Vector4 V)? Rows(PatternLayer layer, Vector2 min, Vector2 max)
     {
         Vector2 e1 = layer.TopRight - layer.TopLeft;
         Vector2 e2 = layer.BottomLeft - layer.TopLeft;
         float det = (e1.X * e2.Y) - (e1.Y * e2.X);
         if (MathF.Abs(det) < 1e-6f)
         {
-            // A quad seen edge on shows nothing.
-            _pass!.SetVector(prefix + "Tint", Vector4.Zero);
-            return;
+            return null;
         }
 
         // Quad coordinates (a, b) of a window point p: the inverse of p = topLeft + a e1 + b e2.
@@ -76,9 +88,7 @@ public sealed class PatternPair : Renderer
         var a = new Vector3(inverse.X * size.X, inverse.Y * size.Y, (inverse.X * origin.X) + (inverse.Y * origin.Y));
         var b = new Vector3(inverse.Z * size.X, inverse.W * size.Y, (inverse.Z * origin.X) + (inverse.W * origin.Y));
         RectF uv = layer.Uv;
-        _pass!.SetVector(prefix + "U", new Vector4(a.X * uv.Width, a.Y * uv.Width, uv.X + (a.Z * uv.Width), 0f));
-        _pass.SetVector(prefix + "V", new Vector4(b.X * uv.Height, b.Y * uv.Height, uv.Y + (b.Z * uv.Height), 0f));
-        _pass.SetVector(prefix + "Rect", new Vector4(uv.X, uv.Y, uv.Width, uv.Height));
-        _pass.SetVector(prefix + "Tint", layer.Tint);
+        return (new Vector4(a.X * uv.Width, a.Y * uv.Width, uv.X + (a.Z * uv.Width), 0f),
+            new Vector4(b.X * uv.Height, b.Y * uv.Height, uv.Y + (b.Z * uv.Height), 0f));
     }
 }
