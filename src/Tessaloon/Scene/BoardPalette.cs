@@ -48,31 +48,37 @@ public static class BoardPalette
             return;
         }
 
+        int missing = 0;
         foreach (string path in Paths)
         {
             // The world's sprite and the interface's picture of one path are two textures.
-            Swap(Resources.LoadSprite(path)?.Texture, path, on);
-            Swap(Resources.Load<Texture2D>(path), path, on);
+            missing += Swap(Resources.LoadSprite(path)?.Texture, path, on) ? 0 : 1;
+            missing += Swap(Resources.Load<Texture2D>(path), path, on) ? 0 : 1;
         }
 
         _anySwapped = on;
+        if (missing > 0)
+        {
+            Log.Warning($"{missing} pictures of the {(on ? "high-contrast" : "standard")} look are missing or of another size; those keep the look they have");
+        }
     }
 
-    private static void Swap(Texture2D? texture, string path, bool on)
+    /// <summary>Puts the look's pixels into the texture; false when its picture is missing or of another size.</summary>
+    private static bool Swap(Texture2D? texture, string path, bool on)
     {
         if (texture == null || Swapped.TryGetValue(texture, out _) == on)
         {
-            return;
+            return true;
         }
 
-        string source = on ? HighContrastFolder + "/" + Path.GetFileName(path) : path;
-        byte[]? pixels = PixelsOf(source, texture);
-        if (pixels == null)
+        string? file = Resources.FindFile(on ? HighContrastFolder + "/" + Path.GetFileName(path) : path, ".png");
+        Texture2D? picture = file == null ? null : Texture2D.Load(file);
+        if (picture == null || picture.Width != texture.Width || picture.Height != texture.Height)
         {
-            return;
+            return false;
         }
 
-        texture.SetPixels(pixels);
+        texture.SetPixels(picture.Pixels);
         if (on)
         {
             Swapped.AddOrUpdate(texture, path);
@@ -81,20 +87,8 @@ public static class BoardPalette
         {
             Swapped.Remove(texture);
         }
-    }
 
-    /// <summary>The picture's pixels when it is there and of the texture's size; a missing twin leaves the standard look.</summary>
-    private static byte[]? PixelsOf(string path, Texture2D texture)
-    {
-        string? file = Resources.FindFile(path, ".png");
-        Texture2D? picture = file == null ? null : Texture2D.Load(file);
-        if (picture == null || picture.Width != texture.Width || picture.Height != texture.Height)
-        {
-            Log.Warning($"no picture {path} of {texture.Width}x{texture.Height}; keeping the look it has");
-            return null;
-        }
-
-        return picture.Pixels;
+        return true;
     }
 
     private static string[] BuildPaths()

@@ -12,6 +12,10 @@ namespace Tessaloon.Scene;
 /// </summary>
 public sealed class PatternPair : Renderer
 {
+    // The shader's names for each layer's rows, texture part and tint (made once: a draw allocates nothing).
+    private static readonly string[] FarNames = ["_FarU", "_FarV", "_FarRect", "_FarTint"];
+    private static readonly string[] NearNames = ["_NearU", "_NearV", "_NearRect", "_NearTint"];
+
     private Material? _pass;
 
     /// <summary>The layer drawn over the other.</summary>
@@ -38,8 +42,8 @@ public sealed class PatternPair : Renderer
         var far = PatternLayer.Of(context, Far);
         var near = PatternLayer.Of(context, Near);
         (Vector2 min, Vector2 max) = Bounds(far, near);
-        Set("_Far", far, min, max);
-        Set("_Near", near, min, max);
+        Set(FarNames, far, min, max);
+        Set(NearNames, near, min, max);
         // A clear tint: were the shader to fail at its first draw, the plain pass would show nothing.
         fx.DrawTextureQuad(texture, new RectF(0f, 0f, 1f, 1f), min, new Vector2(max.X, min.Y), max, new Vector2(min.X, max.Y), Color.Clear, _pass);
     }
@@ -52,17 +56,17 @@ public sealed class PatternPair : Renderer
         return (min, max);
     }
 
-    private void Set(string prefix, PatternLayer layer, Vector2 min, Vector2 max)
+    private void Set(string[] names, PatternLayer layer, Vector2 min, Vector2 max)
     {
         (Vector4 U, Vector4 V)? rows = Rows(layer, min, max);
         // A quad seen edge on shows nothing.
-        _pass!.SetVector(prefix + "Tint", rows == null ? Vector4.Zero : layer.Tint);
+        _pass!.SetVector(names[3], rows == null ? Vector4.Zero : layer.Tint);
         if (rows is (Vector4 u, Vector4 v))
         {
             RectF uv = layer.Uv;
-            _pass.SetVector(prefix + "U", u);
-            _pass.SetVector(prefix + "V", v);
-            _pass.SetVector(prefix + "Rect", new Vector4(uv.X, uv.Y, uv.Width, uv.Height));
+            _pass.SetVector(names[0], u);
+            _pass.SetVector(names[1], v);
+            _pass.SetVector(names[2], new Vector4(uv.X, uv.Y, uv.Width, uv.Height));
         }
     }
 
