@@ -20,7 +20,6 @@ public sealed class Material
     private readonly Dictionary<string, Vector4> _vectors = new(StringComparer.Ordinal);
 
     private Shader? _shader;
-    private bool _premultiplied;
 
     public Material(Shader? shader, string name = "Material")
     {
@@ -32,7 +31,6 @@ public sealed class Material
     public Material(Material source)
     {
         _shader = source.Shader;
-        _premultiplied = source.PremultipliedAlpha;
         Name = source.Name;
         CopyInto(source._colors, _colors);
         CopyInto(source._textures, _textures);
@@ -53,23 +51,6 @@ public sealed class Material
             if (value != _shader)
             {
                 _shader = value;
-                Version++;
-            }
-        }
-    }
-
-    /// <summary>
-    /// The shader writes colour already multiplied by its alpha, and it is blended with (1, 1 − α):
-    /// what a shader needs that puts several see-through layers into one draw.
-    /// </summary>
-    public bool PremultipliedAlpha
-    {
-        get => _premultiplied;
-        set
-        {
-            if (value != _premultiplied)
-            {
-                _premultiplied = value;
                 Version++;
             }
         }

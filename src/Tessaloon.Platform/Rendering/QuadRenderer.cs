@@ -47,7 +47,17 @@ public sealed class QuadRenderer : Renderer
             return;
         }
 
-        (Vector2 tl, Vector2 tr, Vector2 br, Vector2 bl, RectF uv) = Placement(context, m);
+        Vector2 offset = m.MainTextureOffset;
+        Vector2 scale = m.MainTextureScale;
+        // v runs down the picture while offsets count up, as scrolling textures expect.
+        var uv = new RectF(offset.X, -offset.Y, scale.X, scale.Y);
+        Matrix4x4 w = Transform.WorldMatrix;
+        float hx = Size.X / 2f;
+        float hy = Size.Y / 2f;
+        Vector2 tl = context.WorldToWindow(Vector3.Transform(new Vector3(-hx, hy, 0), w));
+        Vector2 tr = context.WorldToWindow(Vector3.Transform(new Vector3(hx, hy, 0), w));
+        Vector2 br = context.WorldToWindow(Vector3.Transform(new Vector3(hx, -hy, 0), w));
+        Vector2 bl = context.WorldToWindow(Vector3.Transform(new Vector3(-hx, -hy, 0), w));
         // A shader reads "_Color" itself; the plain pass tints by it.
         if (m.Shader != null && context.Renderer is IEffectRenderer fx)
         {
@@ -61,24 +71,5 @@ public sealed class QuadRenderer : Renderer
         {
             context.Renderer.DrawQuad(plain, uv, tl, tr, br, bl, Color.Multiply(m.Color));
         }
-    }
-
-    /// <summary>Where the quad lies in the window and the part of its material's main texture it shows.</summary>
-    public (Vector2 TopLeft, Vector2 TopRight, Vector2 BottomRight, Vector2 BottomLeft, RectF Uv) Placement(RenderContext context, Material material)
-    {
-        ArgumentNullException.ThrowIfNull(context);
-        ArgumentNullException.ThrowIfNull(material);
-        Vector2 offset = material.MainTextureOffset;
-        Vector2 scale = material.MainTextureScale;
-        // v runs down the picture while offsets count up, as scrolling textures expect.
-        var uv = new RectF(offset.X, -offset.Y, scale.X, scale.Y);
-        Matrix4x4 w = Transform.WorldMatrix;
-        float hx = Size.X / 2f;
-        float hy = Size.Y / 2f;
-        Vector2 tl = context.WorldToWindow(Vector3.Transform(new Vector3(-hx, hy, 0), w));
-        Vector2 tr = context.WorldToWindow(Vector3.Transform(new Vector3(hx, hy, 0), w));
-        Vector2 br = context.WorldToWindow(Vector3.Transform(new Vector3(hx, -hy, 0), w));
-        Vector2 bl = context.WorldToWindow(Vector3.Transform(new Vector3(-hx, -hy, 0), w));
-        return (tl, tr, br, bl, uv);
     }
 }

@@ -255,25 +255,13 @@ internal sealed partial class RaylibRenderer : IEffectRenderer
 
     private void IssueTextureQuad(uint id, RaylibShaderHandle? shader, Material? material, int width, int height, RectF uv, Vector2 topLeft, Vector2 topRight, Vector2 bottomRight, Vector2 bottomLeft, Color tint)
     {
-        bool premultiplied = shader != null && material!.PremultipliedAlpha;
         if (shader != null)
         {
             Raylib_cs.Raylib.BeginShaderMode(shader.Shader);
             Bind(shader, material!, width, height);
         }
 
-        if (premultiplied)
-        {
-            Raylib_cs.Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        }
-
         Quad(id, uv, topLeft, topRight, bottomRight, bottomLeft, ToRl(tint));
-        if (premultiplied)
-        {
-            // Ends the batch under this blending, while the shader is still bound.
-            Raylib_cs.Raylib.EndBlendMode();
-        }
-
         if (shader != null)
         {
             Raylib_cs.Raylib.EndShaderMode();

@@ -26,10 +26,7 @@ public static class BackdropLayers
     private static readonly Color MeltedChocolate = new(0.36f, 0.2f, 0.12f, 0.85f);
     private static readonly Color ChocolateShine = new(1f, 0.92f, 0.82f, 1f);
 
-    /// <summary>
-    /// The pattern behind the board, scrolling slowly on its shared material, and a far copy that
-    /// parallaxes; both are drawn by one pass (<see cref="PatternPair"/>).
-    /// </summary>
+    /// <summary>The pattern behind the board, scrolling slowly on its shared material, and a far copy that parallaxes.</summary>
     public static void BuildPatterns(Transform parent)
     {
         Texture2D? pattern = PatternTexture();
@@ -48,15 +45,8 @@ public static class BackdropLayers
         back.SceneObject.Layer = SceneLayout.BackdropFlatLayer;
         Parallax2 parallax = back.SceneObject.AddComponent<Parallax2>();
         parallax.div_v = 6f;
-
-        near.Enabled = false;
-        back.Enabled = false;
-        var pair = new SceneObject("BackdropPatterns") { Layer = SceneLayout.BackdropFlatLayer };
-        pair.Transform.SetParent(parent, false);
-        PatternPair pass = pair.AddComponent<PatternPair>();
-        pass.Near = near;
-        pass.Far = back;
-        pass.SortingOrder = FarPatternOrder;
+        ChooseDetail(near, pattern);
+        ChooseDetail(back, pattern);
     }
 
     /// <summary>The title's ripple of melted chocolate, where the screen is pressed.</summary>
@@ -126,6 +116,14 @@ public static class BackdropLayers
         UvScroll scroll = drift.SceneObject.AddComponent<UvScroll>();
         scroll.scrollSpeedX = 0.03f;
         scroll.scrollSpeedY = 0.05f;
+        ChooseDetail(drift, pattern);
+    }
+
+    private static void ChooseDetail(QuadRenderer layer, Texture2D pattern)
+    {
+        PatternDetail detail = layer.SceneObject.AddComponent<PatternDetail>();
+        detail.Layer = layer;
+        detail.Levels = PatternLevels.Of(pattern);
     }
 
     private static Texture2D? PatternTexture()
