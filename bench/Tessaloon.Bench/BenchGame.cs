@@ -1,11 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
-using Tessaloon.Platform.Audio;
 using Tessaloon.Platform.Backends.Headless;
 using Tessaloon.Platform.Runtime;
-using Tessaloon.Platform.Scene;
 using Tessaloon.Platform.Storage;
-using Tessaloon.Scene;
 
 namespace Tessaloon.Bench;
 
@@ -18,16 +15,13 @@ internal sealed class BenchGame : IDisposable
     {
         _dataDir = Path.Combine(Path.GetTempPath(), "tessaloon-bench-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
         Directory.CreateDirectory(_dataDir);
+        // Every frame goes through the draw path, as in the window.
+        var options = new CommandLineOptions { Headless = true, HeadlessDraw = true, DataDir = _dataDir, Seed = seed };
+        GameBoot.Prepare(options);
         Backend = new HeadlessBackend(540, 960);
         Backend.Recorder.Record = record;
-        Engine.Reset(Backend);
-        AppFolders.UseDataDir(_dataDir);
-        Rng.SetSeed(seed);
-        Engine.Initialize(Backend);
-        AudioDevice.Initialize(true);
-        GameSetup.Install(new CommandLineOptions { Headless = true, DataDir = _dataDir });
-        MainScene.Register();
-        SceneManager.LoadSceneNow(MainScene.Name);
+        GameBoot.Start(Backend, options);
+        GameBoot.LoadScene();
     }
 
     public HeadlessBackend Backend { get; }
@@ -54,8 +48,7 @@ internal sealed class BenchGame : IDisposable
 
     public void Dispose()
     {
-        Engine.Shutdown();
-        AudioDevice.Shutdown();
+        GameBoot.Stop();
         Engine.Reset();
         AppFolders.UseDataDir(null);
         try

@@ -7,7 +7,7 @@ namespace Tessaloon;
 public sealed record CommandLineOptions
 {
     public const string Usage = """
-        Usage: Tessaloon [options]
+        Usage: tessaloon [options]
 
           --data-dir DIR       keep the save file, settings and logs under DIR
           --seed N             seed the random source (integer)
@@ -26,6 +26,7 @@ public sealed record CommandLineOptions
           --frame-stats        print frame, main-thread and start-up figures at exit (benchmarks)
           --server URL         game server for the remote switches (https://host[:port];
                                plain http only on this machine)
+          --version            print the version and exit
           --help               show this text
         """;
 
@@ -67,6 +68,8 @@ public sealed record CommandLineOptions
 
     public bool Help { get; init; }
 
+    public bool Version { get; init; }
+
     /// <summary>Parses the arguments; on failure <paramref name="error"/> says what was wrong.</summary>
     public static CommandLineOptions? Parse(IReadOnlyList<string> args, out string? error)
     {
@@ -90,6 +93,9 @@ public sealed record CommandLineOptions
                 case "--help":
                 case "-h":
                     o = o with { Help = true };
+                    break;
+                case "--version":
+                    o = o with { Version = true };
                     break;
                 case "--verbose":
                     o = o with { Verbose = true };

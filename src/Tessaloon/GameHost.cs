@@ -1,12 +1,9 @@
 using Tessaloon.Automation;
-using Tessaloon.Platform.Audio;
 using Tessaloon.Platform.Backends;
 using Tessaloon.Platform.Backends.Headless;
 using Tessaloon.Platform.Backends.Raylib;
 using Tessaloon.Platform.Runtime;
-using Tessaloon.Platform.Scene;
 using Tessaloon.Platform.Storage;
-using Tessaloon.Scene;
 
 namespace Tessaloon;
 
@@ -19,11 +16,17 @@ public static class GameHost
     /// <summary>Exit code for a bad command line or a script that cannot be used (nothing was touched).</summary>
     public const int BadArguments = 2;
 
+    /// <summary>Exit code when no window could be opened, or the game's Assets folder is missing.</summary>
+    public const int CannotStart = 1;
+
     /// <summary>The game's folder under the XDG data and config homes (without --data-dir).</summary>
     public const string FolderName = "tessaloon";
 
     /// <summary>The window's title.</summary>
     public const string Title = "Tessaloon";
+
+    /// <summary>The icon's name in the desktop's icon theme (the sound mixer shows it too).</summary>
+    public const string IconName = "tessaloon";
 
     public static int Run(CommandLineOptions options)
     {
@@ -35,16 +38,24 @@ public static class GameHost
         }
 
         AppFolders.AppName = FolderName;
-        AppFolders.UseDataDir(options.DataDir);
-        Log.Verbose = options.Verbose;
-        Log.ToStderr = options.Verbose;
-        string logFile = Path.Combine(AppFolders.DataPath, "tessaloon.log");
-        if (options.Verbose && !Log.TryOpenFile(logFile, out string? logError))
+        if (!AppFolders.TryResolve(options.DataDir, out string? folderError))
         {
-            Console.Error.WriteLine($"Tessaloon: the log file {logFile} could not be opened ({logError}); logging to stderr only");
+            SafeConsole.WriteError($"Tessaloon: {folderError}");
+            return BadArguments;
         }
 
-        Rng.SetSeed(options.Seed ?? Environment.TickCount);
+        if (AssetCheck.Problem() is string assets)
+        {
+            SafeConsole.WriteError($"Tessaloon: {assets}");
+            return CannotStart;
+        }
+
+        if (!InstanceGuard.Enter())
+        {
+            return InstanceGuard.AlreadyRunning;
+        }
+
+        GameBoot.Prepare(options);
         IBackend backend;
         try
         {
@@ -57,6 +68,7 @@ public static class GameHost
                     Fullscreen = options.Fullscreen,
                     RestorePlacement = !options.WindowSizeGiven,
                     Title = Title,
+                    IconFiles = GameIcon.WindowFiles(),
                 });
         }
         catch (Exception e) when (e is InvalidOperationException or DllNotFoundException)
@@ -75,16 +87,10 @@ public static class GameHost
                 Console.Error.WriteLine("Tessaloon: --screenshot needs the window; ignored with --headless");
             }
 
-            Engine.Uncapped = options.Uncapped;
-            Engine.DrawFrames = !backend.IsHeadless || options.HeadlessDraw;
-            Engine.Initialize(backend);
             Engine.QuitOnTerminationSignals();
-            AudioDevice.Initialize(backend.IsHeadless);
-            StartupTimes.AudioOpened();
-            GameSetup.Install(options);
-            MainScene.Register();
-            SceneManager.LoadSceneNow(MainScene.Name);
-            StartupTimes.SceneLoaded();
+            InstanceGuard.WatchForSecondStarts();
+            GameBoot.Start(backend, options);
+            GameBoot.LoadScene();
             AutoplayBot? bot = options.Autoplay ? AutoplayBot.Install() : null;
             ScriptRunner? runner = script != null ? ScriptRunner.Install(script) : null;
             runner?.QuitWhenDone = !options.Frames.HasValue;
@@ -112,8 +118,7 @@ public static class GameHost
 
             string? dumpError = options.DumpState != null ? TryDump(options.DumpState, World.FindComponent<AutoplayBot>()?.Stats ?? bot?.Stats) : null;
 
-            Engine.Shutdown();
-            AudioDevice.Shutdown();
+            GameBoot.Stop();
             int errors = CountErrors() - errorsBefore;
             if (dumpError != null)
             {

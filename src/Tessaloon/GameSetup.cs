@@ -9,7 +9,7 @@ public static class GameSetup
     {
         Resources.DefaultPixelsPerUnit = 100f;
         Automation.UiClicker.Install();
-        Services.ServicesSetup.Install(options);
+        Services.ServicesSetup.Install(options.Server);
         if (options.Headless)
         {
             Platform.Services.PlatformServices.LinkOpener = new Platform.Services.LoggingLinkOpener();

@@ -4,32 +4,28 @@ using Tessaloon.Platform.Runtime;
 using Tessaloon.Platform.Scene;
 using Tessaloon.Platform.Storage;
 using Tessaloon.Scene;
-using Tessaloon.Screens;
 
 namespace Tessaloon.Tests;
 
-/// <summary>A fresh headless engine and data folder per test; the game's singletons reset.</summary>
+/// <summary>
+/// The game booted as the program boots it, headless, in a fresh data folder of its own; the engine
+/// resets at every boot, and with it every singleton of the last test.
+/// </summary>
 public sealed class GameFixture : IDisposable
 {
+    private readonly CommandLineOptions _options;
+
     public GameFixture(int width = 540, int height = 960, int seed = 1234)
     {
         DataDir = Path.Combine(Path.GetTempPath(), "tessaloon-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataDir);
-        Backend = new HeadlessBackend(width, height);
-        Engine.Reset(Backend);
-        HeadlessBackend.Resize(width, height);
-        Engine.RethrowErrors = true;
-        AppFolders.UseDataDir(DataDir);
-        Rng.SetSeed(seed);
-        GameState.ResetForTests();
-        GameSceneSingleton.ResetForTests();
-        GameSetup.Install(new CommandLineOptions { Headless = true, DataDir = DataDir });
-        MainScene.Register();
+        _options = new CommandLineOptions { Headless = true, HeadlessDraw = true, DataDir = DataDir, Seed = seed, WindowWidth = width, WindowHeight = height };
+        Backend = Boot();
     }
 
     public string DataDir { get; }
 
-    public HeadlessBackend Backend { get; }
+    public HeadlessBackend Backend { get; private set; }
 
     public static GameManager Game => SceneObject.FindWithTag("GameManager")!.GetComponent<GameManager>()!;
 
@@ -54,6 +50,17 @@ public sealed class GameFixture : IDisposable
     /// <summary>Waits until the writer has put everything on disk, as the exit does; tests that read or plant files first call this.</summary>
     public static void FinishWrites() => FileWriter.Shared.Drain();
 
+    /// <summary>
+    /// The next launch in the same data folder: the writer finishes, then the process is gone without
+    /// its normal exit (the settings in memory are not flushed) and the game boots again; the caller
+    /// loads the scene.
+    /// </summary>
+    public void Relaunch()
+    {
+        FinishWrites();
+        Backend = Boot();
+    }
+
     public void Dispose()
     {
         Engine.Reset();
@@ -65,5 +72,14 @@ public sealed class GameFixture : IDisposable
         catch (IOException)
         {
         }
+    }
+
+    private HeadlessBackend Boot()
+    {
+        GameBoot.Prepare(_options);
+        var backend = new HeadlessBackend(_options.WindowWidth, _options.WindowHeight);
+        GameBoot.Start(backend, _options);
+        Engine.RethrowErrors = true;
+        return backend;
     }
 }

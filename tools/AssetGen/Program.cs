@@ -1,5 +1,6 @@
 using AssetGen.Art;
 using AssetGen.Audio;
+using AssetGen.Icon;
 using AssetGen.Imaging;
 
 namespace AssetGen;
@@ -9,14 +10,15 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
-        if (args.Length != 1)
+        if (args.Length is < 1 or > 2)
         {
-            Console.Error.WriteLine("usage: AssetGen <asset folder>");
+            Console.Error.WriteLine("usage: AssetGen <asset folder> [<packaging icon folder>]");
             return 2;
         }
 
         string root = Path.GetFullPath(args[0]);
         WriteImages(root);
+        IconSet.Write(root, args.Length > 1 ? Path.GetFullPath(args[1]) : null);
         WriteSounds(root);
         return 0;
     }

@@ -12,4 +12,7 @@ public sealed record BackendOptions
     public bool RestorePlacement { get; init; } = true;
 
     public string Title { get; init; } = string.Empty;
+
+    /// <summary>PNG files of the window's icon, one per size; none leaves the window without one.</summary>
+    public IReadOnlyList<string> IconFiles { get; init; } = [];
 }

@@ -5,20 +5,30 @@ namespace Tessaloon.Platform.Backends;
 
 /// <summary>
 /// Where the window was when the game last ran: its windowed rectangle (position in screen
-/// coordinates, size in logical points) and whether it was full screen. Kept in the settings store
-/// under keys of the engine's own, which no game key and no server's "Clear_" key can take.
+/// coordinates, size in logical points), and whether it was full screen or maximised over it. Kept in
+/// the settings store under keys of the engine's own, which no game key and no server's "Clear_" key
+/// can take.
 /// </summary>
-public readonly record struct WindowPlacement(int X, int Y, int Width, int Height, bool Fullscreen)
+public readonly record struct WindowPlacement(int X, int Y, int Width, int Height, bool Fullscreen, bool Maximized = false)
 {
     public const string KeyPrefix = "engine.window.";
+
+    /// <summary>The smallest window (points) the game allows; a smaller size is neither kept nor restored.</summary>
+    public const int MinWidth = 240;
+
+    public const int MinHeight = 320;
 
     public const string XKey = KeyPrefix + "x";
     public const string YKey = KeyPrefix + "y";
     public const string WidthKey = KeyPrefix + "width";
     public const string HeightKey = KeyPrefix + "height";
     public const string FullscreenKey = KeyPrefix + "fullscreen";
+    public const string MaximizedKey = KeyPrefix + "maximized";
 
-    /// <summary>The remembered placement, or null when none is stored or what is stored makes no window.</summary>
+    /// <summary>A window of at least the smallest size: one worth remembering.</summary>
+    public bool IsUsableSize => Width >= MinWidth && Height >= MinHeight;
+
+    /// <summary>The remembered placement, or null when none is stored or what is stored is smaller than the smallest window.</summary>
     public static WindowPlacement? Load()
     {
         if (!SettingsStore.HasKey(XKey) || !SettingsStore.HasKey(YKey)
@@ -32,8 +42,9 @@ public readonly record struct WindowPlacement(int X, int Y, int Width, int Heigh
             SettingsStore.GetInt(YKey),
             SettingsStore.GetInt(WidthKey),
             SettingsStore.GetInt(HeightKey),
-            SettingsStore.GetInt(FullscreenKey) != 0);
-        return placement.Width > 0 && placement.Height > 0 ? placement : null;
+            SettingsStore.GetInt(FullscreenKey) != 0,
+            SettingsStore.GetInt(MaximizedKey) != 0);
+        return placement.IsUsableSize ? placement : null;
     }
 
     /// <summary>Stores the placement (flushed with the rest of the settings); unchanged values are not rewritten.</summary>
@@ -44,6 +55,7 @@ public readonly record struct WindowPlacement(int X, int Y, int Width, int Heigh
         SetIfChanged(WidthKey, Width);
         SetIfChanged(HeightKey, Height);
         SetIfChanged(FullscreenKey, Fullscreen ? 1 : 0);
+        SetIfChanged(MaximizedKey, Maximized ? 1 : 0);
     }
 
     /// <summary>

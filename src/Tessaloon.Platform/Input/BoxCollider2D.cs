@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tessaloon.Platform.Rendering;
+using Tessaloon.Platform.Runtime;
 using Tessaloon.Platform.Scene;
 
 namespace Tessaloon.Platform.Input;
@@ -61,6 +62,8 @@ public sealed class BoxCollider2D : Component
     protected override void Awake() => All.Add(this);
 
     protected override void OnDestroy() => All.Remove(this);
+
+    static BoxCollider2D() => ResetRegistry.Join(ResetAll);
 
     internal static void ResetAll() => All.Clear();
 }

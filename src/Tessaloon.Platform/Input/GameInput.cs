@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tessaloon.Platform.Runtime;
 using Tessaloon.Platform.Scene;
 
 namespace Tessaloon.Platform.Input;
@@ -178,6 +179,8 @@ public static class GameInput
             }
         }
     }
+
+    static GameInput() => ResetRegistry.Join(Reset);
 
     internal static void Reset()
     {

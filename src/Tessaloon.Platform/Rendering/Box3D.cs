@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tessaloon.Platform.Runtime;
 using Tessaloon.Platform.Scene;
 
 namespace Tessaloon.Platform.Rendering;
@@ -17,6 +18,8 @@ public sealed class Box3D : Component
 
     /// <summary>Every box that has woken and is not destroyed, so the 3D pass need not scan all components.</summary>
     internal static IReadOnlyList<Box3D> All => Live;
+
+    static Box3D() => ResetRegistry.Join(ResetAll);
 
     internal static void ResetAll() => Live.Clear();
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tessaloon.Platform.Runtime;
 using Tessaloon.Platform.Scene;
 
 namespace Tessaloon.Platform.Rendering;
@@ -90,6 +91,8 @@ public class Camera : Component
     protected override void Awake() => All.Add(this);
 
     protected override void OnDestroy() => All.Remove(this);
+
+    static Camera() => ResetRegistry.Join(ResetAll);
 
     internal static void ResetAll() => All.Clear();
 }

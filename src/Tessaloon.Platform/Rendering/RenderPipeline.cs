@@ -1,3 +1,5 @@
+using Tessaloon.Platform.Runtime;
+
 namespace Tessaloon.Platform.Rendering;
 
 /// <summary>
@@ -142,6 +144,8 @@ public static class RenderPipeline
             _orderDirty = true;
         }
     }
+
+    static RenderPipeline() => ResetRegistry.Join(Reset);
 
     internal static void Reset()
     {

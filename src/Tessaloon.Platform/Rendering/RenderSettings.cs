@@ -21,7 +21,7 @@ public static class RenderSettings
         if (!_hooked)
         {
             _hooked = true;
-            Engine.Resetting += Reset;
+            ResetRegistry.Join(Reset);
         }
     }
 }

@@ -1,3 +1,5 @@
+using Tessaloon.Platform.Runtime;
+
 namespace Tessaloon.Platform.Rendering;
 
 /// <summary>
@@ -52,6 +54,8 @@ public static class Screen
     /// <summary>Window pixel (top-left origin) to game-screen pixel (bottom-left origin).</summary>
     public static System.Numerics.Vector2 WindowToScreen(float x, float y) =>
         new(x - GameRect.X, GameRect.Height - (y - GameRect.Y));
+
+    static Screen() => ResetRegistry.Join(Reset);
 
     internal static void Reset()
     {

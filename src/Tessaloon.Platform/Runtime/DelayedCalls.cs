@@ -57,6 +57,8 @@ internal static class DelayedCalls
         Pending.RemoveAll(static e => e.Done);
     }
 
+    static DelayedCalls() => ResetRegistry.Join(Clear);
+
     public static void Clear() => Pending.Clear();
 
     private readonly record struct Entry(Component Owner, string Method, double Due, bool Done = false);

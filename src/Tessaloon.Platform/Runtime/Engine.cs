@@ -66,9 +66,6 @@ public static class Engine
         PauseChanged?.Invoke(paused);
     }
 
-    /// <summary>Raised by <see cref="Reset"/> so engine modules drop their state (tests).</summary>
-    public static event Action? Resetting;
-
     public static void Initialize(IBackend backend)
     {
         Backend = backend;
@@ -89,9 +86,9 @@ public static class Engine
     public static void Quit() => QuitRequested = true;
 
     /// <summary>
-    /// SIGTERM (a logout, a service manager) and SIGINT (Ctrl+C in a terminal) end the run as the close
-    /// button does, at the end of the frame, so the exit saves and waits for the disk. A second signal
-    /// ends the process at once, in case the frame loop is stuck.
+    /// SIGTERM (a logout, a service manager), SIGINT (Ctrl+C in a terminal), SIGHUP (the terminal closed)
+    /// and SIGQUIT end the run as the close button does, at the end of the frame, so the exit saves and
+    /// waits for the disk. A second signal ends the process at once, in case the frame loop is stuck.
     /// </summary>
     public static void QuitOnTerminationSignals()
     {
@@ -102,7 +99,7 @@ public static class Engine
 
         try
         {
-            foreach (PosixSignal signal in new[] { PosixSignal.SIGTERM, PosixSignal.SIGINT })
+            foreach (PosixSignal signal in new[] { PosixSignal.SIGTERM, PosixSignal.SIGINT, PosixSignal.SIGHUP, PosixSignal.SIGQUIT })
             {
                 SignalHandlers.Add(PosixSignalRegistration.Create(signal, context =>
                 {
@@ -179,25 +176,15 @@ public static class Engine
         }
     }
 
-    /// <summary>Drops every object, routine, system state and setting in memory (tests).</summary>
+    /// <summary>
+    /// Drops every object, routine, system state and setting in memory: a test, a benchmark round or
+    /// a new boot starts from nothing. The world goes first, so OnDestroy still finds every module as
+    /// it was; then each holder of state that joined <see cref="ResetRegistry"/>.
+    /// </summary>
     public static void Reset(IBackend? backend = null)
     {
-        Resetting?.Invoke();
-        FileWriter.Shared.ResetForTests();
         World.Clear();
-        Routines.Clear();
-        DelayedCalls.Clear();
-        GameInput.Reset();
-        SceneManager.Reset();
-        Camera.ResetAll();
-        Box3D.ResetAll();
-        BoxCollider2D.ResetAll();
-        RenderPipeline.Reset();
-        Resources.Reset();
-        Time.Reset();
-        Screen.Reset();
-        Log.Reset();
-        SettingsStore.Unload();
+        ResetRegistry.ResetAll();
         Quitting = null;
         PauseChanged = null;
         IsPaused = false;

@@ -5,6 +5,9 @@ public static class Rng
 {
     private static Random _random = new(Environment.TickCount);
 
+    // A run that does not seed the source (an engine test) still draws the same numbers every time.
+    static Rng() => ResetRegistry.Join(static () => SetSeed(0));
+
     public static int Seed { get; private set; }
 
     public static void SetSeed(int seed)

@@ -44,6 +44,8 @@ internal static class Routines
 
     public static void RunEndOfFramePhase() => Run(endOfFrame: true);
 
+    static Routines() => ResetRegistry.Join(Clear);
+
     public static void Clear()
     {
         Running.Clear();

@@ -87,6 +87,8 @@ public static class Time
         sum = next;
     }
 
+    static Time() => ResetRegistry.Join(Reset);
+
     internal static void Reset()
     {
         DeltaTime = 0;

@@ -54,6 +54,8 @@ public static class SceneManager
         }
     }
 
+    static SceneManager() => ResetRegistry.Join(Reset);
+
     internal static void Reset()
     {
         _pending = null;

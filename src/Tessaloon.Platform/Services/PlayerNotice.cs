@@ -32,13 +32,23 @@ public static class PlayerNotice
         return true;
     }
 
+    /// <summary>
+    /// Tells the player every time (a link that did not open, a picture saved): the toast from the
+    /// text table with <paramref name="argument"/> in its "{0}", and one log line.
+    /// </summary>
+    public static void TellEach(string key, string english, string argument, string logLine)
+    {
+        Log.Notice(logLine);
+        Toast.ShowKey(key, english, ShowSeconds, argument);
+    }
+
     public static bool WasTold(string key) => Told.Contains(key);
 
     private static void HookReset()
     {
         if (!_resetHooked)
         {
-            Engine.Resetting += Told.Clear;
+            ResetRegistry.Join(Told.Clear);
             _resetHooked = true;
         }
     }

@@ -28,7 +28,7 @@ public sealed class ServiceOverlay : IPointerLayer
     {
         _draw = Draw;
         Engine.AddSystem(FramePhase.Input, Tick);
-        Engine.Resetting += OnEngineReset;
+        ResetRegistry.Join(OnEngineReset);
     }
 
     public int Priority => LayerPriority;

@@ -7,10 +7,27 @@ namespace Tessaloon.Platform.Services;
 
 /// <summary>
 /// Opens https links with the desktop's own opener (xdg-open, open, or cmd's start). The link goes
-/// in as one argument, never through a shell command line; anything but https is refused.
+/// in as one argument, never through a shell command line; anything but https is refused. When the
+/// opener is missing, or ends in failure (no browser), the player is told, with the address, and the
+/// address goes to the clipboard so it can be pasted into a browser by hand.
 /// </summary>
 public sealed class SystemLinkOpener : ILinkOpener
 {
+    public const string FailedNotice = "LINK_NOT_OPENED";
+    public const string FailedEnglish = "The link could not be opened.\nIts address is on the clipboard:\n{0}";
+
+    private readonly OpenerWatch _watch = new();
+    private readonly string? _opener;
+
+    /// <param name="opener">The opener program in place of the system's (tests).</param>
+    public SystemLinkOpener(string? opener = null)
+    {
+        _opener = opener;
+    }
+
+    /// <summary>Openers started and not yet known to have worked or failed.</summary>
+    public int Pending => _watch.Count;
+
     public bool Open(string url)
     {
         ProcessStartInfo? info = CreateStartInfo(url);
@@ -19,14 +36,27 @@ public sealed class SystemLinkOpener : ILinkOpener
             return false;
         }
 
+        string link = info.ArgumentList[^1];
+        if (_opener != null)
+        {
+            info.FileName = _opener;
+        }
+
         try
         {
-            using Process? process = Process.Start(info);
-            return process != null;
+            Process? process = Process.Start(info);
+            if (process == null)
+            {
+                Failed(link, $"{info.FileName} did not start");
+                return false;
+            }
+
+            _watch.Watch(process, code => Failed(link, $"{info.FileName} ended with exit code {code}"));
+            return true;
         }
         catch (Exception e) when (e is Win32Exception or InvalidOperationException or PlatformNotSupportedException)
         {
-            Log.Warning($"could not open link {info.ArgumentList[^1]}: {e.Message}");
+            Failed(link, e.Message);
             return false;
         }
     }
@@ -78,6 +108,12 @@ public sealed class SystemLinkOpener : ILinkOpener
 
         // AbsoluteUri percent-encodes spaces, quotes and control characters; a leading '-' cannot occur.
         return uri.AbsoluteUri;
+    }
+
+    private static void Failed(string link, string why)
+    {
+        PlatformServices.Clipboard.SetText(link);
+        PlayerNotice.TellEach(FailedNotice, FailedEnglish, link, $"could not open link {link}: {why}");
     }
 
     private static string EscapeForCmd(string link)

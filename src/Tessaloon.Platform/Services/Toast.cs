@@ -7,16 +7,21 @@ namespace Tessaloon.Platform.Services;
 
 /// <summary>
 /// Short messages near the bottom of the game's screen, one after another, each fading after a few
-/// seconds of real time. A message by key is looked up when it shows, so it follows the UI language.
+/// seconds of real time. A message by key is looked up when it shows, so it follows the UI language;
+/// its "{0}" takes the message's argument (a file's place, a link).
 /// </summary>
 public sealed class Toast : OverlayItem
 {
     public const float ShowSeconds = 2.5f;
     private const float FadeSeconds = 0.4f;
 
+    /// <summary>The history keeps this many messages; older ones drop out first.</summary>
+    private const int HistoryLength = 100;
+
     public static readonly Toast Instance = new();
 
     private readonly Queue<Message> _waiting = new();
+    private readonly List<Message> _history = new();
     private Message? _current;
     private double _until = double.NegativeInfinity;
 
@@ -26,6 +31,9 @@ public sealed class Toast : OverlayItem
 
     /// <summary>The message on screen, or null.</summary>
     public string? Text => Visible ? _current!.Text : null;
+
+    /// <summary>The texts of the messages given since start, oldest first: what the player was told.</summary>
+    public static IReadOnlyList<string> History => Instance._history.ConvertAll(static m => m.Text);
 
     public override int Order => 50;
 
@@ -44,6 +52,9 @@ public sealed class Toast : OverlayItem
 
     /// <summary>Shows the table's text for <paramref name="key"/> (<paramref name="english"/> when the table lacks it).</summary>
     public static void ShowKey(string key, string english, float seconds) => Enqueue(new Message(key, english, seconds));
+
+    /// <summary>As <see cref="ShowKey(string, string, float)"/>, with <paramref name="argument"/> in the text's "{0}".</summary>
+    public static void ShowKey(string key, string english, float seconds, string argument) => Enqueue(new Message(key, english, seconds, argument));
 
     public override void Draw(IRenderer r)
     {
@@ -78,6 +89,7 @@ public sealed class Toast : OverlayItem
     public override void Reset()
     {
         _waiting.Clear();
+        _history.Clear();
         _current = null;
         _until = double.NegativeInfinity;
     }
@@ -92,6 +104,12 @@ public sealed class Toast : OverlayItem
         }
 
         t._waiting.Enqueue(message);
+        if (t._history.Count == HistoryLength)
+        {
+            t._history.RemoveAt(0);
+        }
+
+        t._history.Add(message);
         t.Advance();
         ServiceOverlay.Activate(t);
     }
@@ -108,10 +126,17 @@ public sealed class Toast : OverlayItem
         _until = _current != null ? now + _current.Seconds : double.NegativeInfinity;
     }
 
-    private sealed record Message(string? Key, string Fallback, float Seconds)
+    private sealed record Message(string? Key, string Fallback, float Seconds, string? Argument = null)
     {
-        public string Text => Key != null && Localization.Has(Key) ? Localization.Get(Key) : Fallback;
+        public string Text
+        {
+            get
+            {
+                string text = Key != null && Localization.Has(Key) ? Localization.Get(Key) : Fallback;
+                return Argument != null ? text.Replace("{0}", Argument, StringComparison.Ordinal) : text;
+            }
+        }
 
-        public bool Same(Message other) => Key == other.Key && Fallback == other.Fallback;
+        public bool Same(Message other) => Key == other.Key && Fallback == other.Fallback && Argument == other.Argument;
     }
 }

@@ -1,5 +1,6 @@
 using Tessaloon.Platform.Audio;
 using Tessaloon.Platform.Rendering;
+using Tessaloon.Platform.Runtime;
 using Tessaloon.Platform.Scene;
 
 namespace Tessaloon.Platform.Storage;
@@ -66,6 +67,8 @@ public static class Resources
 
         return null;
     }
+
+    static Resources() => ResetRegistry.Join(Reset);
 
     internal static void Reset()
     {

@@ -117,7 +117,7 @@ public static class Tween
     {
         if (!_resetHooked)
         {
-            Engine.Resetting += ResettingAction;
+            ResetRegistry.Join(ResettingAction);
             _resetHooked = true;
         }
 

@@ -16,7 +16,7 @@ internal static class UISystem
         if (!_resetHooked)
         {
             _resetHooked = true;
-            Engine.Resetting += OnReset;
+            ResetRegistry.Join(OnReset);
         }
     }
 

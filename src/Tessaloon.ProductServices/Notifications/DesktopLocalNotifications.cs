@@ -2,9 +2,15 @@ using Tessaloon.Platform.Runtime;
 
 namespace Tessaloon.ProductServices.Notifications;
 
-/// <summary>Local notifications on the desktop: always permitted (nothing is ever scheduled), no settings page.</summary>
+/// <summary>
+/// Local notifications on the desktop: always permitted (nothing is ever scheduled). The settings
+/// open the desktop's own notification settings where one is known; otherwise, and always without a
+/// window, the player is told that the game sends none.
+/// </summary>
 public sealed class DesktopLocalNotifications : ILocalNotifications
 {
+    private readonly NotificationSettings _settings = new();
+
     public int InitializeCount { get; private set; }
 
     public int SettingsRequests { get; private set; }
@@ -16,6 +22,13 @@ public sealed class DesktopLocalNotifications : ILocalNotifications
     public void OpenNotificationSettings()
     {
         SettingsRequests++;
-        Log.Notice("notification settings: the desktop has none to open");
+        // Without a window no program is started (tests, automation).
+        if (Engine.Backend is not { IsHeadless: false })
+        {
+            NotificationSettings.TellNone("no window");
+            return;
+        }
+
+        _settings.Open(Environment.GetEnvironmentVariable("XDG_CURRENT_DESKTOP"), NotificationSettings.OnPath);
     }
 }

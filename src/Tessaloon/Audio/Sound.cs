@@ -1,4 +1,5 @@
 using Tessaloon.Platform.Audio;
+using Tessaloon.Platform.Runtime;
 using Tessaloon.Platform.Scene;
 using Tessaloon.Platform.Storage;
 
@@ -123,8 +124,10 @@ public sealed class Sound
         return true;
     }
 
-    /// <summary>Forgets the instance, its pools and its sources (each test starts from nothing).</summary>
-    internal static void ResetForTests() => _singleton = null;
+    // The instance, its pools and its sources go with the engine (its audio object is already gone with the world).
+    static Sound() => ResetRegistry.Join(Forget);
+
+    private static void Forget() => _singleton = null;
 
     private void CreateAudioObject()
     {

@@ -6,6 +6,7 @@ using Tessaloon.Platform.Scene;
 using Tessaloon.Platform.Storage;
 using Tessaloon.ProductServices;
 using Tessaloon.ProductServices.Ads;
+using Tessaloon.Scene.Layout;
 using Tessaloon.Screens;
 
 namespace Tessaloon.Automation;
@@ -94,7 +95,7 @@ public sealed class AutoplayBot : Component
             return;
         }
 
-        if (_pendingCheck > 0 && --_pendingCheck == 0 && game.currentScore != _expectedScore && game.selectedMenu == "2_Play")
+        if (_pendingCheck > 0 && --_pendingCheck == 0 && game.currentScore != _expectedScore && game.selectedMenu == Panel.Play)
         {
             Stats.ScoreMismatches++;
             Log.Notice($"autoplay: score {game.currentScore}, expected {_expectedScore}");
@@ -102,15 +103,15 @@ public sealed class AutoplayBot : Component
         }
 
         _idleFrames++;
-        if (game.selectedMenu != "3_Result")
+        if (game.selectedMenu != Panel.Result)
         {
             _resultCounted = false;
         }
 
         // The first game's tutorial opens over whatever panel the reload left.
-        if (game.popupMode == 2)
+        if (game.popupMode == PopupMode.Tutorial)
         {
-            if (_idleFrames > 30 && !ClickButton("Btn_TutorialSkip") && !ClickButton("Btn_TutorialNext"))
+            if (_idleFrames > 30 && !ClickButton(ButtonNames.TutorialSkip) && !ClickButton(ButtonNames.TutorialNext))
             {
                 SettingsStore.SetInt(Constant.PREF_NAME_STATUS_TUTORIAL_FLG, 1);
                 game.TutorialPopup(false, 0);
@@ -127,14 +128,14 @@ public sealed class AutoplayBot : Component
 
         switch (game.selectedMenu)
         {
-            case "2_Play" when game.popupMode == 0:
+            case Panel.Play when game.popupMode == PopupMode.None:
                 TryMove(game);
                 break;
-            case "3_Result":
+            case Panel.Result:
                 if (_idleFrames > 120)
                 {
                     FinishedGame(game);
-                    if (!ClickButton("Btn_Continue") && !ClickButton("Btn_Retry"))
+                    if (!ClickButton(ButtonNames.Continue) && !ClickButton(ButtonNames.Retry))
                     {
                         Reload();
                     }
@@ -143,10 +144,10 @@ public sealed class AutoplayBot : Component
                 }
 
                 break;
-            case "1_Top":
+            case Panel.Top:
                 if (_idleFrames > 60)
                 {
-                    if (!ClickButton("Btn_Start"))
+                    if (!ClickButton(ButtonNames.Start))
                     {
                         Reload();
                     }
@@ -203,7 +204,7 @@ public sealed class AutoplayBot : Component
     private static void Reload()
     {
         GameSceneSingleton.Instance.setGameStatus(2);
-        SceneManager.LoadScene("Main");
+        SceneManager.LoadScene(SceneNames.Main);
     }
 
     private void FinishedGame(GameManager game)
@@ -243,7 +244,7 @@ public sealed class AutoplayBot : Component
         }
 
         SceneObject chosen = game._currentBlocks[piece];
-        (Vector2 min, Vector2 max) = Scene.PieceShapes.Bounds(_tray[piece]);
+        (Vector2 min, Vector2 max) = PieceShapes.Bounds(_tray[piece]);
         Vector2 centre = (min + max) / 2f;
         Vector2 anchor = cell.World;
         Vector3 pieceTarget = new Vector3(anchor.X + centre.X, anchor.Y - centre.Y, 0) + Miss();

@@ -3,6 +3,7 @@ using Tessaloon.Core.Board;
 using Tessaloon.Platform.Runtime;
 using Tessaloon.Platform.Scene;
 using Tessaloon.Platform.Tweens;
+using Tessaloon.Screens;
 
 namespace Tessaloon.Automation;
 
@@ -59,6 +60,6 @@ internal sealed class PlayWatch
 
         Held = game.HeldPiece != null;
         Settled = !clearing && Tween.ActiveCount == 0 && Engine.PendingWork == 0;
-        InPlay = sameScene && game.selectedMenu == "2_Play" && game.popupMode == 0 && !ending;
+        InPlay = sameScene && game.selectedMenu == Panel.Play && game.popupMode == PopupMode.None && !ending;
     }
 }

@@ -7,6 +7,7 @@ using Tessaloon.Platform.Services;
 using Tessaloon.ProductServices;
 using Tessaloon.ProductServices.Ads;
 using Tessaloon.Scene;
+using Tessaloon.Scene.Layout;
 using Tessaloon.Screens;
 
 namespace Tessaloon.Automation;
@@ -42,6 +43,9 @@ public sealed class ScriptRunner : Component
     /// <summary>True when the program should end once the script is done.</summary>
     public bool QuitWhenDone { get; set; } = true;
 
+    // A failure or a picture asked for belongs to the run that had the script.
+    static ScriptRunner() => ResetRegistry.Join(Forget);
+
     public static ScriptRunner Install(List<ScriptStep> steps)
     {
         Failure = null;
@@ -50,6 +54,12 @@ public sealed class ScriptRunner : Component
         ScriptRunner runner = o.AddComponent<ScriptRunner>();
         runner._steps = steps;
         return runner;
+    }
+
+    private static void Forget()
+    {
+        Failure = null;
+        PendingScreenshot = null;
     }
 
     protected override void Update()
@@ -125,8 +135,12 @@ public sealed class ScriptRunner : Component
         return _next < _steps.Count ? _steps[_next++] : null;
     }
 
-    private static string ShownPanel() =>
-        SceneObject.FindWithTag("GameManager")?.GetComponent<GameManager>()?.selectedMenu ?? "(none)";
+    /// <summary>The panel shown, by its object name as scripts give it.</summary>
+    private static string ShownPanel()
+    {
+        GameManager? game = SceneObject.FindWithTag("GameManager")?.GetComponent<GameManager>();
+        return game != null ? PanelNames.Of(game.selectedMenu) : "(none)";
+    }
 
     private bool PanelShown(ScriptStep step)
     {
@@ -216,7 +230,7 @@ public sealed class ScriptRunner : Component
                 GameSceneSingleton.Instance.setGameStatus(step.Count);
                 break;
             case "reload":
-                SceneManager.LoadScene("Main");
+                SceneManager.LoadScene(SceneNames.Main);
                 _waitFrames = 1;
                 break;
             case "expect_panel":

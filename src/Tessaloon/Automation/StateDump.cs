@@ -6,9 +6,10 @@ using Tessaloon.Core.Board;
 using Tessaloon.Platform.Rendering;
 using Tessaloon.Platform.Runtime;
 using Tessaloon.Platform.Scene;
+using Tessaloon.Platform.Services;
 using Tessaloon.Platform.Storage;
 using Tessaloon.Platform.UI;
-using Tessaloon.Scene;
+using Tessaloon.Scene.Layout;
 using Tessaloon.Screens;
 
 namespace Tessaloon.Automation;
@@ -22,14 +23,14 @@ public static class StateDump
         {
             ["frame"] = Time.FrameCount,
             ["time"] = Math.Round(Time.TimeSinceStart, 3),
-            ["gameStatus"] = GameSceneSingleton.Instance.gameStatus,
+            ["gameStatus"] = (int)GameSceneSingleton.Instance.gameStatus,
             ["bannerVisible"] = GameSceneSingleton.Instance.bannerVisible,
         };
         GameManager? game = SceneObject.FindWithTag("GameManager")?.GetComponent<GameManager>();
         if (game != null)
         {
-            root["panel"] = game.selectedMenu;
-            root["popupMode"] = game.popupMode;
+            root["panel"] = PanelNames.Of(game.selectedMenu);
+            root["popupMode"] = (int)game.popupMode;
             root["currentScore"] = game.currentScore;
             root["recordsScore"] = game.recordsScore;
             root["playCount"] = game.playCount;
@@ -105,9 +106,13 @@ public static class StateDump
             };
         }
 
+        root["notices"] = Notices();
         root["dataDir"] = AppFolders.DataPath;
         return root;
     }
+
+    /// <summary>The texts of the notices (and other toasts) the player was shown since start, oldest first.</summary>
+    private static JsonArray Notices() => new(Toast.History.Select(static t => (JsonNode)t).ToArray());
 
     /// <summary>{"piece": i, "cells": [[row, col], ...], "rows": [...], "columns": [...]}, or null.</summary>
     private static JsonObject? PlacementJson(Placement? placement)

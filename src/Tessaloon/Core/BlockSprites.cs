@@ -1,5 +1,5 @@
 using Tessaloon.Platform.Rendering;
-using Tessaloon.Scene;
+using Tessaloon.Scene.Layout;
 
 namespace Tessaloon.Core;
 

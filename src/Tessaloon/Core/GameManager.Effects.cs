@@ -5,6 +5,7 @@ using Tessaloon.Platform.Rendering;
 using Tessaloon.Platform.Runtime;
 using Tessaloon.Platform.Scene;
 using Tessaloon.Platform.Storage;
+using Tessaloon.Scene.Layout;
 
 namespace Tessaloon.Core;
 
@@ -66,8 +67,8 @@ public partial class GameManager
             {
                 burst.Transform.SetParent(trophyObj.Transform, true);
                 // The trophy lives in the UI, which counts in design pixels: keep the burst's size on screen.
-                burst.Transform.LocalScale = Vector3.One * Scene.SceneLayout.UiUnitsPerWorldUnit();
-                Scene.SceneLayout.SetLayerRecursively(burst, Scene.SceneLayout.UiLayer);
+                burst.Transform.LocalScale = Vector3.One * SceneLayout.UiUnitsPerWorldUnit();
+                SceneLayout.SetLayerRecursively(burst, SceneLayout.UiLayer);
             }
 
             burst.Transform.LocalPosition = Vector3.Zero;

@@ -2,7 +2,7 @@ using Tessaloon.Platform.Runtime;
 using Tessaloon.Platform.Scene;
 using Tessaloon.ProductServices;
 using Tessaloon.ProductServices.Notifications;
-using Tessaloon.Scene;
+using Tessaloon.Scene.Layout;
 using Tessaloon.Screens;
 
 namespace Tessaloon.Core;
@@ -12,45 +12,45 @@ public partial class GameManager
     /// <summary>From the title: play (or the first tutorial) after a reload.</summary>
     public void GameStart()
     {
-        GameSceneSingleton.Instance.setGameStatus(1);
-        UiMenuSwitch("2_Play");
+        GameSceneSingleton.Instance.setGameStatus(GameStatus.Play);
+        UiMenuSwitch(Panel.Play);
         PlayEventLog("start");
-        SceneManager.LoadScene(MainScene.Name);
+        SceneManager.LoadScene(SceneNames.Main);
     }
 
     /// <summary>A fresh game after a reload; type 0 from the result (an interstitial may show), 1 from the pause menu.</summary>
     public void GameRetry(int type)
     {
-        popupMode = 0;
+        popupMode = PopupMode.None;
         GameReset();
         if (type != 0)
         {
-            GameSceneSingleton.Instance.setGameStatus(3);
+            GameSceneSingleton.Instance.setGameStatus(GameStatus.RetryFromPause);
         }
         else
         {
-            GameSceneSingleton.Instance.setGameStatus(2);
+            GameSceneSingleton.Instance.setGameStatus(GameStatus.RetryFromResult);
             // The decision runs at once, so a retry's advert opens over the reload.
             StartRoutine(InterstitialShowEvent((int)Constant.InterstitialEventType.RESULT_RETRY));
         }
 
         PlayEventLog("retry");
-        SceneManager.LoadScene(MainScene.Name);
+        SceneManager.LoadScene(SceneNames.Main);
     }
 
     /// <summary>From the result back to the title, with the banner hidden after the reload.</summary>
     public void GameGoToHome()
     {
         GameReset();
-        GameSceneSingleton.Instance.setGameStatus(4);
-        SceneManager.LoadScene(MainScene.Name);
+        GameSceneSingleton.Instance.setGameStatus(GameStatus.Home);
+        SceneManager.LoadScene(SceneNames.Main);
     }
 
     /// <summary>From the result straight into a new game in this scene (the result already emptied the board).</summary>
     public void GameContinue()
     {
-        GameSceneSingleton.Instance.setGameStatus(1);
-        UiMenuSwitch("2_Play");
+        GameSceneSingleton.Instance.setGameStatus(GameStatus.Play);
+        UiMenuSwitch(Panel.Play);
         PlayGame();
     }
 

@@ -4,7 +4,7 @@ using Tessaloon.Platform.Runtime;
 using Tessaloon.Platform.Scene;
 using Tessaloon.Platform.Tweens;
 using Tessaloon.Platform.UI;
-using Tessaloon.Scene;
+using Tessaloon.Screens;
 
 namespace Tessaloon.Core;
 
@@ -27,25 +27,14 @@ public partial class GameManager
 
     internal const float KeyCarryBobSeconds = 1.4f;
 
-    /// <summary>Where the focus goes first on a screen: its main action, or in a question the answer that changes nothing.</summary>
-    private static readonly string[] FocusFirst =
-    [
-        "Btn_Start", "Btn_TutorialNext", "Btn_Retry", "Btn_PopupMenu_Resume", "Btn_PopupMenuType_1_Close",
-        "Btn_PopupMenuType_2_Review_No", "Btn_PopupMenuType_4_Review_No", "Btn_PopupMenuType_5_Close",
-        "Btn_PopupMenuType_7_Right", "Btn_PopupMenu_Close", "Btn_Alert_No",
-    ];
-
-    /// <summary>The buttons a cancel presses in a popup: its close or its "no".</summary>
-    private static readonly string[] CancelButtons =
-    [
-        "Btn_PopupMenu_Close", "Btn_PopupMenu_Resume", "Btn_PopupMenuType_1_Close", "Btn_PopupMenuType_2_Review_No",
-        "Btn_PopupMenuType_4_Review_No", "Btn_PopupMenuType_5_Close", "Btn_PopupMenuType_7_Right", "Btn_Alert_No",
-    ];
+    // What the keys make of the buttons, from the button table.
+    private static readonly IReadOnlyList<string> FocusFirst = ButtonTable.WithRole(KeyRole.First);
+    private static readonly IReadOnlyList<string> CancelButtons = ButtonTable.WithRole(KeyRole.Cancel);
+    private static readonly IReadOnlyList<string> PauseButtons = ButtonTable.WithRole(KeyRole.Pause);
 
     private readonly DirectionRepeat _steer = new();
     private BlockController? _carried;
     private Cell _carryCell;
-    private SceneObject? _alertPopup;
 
     /// <summary>The piece the keys carry, if any.</summary>
     internal BlockController? KeyCarried => _carried;
@@ -57,7 +46,7 @@ public partial class GameManager
     private void KeysUpdate()
     {
         Vector2 step = _steer.Step(KeyMap.HeldDirection(), Time.UnscaledDeltaTime);
-        bool playing = selectedMenu == "2_Play" && popupMode == 0 && !AlertShown();
+        bool playing = selectedMenu == Panel.Play && popupMode == PopupMode.None && !AlertShown();
         KeepCarry(playing);
         if (playing)
         {
@@ -158,10 +147,10 @@ public partial class GameManager
             UIFocus.Set(focused);
         }
 
-        if (popupMode == 1 && (cancel || (pause && FirstOf(reachable, ["Btn_PopupMenu_Resume"]) != null)))
+        if (popupMode == PopupMode.Menu && (cancel || (pause && FirstOf(reachable, PauseButtons) != null)))
         {
             UIFocus.Shown = true;
-            FirstOf(reachable, pause ? ["Btn_PopupMenu_Resume"] : CancelButtons)?.Click();
+            FirstOf(reachable, pause ? PauseButtons : CancelButtons)?.Click();
             return;
         }
 
@@ -360,28 +349,21 @@ public partial class GameManager
     }
 
     /// <summary>The message box does not set <see cref="popupMode"/>, but while it shows the keys belong to it.</summary>
-    private bool AlertShown()
-    {
-        if (_alertPopup == null && popupMenu != null)
-        {
-            _alertPopup = popupMenu.Transform.FindChild("Popup_Alert")?.SceneObject;
-        }
-
-        return _alertPopup is { IsDestroyed: false, ActiveInHierarchy: true };
-    }
+    private bool AlertShown() => Ui?.Alert.Root is { IsDestroyed: false, ActiveInHierarchy: true };
 
     /// <summary>Clicks the button of that name if a press could reach it now (not hidden, disabled or covered).</summary>
     private static void ClickReachable(string name) => FirstOf(UIFocus.Reachable(), [name])?.Click();
 
-    private static UIButton? FirstOf(IReadOnlyList<UIButton> buttons, string[] names)
+    /// <summary>The button of the first name in <paramref name="names"/> that one of <paramref name="buttons"/> has.</summary>
+    private static UIButton? FirstOf(IReadOnlyList<UIButton> buttons, IReadOnlyList<string> names)
     {
-        foreach (string name in names)
+        for (int n = 0; n < names.Count; n++)
         {
-            foreach (UIButton b in buttons)
+            for (int i = 0; i < buttons.Count; i++)
             {
-                if (b.Name == name)
+                if (buttons[i].Name == names[n])
                 {
-                    return b;
+                    return buttons[i];
                 }
             }
         }

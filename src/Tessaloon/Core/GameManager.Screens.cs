@@ -7,7 +7,9 @@ using Tessaloon.Platform.Scene;
 using Tessaloon.Platform.Storage;
 using Tessaloon.Platform.UI;
 using Tessaloon.ProductServices;
+using Tessaloon.Scene.Layout;
 using Tessaloon.Screens;
+using Tessaloon.Screens.Widgets;
 
 namespace Tessaloon.Core;
 
@@ -15,81 +17,110 @@ public partial class GameManager
 {
     internal const string TrackingStarPath = "Prefabs/Effects/blockPuzzle/Tracking_star";
 
-    /// <summary>Icon-font glyphs of the switch labels.</summary>
-    internal const string GlyphOn = "\uF205";
-    internal const string GlyphOff = "\uF204";
-    internal const string GlyphSoundOn = "\uF028";
-    internal const string GlyphSoundOff = "\uF026";
-
     private static readonly Color HistoryBestColor = new(0.949f, 0.847f, 0.29f, 1f);
 
+    /// <summary>By the panel's object name; a name that is no screen panel's shows none.</summary>
+    public void UiMenuSwitch(string panelName) => UiMenuSwitch(PanelNames.Parse(panelName));
+
     /// <summary>Shows one panel under "/UI Root/Camera" and hides every other child; "0_Common" stays on.</summary>
-    public void UiMenuSwitch(string panelName)
+    public void UiMenuSwitch(Panel panel)
     {
-        if (popupMenu == null)
+        if (popupMenu == null || Ui == null)
         {
             return;
         }
 
+        SceneObject? shown = Ui.PanelRoot(panel);
         // A copy: the result's celebration runs outside effects, which must not disturb this walk.
         foreach (Transform child in popupMenu.Transform.Children.ToArray())
         {
-            SceneObject panel = child.SceneObject;
-            if (panel.Name == panelName)
+            SceneObject o = child.SceneObject;
+            if (o == shown)
             {
-                panel.SetActive(true);
-                selectedMenu = panelName;
-                PanelSteps(panel);
+                o.SetActive(true);
+                selectedMenu = panel;
+                PanelSteps(panel, Ui);
             }
             else
             {
-                panel.SetActive(false);
+                o.SetActive(false);
             }
 
-            if (panel.Name == "0_Common")
+            if (o == Ui.Common.Root)
             {
-                panel.SetActive(true);
+                o.SetActive(true);
             }
         }
     }
 
-    private void PanelSteps(SceneObject panel)
+    private void PanelSteps(Panel panel, UiWidgets ui)
     {
-        switch (panel.Name)
+        switch (panel)
         {
-            case "1_Top":
+            case Panel.Top:
                 mainStageObj?.SetActive(false);
-                topBestScoreLabelObj = Find(panel, "BestScoreObj/Label");
-                SetLabelIfAny(topBestScoreLabelObj, GameState.GetInstance().recordPoints);
+                topBestScoreLabelObj = ui.Top.BestScore.SceneObject;
+                SetNumber(ui.Top.BestScore, GameState.GetInstance().recordPoints);
                 break;
-            case "2_Play":
-                mainStageObj?.SetActive(true);
-                trophyObj = Find(panel, "ScoreObjs/TrophyObj");
-                currentScoreLabelObj = Find(panel, "ScoreObjs/CurrentScoreObj/Label");
-                plusScoreLabelObj = Find(panel, "ScoreObjs/PlusPointObj/Label");
-                bestScoreLabelObj = Find(panel, "ScoreObjs/BestScoreObj/Label");
-                SetLabelIfAny(currentScoreLabelObj, currentScore);
-                SetLabelIfAny(bestScoreLabelObj, recordsScore);
-                feverObj = Find(panel, "FeverEffect");
-                if (debugMode)
-                {
-                    DebugMenusObj = Find(panel, "DebugMenus");
-                }
+            case Panel.Play:
+                PlaySteps(ui.Play);
+                break;
+            case Panel.Result:
+                ResultSteps(ui.Result);
+                break;
+        }
+    }
 
-                break;
-            case "3_Result":
-                ResultSteps(panel);
-                break;
+    private void PlaySteps(PlayPanelWidgets play)
+    {
+        mainStageObj?.SetActive(true);
+        trophyObj = play.Trophy;
+        currentScoreLabelObj = play.CurrentScore.SceneObject;
+        plusScoreLabelObj = play.PlusScore.SceneObject;
+        bestScoreLabelObj = play.BestScore.SceneObject;
+        SetNumber(play.CurrentScore, currentScore);
+        SetNumber(play.BestScore, recordsScore);
+        feverObj = play.Fever;
+        if (debugMode)
+        {
+            DebugMenusObj = play.Debug.Root;
         }
     }
 
     /// <summary>The bookkeeping of a finished game: history, collection, new best, then an empty saved game.</summary>
-    private void ResultSteps(SceneObject panel)
+    private void ResultSteps(ResultPanelWidgets result)
     {
         mainStageObj?.SetActive(true);
         gameEndCount++;
+        ShiftHistory();
+        resultCurrentScoreLabelObj = result.FinalScore.SceneObject;
+        resultBestScoreLabelObj = result.BestScore.SceneObject;
+        pieceTypeCollectionObj = result.Collection;
+        ShowPieceCollection();
 
-        // Oldest score falls off the end; written without a flush, like the original store.
+        if (currentScore >= recordsScore)
+        {
+            result.HighScoreAnime.SetActive(true);
+            UITweener.PlayGroup(result.BestScore.SceneObject, 2);
+            FireWorkEvent();
+            StartRoutine(DelayMethod(4.0f, ReviewRequestCheck));
+            OutsideServices.Analytics.LogEvent("custom_event_play", "high_score", currentScore);
+        }
+        else
+        {
+            result.HighScoreAnime.SetActive(false);
+        }
+
+        SetNumber(result.FinalScore, currentScore);
+        SetNumber(result.BestScore, recordsScore);
+        currentScore = 0;
+        GameState.GetInstance().currentPoints = 0;
+        GameReset();
+    }
+
+    /// <summary>The oldest score falls off the end; written without a flush, like the original store.</summary>
+    private void ShiftHistory()
+    {
         var history = new int[5];
         for (int i = 0; i < history.Length; i++)
         {
@@ -102,36 +133,6 @@ public partial class GameManager
         }
 
         SettingsStore.SetInt(HistoryKey(0), currentScore);
-
-        resultCurrentScoreLabelObj = Find(panel, "PanelObj/ScoreObjs/CurrentScoreObj/Label");
-        resultBestScoreLabelObj = Find(panel, "PanelObj/ScoreObjs/BestScoreObj/Label");
-        pieceTypeCollectionObj = Find(panel, "PanelObj/TableObj/ChocoPieceObjs");
-        ShowPieceCollection();
-
-        SceneObject? highScoreAnime = Find(panel, "HighScoreAnime");
-        if (currentScore >= recordsScore)
-        {
-            highScoreAnime?.SetActive(true);
-            SceneObject? bestLabel = Find(panel, "PanelObj/ScoreObjs/BestScoreObj/Label");
-            if (bestLabel != null)
-            {
-                UITweener.PlayGroup(bestLabel, 2);
-            }
-
-            FireWorkEvent();
-            StartRoutine(DelayMethod(4.0f, ReviewRequestCheck));
-            OutsideServices.Analytics.LogEvent("custom_event_play", "high_score", currentScore);
-        }
-        else
-        {
-            highScoreAnime?.SetActive(false);
-        }
-
-        SetLabelIfAny(resultCurrentScoreLabelObj, currentScore);
-        SetLabelIfAny(resultBestScoreLabelObj, recordsScore);
-        currentScore = 0;
-        GameState.GetInstance().currentPoints = 0;
-        GameReset();
     }
 
     /// <summary>Icons named prefix_N (N 1–16) come on when sprite type N − 1 was dealt; others keep their state.</summary>
@@ -166,91 +167,81 @@ public partial class GameManager
     {
         if (SettingsStore.GetInt(Constant.PREF_NAME_REVIEW_FLG, 0) == 0 && playCount >= 9 && playCount <= 39)
         {
-            PopupSwitch(true, 2, 0, string.Empty);
+            OpenMenu(MenuType.ReviewRequest);
         }
     }
+
+    /// <summary>With the menu by its number: one that no menu has hides them all and still shows the popup.</summary>
+    public void PopupSwitch(bool active, int menuType, int argType, string mesBody) =>
+        PopupSwitch(active, (MenuType)menuType, argType, mesBody);
 
     /// <summary>Opens the menu popup on one numbered menu, or closes it (time scale back to 1).</summary>
-    public void PopupSwitch(bool active, int menuType, int argType, string mesBody)
+    public void PopupSwitch(bool active, MenuType menuType, int argType, string mesBody)
     {
         _ = argType;
-        if (popupMenu == null)
+        if (popupMenu == null || Ui == null)
         {
             return;
         }
 
-        foreach (Transform child in popupMenu.Transform.Children)
+        MenuPopupWidgets popup = Ui.MenuPopup;
+        popup.Root.SetActive(active);
+        if (!active)
         {
-            if (child.SceneObject.Name != "Popup_Switch")
+            popupMode = PopupMode.None;
+            Time.TimeScale = 1f;
+            return;
+        }
+
+        popupMode = PopupMode.Menu;
+        foreach (IMenuWidgets menu in popup.Menus)
+        {
+            if (menu.Type != menuType)
             {
+                menu.Root.SetActive(false);
                 continue;
             }
 
-            SceneObject popup = child.SceneObject;
-            popup.SetActive(active);
-            if (!active)
+            menu.Root.SetActive(true);
+            if (!string.IsNullOrEmpty(mesBody))
             {
-                popupMode = 0;
-                Time.TimeScale = 1f;
-                continue;
+                menu.Body?.Text = mesBody;
             }
 
-            popupMode = 1;
-            for (int n = 1; n <= 7; n++)
+            if (menu is PauseMenuWidgets pause)
             {
-                SceneObject? menu = Find(popup, "MenuType_" + n);
-                if (menu == null)
-                {
-                    continue;
-                }
-
-                if (n != menuType)
-                {
-                    menu.SetActive(false);
-                    continue;
-                }
-
-                menu.SetActive(true);
-                if (!string.IsNullOrEmpty(mesBody))
-                {
-                    UILabel? body = Find(menu, "Label_Body")?.GetComponent<UILabel>();
-                    body?.Text = mesBody;
-                }
-
-                if (n == 3)
-                {
-                    OpenPauseMenu(menu);
-                }
-                else if (n == 1)
-                {
-                    OpenHistoryGraph(menu);
-                }
+                OpenPauseMenu(pause);
+            }
+            else if (menu is HistoryGraphWidgets graph)
+            {
+                OpenHistoryGraph(graph);
             }
         }
     }
 
-    private void OpenPauseMenu(SceneObject menu)
+    internal void OpenMenu(MenuType menuType) => PopupSwitch(true, menuType, 0, string.Empty);
+
+    internal void ClosePopup() => PopupSwitch(false, 0, 0, string.Empty);
+
+    /// <summary>The music and effect switches show what is stored; the heart shows until the review, from the 14th play.</summary>
+    private void OpenPauseMenu(PauseMenuWidgets pause)
     {
-        UITweener.PlayGroup(menu, 1);
-        SetLabelIfAny(Find(menu, "Btn_PopupMenuType_3_BgmSwitch/Label"), SettingsStore.GetInt("BgmMute", 0) != 0 ? GlyphOff : GlyphOn);
+        UITweener.PlayGroup(pause.Root, 1);
+        ShowStored(pause, SettingSwitch.Music);
         bool askReview = SettingsStore.GetInt(Constant.PREF_NAME_REVIEW_FLG, 0) == 0 && playCount >= 14;
-        Find(menu, "Btn_PopupMenuType_3_Review")?.SetActive(askReview);
-        SetLabelIfAny(Find(menu, "Btn_PopupMenuType_3_SeSwitch/Label"), SettingsStore.GetInt("SeMute", 0) != 0 ? GlyphOff : GlyphOn);
+        pause.Review.SceneObject.SetActive(askReview);
+        ShowStored(pause, SettingSwitch.Effects);
     }
+
+    private static void ShowStored(PauseMenuWidgets pause, SettingSwitch setting) => pause.LabelOf(setting)?.Text = setting.Glyph;
 
     /// <summary>One bar per stored result, named with its history index as the fourth '_' part.</summary>
-    private void OpenHistoryGraph(SceneObject menu)
+    private void OpenHistoryGraph(HistoryGraphWidgets graph)
     {
         GameSceneSingleton.Instance.BannerHide();
-        SceneObject? grid = Find(menu, "GraphObjs/Grid");
-        if (grid == null)
+        foreach (HistoryBarWidgets bar in graph.Bars)
         {
-            return;
-        }
-
-        foreach (Transform bar in grid.Transform.Children)
-        {
-            string name = bar.SceneObject.Name;
+            string name = bar.Bar.Name;
             Log.Info("graph:" + name);
             string[] parts = name.Split('_');
             if (parts.Length < 4 || !int.TryParse(parts[3], NumberStyles.None, CultureInfo.InvariantCulture, out int index))
@@ -261,71 +252,59 @@ public partial class GameManager
             Log.Info("graph:" + name + " childnum:" + index);
             int score = SettingsStore.GetInt(HistoryKey(index), 0);
             Log.Info("score:" + score + " recordsScore:" + recordsScore);
-            UISprite? sprite = bar.SceneObject.GetComponent<UISprite>();
-            if (sprite != null)
+            // No best score yet means every bar is empty, not a division by zero.
+            bar.Bar.FillAmount = recordsScore > 0 ? score / (float)recordsScore : 0f;
+            if (score == recordsScore)
             {
-                // No best score yet means every bar is empty, not a division by zero.
-                sprite.FillAmount = recordsScore > 0 ? score / (float)recordsScore : 0f;
-                if (score == recordsScore)
-                {
-                    sprite.Color = HistoryBestColor;
-                }
+                bar.Bar.Color = HistoryBestColor;
             }
 
-            SetLabelIfAny(Find(bar.SceneObject, "Label_HistoryScore"), score);
+            SetNumber(bar.Score, score);
         }
     }
 
     /// <summary>Opens or closes the tutorial on page <see cref="tutorialSelectPageNum"/>.</summary>
     public void TutorialPopup(bool active, int pageId)
     {
-        popupMode = active ? 2 : 0;
+        popupMode = active ? PopupMode.Tutorial : PopupMode.None;
         if (pageId >= 4)
         {
             tutorialSelectPageNum = pageId;
         }
 
-        if (popupMenu == null)
+        if (popupMenu == null || Ui == null)
         {
             return;
         }
 
-        foreach (Transform child in popupMenu.Transform.Children)
+        TutorialWidgets tutorial = Ui.Tutorial;
+        tutorial.Root.SetActive(active);
+        tutorial.Page(tutorialSelectPageNum)?.Root.SetActive(true);
+        for (int i = 1; i <= tutorial.Pages.Count; i++)
         {
-            if (child.SceneObject.Name != "Tutorial")
+            if (i != tutorialSelectPageNum)
             {
-                continue;
-            }
-
-            child.SceneObject.SetActive(active);
-            Find(child.SceneObject, "Page_" + tutorialSelectPageNum)?.SetActive(true);
-            for (int i = 1; i <= 3; i++)
-            {
-                if (i != tutorialSelectPageNum)
-                {
-                    Find(child.SceneObject, "Page_" + i)?.SetActive(false);
-                }
+                tutorial.Page(i)!.Root.SetActive(false);
             }
         }
     }
 
-    /// <summary>Tutorial buttons: next page, or the end of the tutorial and the start of play.</summary>
-    internal void TutorialClick(string buttonName)
+    /// <summary>Next page; from the last page, the end of the tutorial and the start of play.</summary>
+    internal void TutorialNext()
     {
-        switch (buttonName)
+        if (tutorialSelectPageNum is 1 or 2)
         {
-            case "Btn_TutorialNext" when tutorialSelectPageNum is 1 or 2:
-                tutorialSelectPageNum++;
-                TutorialPopup(true, 1);
-                break;
-            case "Btn_TutorialNext":
-                EndTutorial(SettingsStore.GetInt(Constant.PREF_NAME_STATUS_TUTORIAL_FLG, 0) + 1);
-                break;
-            case "Btn_TutorialSkip":
-                EndTutorial(1);
-                break;
+            tutorialSelectPageNum++;
+            TutorialPopup(true, 1);
+        }
+        else
+        {
+            EndTutorial(SettingsStore.GetInt(Constant.PREF_NAME_STATUS_TUTORIAL_FLG, 0) + 1);
         }
     }
+
+    /// <summary>Skipped on any page: seen all the same.</summary>
+    internal void TutorialSkip() => EndTutorial(1);
 
     private void EndTutorial(int seenFlag)
     {
@@ -333,32 +312,24 @@ public partial class GameManager
         Time.TimeScale = 1f;
         SettingsStore.SetInt(Constant.PREF_NAME_STATUS_TUTORIAL_FLG, seenFlag);
         SettingsStore.Flush();
-        UiMenuSwitch("2_Play");
+        UiMenuSwitch(Panel.Play);
         PlayGame();
     }
 
     /// <summary>Shows or hides the message box; it leaves <see cref="popupMode"/> alone.</summary>
     public void AlertPopup(bool active, string title, string body, bool yesNo, bool helpObj)
     {
-        if (popupMenu == null)
+        if (popupMenu == null || Ui == null)
         {
             return;
         }
 
-        foreach (Transform child in popupMenu.Transform.Children)
-        {
-            if (child.SceneObject.Name != "Popup_Alert")
-            {
-                continue;
-            }
-
-            SceneObject alert = child.SceneObject;
-            alert.SetActive(active);
-            SetLabelIfAny(Find(alert, "Btn_Alert/Label_Title"), title);
-            SetLabelIfAny(Find(alert, "Btn_Alert/Label_Body"), body);
-            Find(alert, "SelectDialog")?.SetActive(yesNo);
-            Find(alert, "HelpObj")?.SetActive(helpObj);
-        }
+        AlertWidgets alert = Ui.Alert;
+        alert.Root.SetActive(active);
+        alert.Title.Text = title;
+        alert.Body.Text = body;
+        alert.SelectDialog.SetActive(yesNo);
+        alert.Help.SetActive(helpObj);
     }
 
     /// <summary>Development aid: a tracking star at the trophy's screen point and one under the pointer.</summary>
@@ -396,22 +367,12 @@ public partial class GameManager
         var point = new Vector3(screen.X - (Screen.Width / 2), screen.Y - (Screen.Height / 2), 0f);
         var sphere = new SceneObject("Sphere");
         sphere.Transform.Position = point;
-        sphere.AddComponent<SpriteRenderer>().Sprite = Scene.SpriteLibrary.Get("Images/Effects/circle", 100f);
+        sphere.AddComponent<SpriteRenderer>().Sprite = SpriteLibrary.Get("Images/Effects/circle", 100f);
         return point;
     }
 
     internal static string HistoryKey(int index) => Constant.PREF_NAME_HISTORY_SCORE + index.ToString(CultureInfo.InvariantCulture);
 
-    private static SceneObject? Find(SceneObject root, string path) => root.Transform.Find(path)?.SceneObject;
-
-    private static void SetLabelIfAny(SceneObject? label, int value) =>
-        SetLabelIfAny(label, value.ToString(CultureInfo.InvariantCulture));
-
-    private static void SetLabelIfAny(SceneObject? label, string text)
-    {
-        if (label != null)
-        {
-            SetLabel(label, text);
-        }
-    }
+    /// <summary>Scores read as plain decimal numbers, without grouping.</summary>
+    private static void SetNumber(UILabel label, int value) => label.Text = value.ToString(CultureInfo.InvariantCulture);
 }

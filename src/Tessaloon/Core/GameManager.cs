@@ -7,11 +7,12 @@ using Tessaloon.Platform.Scene;
 using Tessaloon.Platform.Storage;
 using Tessaloon.Platform.UI;
 using Tessaloon.Screens;
+using Tessaloon.Screens.Widgets;
 
 namespace Tessaloon.Core;
 
 /// <summary>The driver of the play scene: board, tray, scores, screens and the per-frame step.</summary>
-public partial class GameManager : Component
+public partial class GameManager : Component, IRewardedVideoListener
 {
     public int currentScore;
     internal int recordsScore;
@@ -33,11 +34,11 @@ public partial class GameManager : Component
     internal SceneObject? cam;
     internal SceneObject? cam3D;
     internal SceneObject? popupMenu;
-    internal string selectedMenu = "1_Top";
+    internal Panel selectedMenu = Panel.Top;
     internal int tutorialSelectPageNum;
     internal int videoCallBackFlg;
     internal int videoCallType;
-    internal int gameStatus;
+    internal GameStatus gameStatus;
     internal bool screenAspectFooterFlg = true;
     internal int InterstitialShowEventCnt;
     internal bool isStarGetEfRun;
@@ -51,12 +52,15 @@ public partial class GameManager : Component
     internal SceneObject? resultCurrentScoreLabelObj;
     internal SceneObject? resultBestScoreLabelObj;
     internal SceneObject? pieceTypeCollectionObj;
-    internal int popupMode;
+    internal PopupMode popupMode;
     internal float onClickingTime;
     internal int debugTypeCnt;
 
     /// <summary>The board cells, [row, column].</summary>
     public Transform[,] GridTransforms => _gridTransforms;
+
+    /// <summary>The widgets under <see cref="popupMenu"/>, as the scene's builders made them; null in a scene without a UI.</summary>
+    internal UiWidgets? Ui { get; set; }
 
     /// <summary>Android is the only platform whose back key quits without the development flag; never the desktop.</summary>
     internal static bool IsAndroid => false;
@@ -121,34 +125,34 @@ public partial class GameManager : Component
         GameSceneSingleton shared = GameSceneSingleton.Instance;
         switch (shared.gameStatus)
         {
-            case 0:
-                UiMenuSwitch("1_Top");
+            case GameStatus.Title:
+                UiMenuSwitch(Panel.Top);
                 break;
-            case 1:
+            case GameStatus.Play:
                 if (SettingsStore.GetInt(Constant.PREF_NAME_STATUS_TUTORIAL_FLG, 0) == 0)
                 {
                     tutorialSelectPageNum = 1;
-                    PopupSwitch(false, 0, 0, string.Empty);
+                    ClosePopup();
                     TutorialPopup(true, 1);
                     return;
                 }
 
                 PlayStart();
                 break;
-            case 2:
+            case GameStatus.RetryFromResult:
                 PlayStart();
                 break;
-            case 3:
-                shared.setGameStatus(1);
+            case GameStatus.RetryFromPause:
+                shared.setGameStatus(GameStatus.Play);
                 PlayStart();
                 break;
-            case 4:
-                UiMenuSwitch("1_Top");
+            case GameStatus.Home:
+                UiMenuSwitch(Panel.Top);
                 shared.BannerHide();
-                shared.setGameStatus(0);
+                shared.setGameStatus(GameStatus.Title);
                 break;
             default:
-                UiMenuSwitch("0_None");
+                UiMenuSwitch(Panel.None);
                 break;
         }
     }
@@ -160,21 +164,21 @@ public partial class GameManager : Component
             GameSceneSingleton.Instance.BannerShow();
         }
 
-        UiMenuSwitch("2_Play");
+        UiMenuSwitch(Panel.Play);
         PlayGame();
     }
 
     protected override void Update()
     {
         playingUpdate();
-        if (gameStatus == 0 && onClickingTime > 0f)
+        if (gameStatus == GameStatus.Title && onClickingTime > 0f)
         {
             onClickingTime -= Time.DeltaTime;
         }
 
-        if (popupMode == 0 && (IsAndroid || debugMode) && GameInput.GetKeyDown(Key.Escape))
+        if (popupMode == PopupMode.None && (IsAndroid || debugMode) && GameInput.GetKeyDown(Key.Escape))
         {
-            PopupSwitch(true, 7, 1, string.Empty);
+            PopupSwitch(true, MenuType.QuitConfirm, 1, string.Empty);
         }
 
         PreviewUpdate();
@@ -185,12 +189,12 @@ public partial class GameManager : Component
         }
         else if (GameInput.GetKeyDown(Key.LeftControl))
         {
-            SceneObject? debugMenus = popupMenu?.Transform.Find("2_Play/DebugMenus")?.SceneObject;
+            SceneObject? debugMenus = Ui?.Play.Debug.Root;
             debugMenus?.SetActive(!debugMenus.ActiveSelf);
         }
         else if (GameInput.GetKeyDown(Key.Return))
         {
-            PopupSwitch(true, 2, 0, string.Empty);
+            OpenMenu(MenuType.ReviewRequest);
         }
     }
 
@@ -202,16 +206,13 @@ public partial class GameManager : Component
         }
 
         GameState state = GameState.GetInstance();
+        // The statuses as their numbers, as the read-out always showed them.
         string text = "_currentBlocks.Count: " + _currentBlocks.Count
-            + "\n gameStatus: " + gameStatus
-            + "\n GameSceneSingleton.Instance.gameStatus: " + GameSceneSingleton.Instance.gameStatus
+            + "\n gameStatus: " + (int)gameStatus
+            + "\n GameSceneSingleton.Instance.gameStatus: " + (int)GameSceneSingleton.Instance.gameStatus
             + "\n GameState.GetInstance().currentPoints: " + state.currentPoints
             + "\n GameState.GetInstance().recordPoints: " + state.recordPoints;
-        SceneObject? label = DebugMenusObj.Transform.Find("Label_SandBoxMes")?.SceneObject;
-        if (label != null)
-        {
-            SetLabel(label, text);
-        }
+        Ui?.Play.Debug.ReadOut.Text = text;
     }
 
     /// <summary>Runs <paramref name="action"/> once after <paramref name="waitTime"/> seconds of scaled time.</summary>

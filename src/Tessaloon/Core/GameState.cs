@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tessaloon.Platform.Runtime;
 using Tessaloon.Screens;
 
 namespace Tessaloon.Core;
@@ -102,12 +103,10 @@ public class GameState
         Array.Clear(blockStates);
     }
 
-    /// <summary>Forgets the saved game of this run, also the save file the run had to leave alone.</summary>
-    internal static void ResetForTests()
-    {
-        instance = null;
-        SaveSlot.ResetForTests();
-    }
+    // The saved game of this run is forgotten with the engine: the next boot reads the file again.
+    static GameState() => ResetRegistry.Join(Forget);
+
+    private static void Forget() => instance = null;
 
     /// <summary>One board block (<see cref="BlockType.Single"/>) or one tray piece.</summary>
     public class BlockState

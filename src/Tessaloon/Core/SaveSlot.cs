@@ -71,7 +71,8 @@ public static class SaveSlot
         FileWriter.Shared.Write(path, GameStateFile.Encode(state), WriteFailed);
     }
 
-    internal static void ResetForTests() => LeftAlone.Clear();
+    // Which files this run must leave alone is forgotten with the engine: the next boot looks again.
+    static SaveSlot() => ResetRegistry.Join(LeftAlone.Clear);
 
     private static void WriteFailed(string path, Exception e)
     {

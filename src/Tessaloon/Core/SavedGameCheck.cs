@@ -1,5 +1,3 @@
-using Tessaloon.Scene;
-
 namespace Tessaloon.Core;
 
 /// <summary>

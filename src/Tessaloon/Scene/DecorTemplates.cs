@@ -4,6 +4,7 @@ using Tessaloon.Platform.Rendering;
 using Tessaloon.Platform.Scene;
 using Tessaloon.Platform.Storage;
 using Tessaloon.Platform.UI;
+using Tessaloon.Scene.Layout;
 
 namespace Tessaloon.Scene;
 

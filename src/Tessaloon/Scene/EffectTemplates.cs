@@ -6,6 +6,7 @@ using Tessaloon.Platform.Runtime;
 using Tessaloon.Platform.Scene;
 using Tessaloon.Platform.Storage;
 using Tessaloon.Platform.UI;
+using Tessaloon.Scene.Layout;
 
 namespace Tessaloon.Scene;
 

@@ -3,13 +3,14 @@ using Tessaloon.Core;
 using Tessaloon.Platform.Rendering;
 using Tessaloon.Platform.Scene;
 using Tessaloon.Platform.UI;
+using Tessaloon.Scene.Layout;
 
 namespace Tessaloon.Scene;
 
 /// <summary>Builds the scene "Main": cameras, the board, the stage, the UI root and the driver.</summary>
 public static class MainScene
 {
-    public const string Name = "Main";
+    public const string Name = SceneNames.Main;
 
     public static void Register() => SceneManager.Register(Name, Build);
 
@@ -33,9 +34,9 @@ public static class MainScene
         driver._singleBlock = PieceTemplates.BuildSingleBlock();
         driver._colors = PieceTemplates.Palette;
         Backdrop.Build(camera3D, mainCamera);
-        UiScene.Build(uiCamera, driverObject);
+        driver.Ui = UiScene.Build(uiCamera, driverObject);
         driver.landingGhost = BuildLandingGhost(stage.Transform, driver);
-        driver.noRoomMarks = uiCamera.Transform.Find("2_Play/NoRoomMarks")?.SceneObject.GetComponent<NoRoomMarks>();
+        driver.noRoomMarks = driver.Ui.Play.NoRoomMarks.GetComponent<NoRoomMarks>();
         EffectTemplates.Register();
         Services.ServicesScene.Build();
         SpriteLibrary.Prepare("Images/Blocks", "Images/Effects");

@@ -3,6 +3,7 @@ using Tessaloon.Core;
 using Tessaloon.Platform.Input;
 using Tessaloon.Platform.Rendering;
 using Tessaloon.Platform.Scene;
+using Tessaloon.Scene.Layout;
 
 namespace Tessaloon.Scene;
 

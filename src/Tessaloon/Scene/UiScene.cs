@@ -1,5 +1,6 @@
 using Tessaloon.Platform.Scene;
 using Tessaloon.Scene.Ui;
+using Tessaloon.Screens.Widgets;
 
 namespace Tessaloon.Scene;
 
@@ -9,17 +10,20 @@ namespace Tessaloon.Scene;
 /// </summary>
 public static class UiScene
 {
-    /// <summary>Every button calls "OnClick" on <paramref name="gameManager"/>.</summary>
-    public static void Build(SceneObject uiCamera, SceneObject gameManager)
+    /// <summary>Every button calls "OnClick" on <paramref name="gameManager"/>; the game gets what was built.</summary>
+    public static UiWidgets Build(SceneObject uiCamera, SceneObject gameManager)
     {
         Fonts.Register();
         var ui = new UiKit(gameManager, new UiArt());
-        CommonPanel.Build(ui, uiCamera);
-        TopPanel.Build(ui, uiCamera);
-        PlayPanel.Build(ui, uiCamera);
-        ResultPanel.Build(ui, uiCamera);
-        PopupMenus.Build(ui, uiCamera);
-        TutorialPages.Build(ui, uiCamera);
-        AlertBox.Build(ui, uiCamera);
+        return new UiWidgets(
+            uiCamera,
+            CommonPanel.Build(ui, uiCamera),
+            TopPanel.Build(ui, uiCamera),
+            PlayPanel.Build(ui, uiCamera),
+            ResultPanel.Build(ui, uiCamera),
+            PopupMenus.Build(ui, uiCamera),
+            TutorialPages.Build(ui, uiCamera),
+            AlertBox.Build(ui, uiCamera),
+            ui.Buttons);
     }
 }

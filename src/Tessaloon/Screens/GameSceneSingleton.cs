@@ -1,4 +1,3 @@
-using Tessaloon.Core;
 using Tessaloon.Platform.Runtime;
 using Tessaloon.ProductServices;
 using Tessaloon.ProductServices.Ads;
@@ -28,8 +27,8 @@ public sealed class GameSceneSingleton
         }
     }
 
-    /// <summary>0 title, 1 play, 2 play after a result retry, 3 play after a pause retry, 4 back to the title.</summary>
-    public int gameStatus;
+    /// <summary>What the next start of the scene shows; starts at the title.</summary>
+    public GameStatus gameStatus;
 
     /// <summary>The interstitial most recently requested.</summary>
     public IInterstitialAd? interstitial;
@@ -43,12 +42,15 @@ public sealed class GameSceneSingleton
     public IRewardedVideoAd? rewardBasedVideo;
 
     /// <summary>Who hears the rewarded video's outcome.</summary>
-    public GameManager? gameSceneControlls;
+    public IRewardedVideoListener? gameSceneControlls;
 
     /// <summary>Whether the banner is on screen (debug label, state dump, tests).</summary>
     public bool bannerVisible => bannerView?.IsVisible == true;
 
-    public void setGameStatus(int st) => gameStatus = st;
+    /// <summary>By number, as scripts set it: any number is kept, and one that is no status shows no screen.</summary>
+    public void setGameStatus(int st) => gameStatus = (GameStatus)st;
+
+    public void setGameStatus(GameStatus st) => gameStatus = st;
 
     public void RequestBanner()
     {
@@ -123,7 +125,7 @@ public sealed class GameSceneSingleton
         rewardBasedVideo.LoadAd(CreateAdRequest(), Constant.SDK_ADS_VIDEO_REWARD_AD_UNIT_ID);
     }
 
-    public void setVideoSdkCallbackListener(GameManager controller) => gameSceneControlls = controller;
+    public void setVideoSdkCallbackListener(IRewardedVideoListener controller) => gameSceneControlls = controller;
 
     public bool madiationIsLoaded() => rewardBasedVideo?.IsLoaded() == true;
 
@@ -147,5 +149,8 @@ public sealed class GameSceneSingleton
     internal static AdRequest CreateAdRequest() =>
         new([AdRequest.SimulatorDevice, BuildSettings.TestDevice1, BuildSettings.TestDevice2]);
 
-    internal static void ResetForTests() => mInstance = null;
+    // Outlives scene loads, not the engine: a new boot starts at the title with no ad objects.
+    static GameSceneSingleton() => ResetRegistry.Join(Forget);
+
+    private static void Forget() => mInstance = null;
 }

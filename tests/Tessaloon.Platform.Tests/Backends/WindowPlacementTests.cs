@@ -13,12 +13,12 @@ public sealed class WindowPlacementTests : EngineFixture
     [Fact]
     public void A_placement_survives_a_restart_of_the_store()
     {
-        new WindowPlacement(100, 40, 600, 900, true).Save();
+        new WindowPlacement(100, 40, 600, 900, true, Maximized: true).Save();
         SettingsStore.Flush();
         SettingsStore.Unload();
 
-        Assert.Equal(new WindowPlacement(100, 40, 600, 900, true), WindowPlacement.Load());
-        Assert.All(["x", "y", "width", "height", "fullscreen"], k => Assert.True(SettingsStore.HasKey(WindowPlacement.KeyPrefix + k)));
+        Assert.Equal(new WindowPlacement(100, 40, 600, 900, true, Maximized: true), WindowPlacement.Load());
+        Assert.All(["x", "y", "width", "height", "fullscreen", "maximized"], k => Assert.True(SettingsStore.HasKey(WindowPlacement.KeyPrefix + k)));
     }
 
     [Fact]
@@ -34,14 +34,17 @@ public sealed class WindowPlacementTests : EngineFixture
     }
 
     [Theory]
-    [InlineData(false, 0)]  // nothing stored
-    [InlineData(true, 0)]   // a stored width of 0 makes no window
-    [InlineData(true, -5)]
-    public void Nothing_usable_stored_means_no_placement(bool stored, int width)
+    [InlineData(false, 0, 900)]  // nothing stored
+    [InlineData(true, 0, 900)]   // a stored width of 0 makes no window
+    [InlineData(true, -5, 900)]
+    [InlineData(true, 1, 1)]     // a window squeezed to a point by a window manager is not brought back
+    [InlineData(true, 239, 900)] // below the smallest window
+    [InlineData(true, 540, 319)]
+    public void Nothing_usable_stored_means_no_placement(bool stored, int width, int height)
     {
         if (stored)
         {
-            new WindowPlacement(10, 10, width, 900, false).Save();
+            new WindowPlacement(10, 10, width, height, false).Save();
         }
 
         Assert.Null(WindowPlacement.Load());

@@ -20,7 +20,6 @@ public sealed class SoundTests : IDisposable
         AppFolders.UseDataDir(_root);
         AppFolders.AssetsPath = Path.Combine(_root, "Assets");
         Resources.ClearCache();
-        Sound.ResetForTests();
         AudioDevice.Initialize(headless: true);
 
         WriteWav("a", 0.5f);
@@ -42,7 +41,6 @@ public sealed class SoundTests : IDisposable
     {
         Engine.Reset();
         AudioDevice.Shutdown();
-        Sound.ResetForTests();
         AppFolders.UseDataDir(null);
         AppFolders.AssetsPath = _gameAssets;
         Resources.ClearCache();

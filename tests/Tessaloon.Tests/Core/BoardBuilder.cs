@@ -12,7 +12,7 @@ internal static class BoardBuilder
     public static GameManager StartPlay()
     {
         GameFixture.Load();
-        Tessaloon.Screens.GameSceneSingleton.Instance.setGameStatus(2);
+        Tessaloon.Screens.GameSceneSingleton.Instance.setGameStatus(Tessaloon.Screens.GameStatus.RetryFromResult);
         GameManager game = GameFixture.Load();
         GameFixture.Seconds(0.6f);
         return game;

@@ -1,6 +1,6 @@
 using System.Numerics;
+using Tessaloon.Core;
 using Tessaloon.Core.Board;
-using Tessaloon.Scene;
 
 namespace Tessaloon.Tests.Core;
 

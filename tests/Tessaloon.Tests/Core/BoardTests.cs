@@ -82,7 +82,7 @@ public class BoardTests
         GameState.GetInstance().SaveSingleBlocks(game.GridTransforms, game._currentBlocks, game.Board);
         game.SaveGameState();
 
-        Tessaloon.Screens.GameSceneSingleton.Instance.setGameStatus(2);
+        Tessaloon.Screens.GameSceneSingleton.Instance.setGameStatus(Tessaloon.Screens.GameStatus.RetryFromResult);
         game = GameFixture.Load();
 
         Assert.Equal(CellState.Filled, game.Board[2, 3]);

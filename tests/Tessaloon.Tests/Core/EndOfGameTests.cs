@@ -90,6 +90,7 @@ public class EndOfGameTests
         Fill(game, "########.", "#.#.#.#.#", ".#.#.#.#.", "#.#.#.#.#", ".#.#.#.#.", "#.#.#.#.#", ".#.#.#.#.", "#.#.#.#.#", ".#.#.#.#.");
         BlockController last = SetTray(game, BlockType.TypeOne)[0];
         GameState.GetInstance().SaveSingleBlocks(game.GridTransforms, game._currentBlocks);
+        GameFixture.FinishWrites();
         GameStateFile.Save(GameState.GetInstance(), game.SavePath);
         byte[] before = File.ReadAllBytes(game.SavePath);
         Template square = game._blocks[(int)BlockType.TypeTen];
@@ -100,9 +101,9 @@ public class EndOfGameTests
         Assert.Equal(3, game._currentBlocks.Count);
         Assert.Equal(1 + 18, game.currentScore);
         Assert.Equal(before, File.ReadAllBytes(game.SavePath));
-        Assert.Equal("2_Play", game.selectedMenu);
+        Assert.Equal(Panel.Play, game.selectedMenu);
         GameFixture.Seconds(1f + 3f);
-        Assert.Equal("3_Result", game.selectedMenu);
+        Assert.Equal(Panel.Result, game.selectedMenu);
     }
 
     [Fact]
@@ -128,7 +129,7 @@ public class EndOfGameTests
         Assert.False(game._gridObj!.ActiveSelf);
 
         // Continue: the new game's collection reaches the save file.
-        GameSceneSingleton.Instance.setGameStatus(1);
+        GameSceneSingleton.Instance.setGameStatus(GameStatus.Play);
         game.PlayGame();
         GameFixture.Frames(1);
         Assert.Contains(true, state.blockCollectFlg);

@@ -8,8 +8,7 @@ namespace Tessaloon.Tests.Core;
 
 public class GameManagerStartupTests
 {
-    private static bool PanelActive(GameManager game, string name) =>
-        game.popupMenu!.Transform.Find(name)!.SceneObject.ActiveSelf;
+    private static bool PanelActive(GameManager game, Panel panel) => game.Ui!.PanelRoot(panel)!.ActiveSelf;
 
     [Fact]
     public void First_launch_counts_the_play_scene_and_shows_the_title()
@@ -19,10 +18,10 @@ public class GameManagerStartupTests
 
         Assert.Equal(0, game.playCount);
         Assert.Equal(1, SettingsStore.GetInt(Constant.PREF_NAME_PLAY_COUNT));
-        Assert.True(PanelActive(game, "1_Top"));
-        Assert.False(PanelActive(game, "2_Play"));
+        Assert.True(PanelActive(game, Panel.Top));
+        Assert.False(PanelActive(game, Panel.Play));
         Assert.Empty(game._currentBlocks);
-        Assert.Equal(0, GameSceneSingleton.Instance.gameStatus);
+        Assert.Equal(GameStatus.Title, GameSceneSingleton.Instance.gameStatus);
 
         GameFixture.Load();
         Assert.Equal(1, GameFixture.Game.playCount);
@@ -73,11 +72,11 @@ public class GameManagerStartupTests
     }
 
     [Theory]
-    [InlineData(0, "1_Top", 0, false)]
-    [InlineData(2, "2_Play", 2, true)]
-    [InlineData(3, "2_Play", 1, true)]
-    [InlineData(4, "1_Top", 0, false)]
-    public void Game_status_chooses_the_first_screen(int status, string panel, int statusAfter, bool play)
+    [InlineData(GameStatus.Title, Panel.Top, GameStatus.Title, false)]
+    [InlineData(GameStatus.RetryFromResult, Panel.Play, GameStatus.RetryFromResult, true)]
+    [InlineData(GameStatus.RetryFromPause, Panel.Play, GameStatus.Play, true)]
+    [InlineData(GameStatus.Home, Panel.Top, GameStatus.Title, false)]
+    public void Game_status_chooses_the_first_screen(GameStatus status, Panel panel, GameStatus statusAfter, bool play)
     {
         using var f = new GameFixture();
         GameFixture.Load();
@@ -87,9 +86,9 @@ public class GameManagerStartupTests
         GameManager game = GameFixture.Load();
 
         Assert.True(PanelActive(game, panel));
-        Assert.Equal(statusAfter, GameSceneSingleton.Instance.gameStatus);
+        Assert.Equal((panel, statusAfter), (game.selectedMenu, GameSceneSingleton.Instance.gameStatus));
         Assert.Equal(play, game._gridObj!.ActiveSelf);
-        if (status == 4)
+        if (status == GameStatus.Home)
         {
             Assert.False(GameSceneSingleton.Instance.bannerVisible);
         }
@@ -107,10 +106,10 @@ public class GameManagerStartupTests
 
         GameManager game = GameFixture.Load();
 
-        Assert.False(PanelActive(game, "1_Top"));
-        Assert.False(PanelActive(game, "2_Play"));
+        Assert.False(PanelActive(game, Panel.Top));
+        Assert.False(PanelActive(game, Panel.Play));
         Assert.False(game._gridObj!.ActiveSelf);
-        Assert.Equal(status, GameSceneSingleton.Instance.gameStatus);
+        Assert.Equal(status, (int)GameSceneSingleton.Instance.gameStatus);
     }
 
     [Fact]
@@ -118,16 +117,16 @@ public class GameManagerStartupTests
     {
         using var f = new GameFixture();
         GameFixture.Load();
-        GameSceneSingleton.Instance.setGameStatus(1);
+        GameSceneSingleton.Instance.setGameStatus(GameStatus.Play);
 
         GameManager game = GameFixture.Load();
-        Assert.Equal(2, game.popupMode);
+        Assert.Equal(PopupMode.Tutorial, game.popupMode);
         Assert.Equal(1, game.tutorialSelectPageNum);
         Assert.False(game._gridObj!.ActiveSelf);
 
         SettingsStore.SetInt(Constant.PREF_NAME_STATUS_TUTORIAL_FLG, 1);
         game = GameFixture.Load();
-        Assert.Equal(0, game.popupMode);
+        Assert.Equal(PopupMode.None, game.popupMode);
         Assert.True(game._gridObj!.ActiveSelf);
     }
 
@@ -141,7 +140,7 @@ public class GameManagerStartupTests
         using var f = new GameFixture(width, height);
         GameFixture.Load();
         GameFixture.Frames(1); // the services start one frame after the load and create the banner
-        GameSceneSingleton.Instance.setGameStatus(2);
+        GameSceneSingleton.Instance.setGameStatus(GameStatus.RetryFromResult);
 
         GameManager game = GameFixture.Load();
 
@@ -154,7 +153,7 @@ public class GameManagerStartupTests
     {
         using var f = new GameFixture();
         GameManager game = GameFixture.Load();
-        SceneObject debugMenus = game.popupMenu!.Transform.Find("2_Play/DebugMenus")!.SceneObject;
+        SceneObject debugMenus = game.Ui!.Play.Debug.Root;
 
         GameInput.Enqueue(InputEvent.KeyDown(Key.Space));
         GameInput.Enqueue(InputEvent.KeyDown(Key.LeftControl));
@@ -176,16 +175,17 @@ public class GameManagerStartupTests
         GameManager game = GameFixture.Load();
         Assert.True(game.debugMode);
 
-        game.popupMode = 2;
+        game.popupMode = PopupMode.Tutorial;
         GameInput.Enqueue(InputEvent.KeyDown(Key.Escape));
         GameFixture.Frames(1);
-        Assert.Equal(2, game.popupMode);
+        Assert.Equal(PopupMode.Tutorial, game.popupMode);
 
-        game.popupMode = 0;
+        game.popupMode = PopupMode.None;
         GameInput.Enqueue(InputEvent.KeyUp(Key.Escape));
         GameInput.Enqueue(InputEvent.KeyDown(Key.Escape));
         GameFixture.Frames(1);
-        Assert.Equal(1, game.popupMode);
+        Assert.Equal(PopupMode.Menu, game.popupMode);
+        Assert.True(game.Ui!.MenuPopup.QuitConfirm.Root.ActiveInHierarchy);
     }
 
     [Fact]
@@ -198,7 +198,7 @@ public class GameManagerStartupTests
         GameInput.Enqueue(InputEvent.KeyDown(Key.Escape));
         GameFixture.Frames(1);
 
-        Assert.Equal(0, game.popupMode);
+        Assert.Equal(PopupMode.None, game.popupMode);
     }
 
     [Fact]

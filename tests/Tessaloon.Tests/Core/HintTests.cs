@@ -2,6 +2,7 @@ using System.Text.Json.Nodes;
 using Tessaloon.Automation;
 using Tessaloon.Core;
 using Tessaloon.Platform.Input;
+using Tessaloon.Screens;
 using Tessaloon.Tests.Screens;
 using static Tessaloon.Tests.Core.BoardBuilder;
 
@@ -26,7 +27,7 @@ public class HintTests
         SetTray(game, BlockType.TypeTwo, BlockType.TypeOne);
         int clicks = UiKit.Plays("se_btn_common").Count;
 
-        Assert.True(UiKit.Press("Btn_Hint"));
+        Assert.True(UiKit.Press(UiKit.Ui(game).Play.Hint));
         GameFixture.Frames(1);
 
         Assert.Equal(clicks + 1, UiKit.Plays("se_btn_common").Count);
@@ -62,7 +63,7 @@ public class HintTests
         Assert.Equal(1, game.hintsUsed);
         piece.Release();
 
-        game.PopupSwitch(true, 3, 0, string.Empty);
+        game.PopupSwitch(true, MenuType.Pause, 0, string.Empty);
         Tap(Key.H);
         Assert.Equal(1, game.hintsUsed);
     }

@@ -3,6 +3,7 @@ using Tessaloon.Automation;
 using Tessaloon.Core;
 using Tessaloon.Core.Board;
 using Tessaloon.Platform.Input;
+using Tessaloon.Screens;
 using Tessaloon.Tests.Screens;
 using static Tessaloon.Tests.Core.BoardBuilder;
 
@@ -211,7 +212,7 @@ public class KeyboardPlayTests
         int clicks = UiKit.Plays("se_btn_common").Count;
 
         Tap("P");
-        Assert.Equal(1, game.popupMode);
+        Assert.Equal(PopupMode.Menu, game.popupMode);
         Assert.Equal(clicks + 1, UiKit.Plays("se_btn_common").Count);
         Assert.Null(game.KeyCarried);
         Assert.False(piece.IsHeld);
@@ -221,7 +222,7 @@ public class KeyboardPlayTests
         Tap("Alpha1");
         Assert.Null(game.KeyCarried);
         Tap("pad:Start");
-        Assert.Equal(0, game.popupMode);
+        Assert.Equal(PopupMode.None, game.popupMode);
         Tap("Alpha1");
         Assert.Same(piece, game.KeyCarried);
     }
@@ -271,7 +272,7 @@ public class KeyboardPlayTests
         Assert.Equal(0, game.currentScore);
 
         Tap("Return");                                          // the review request, not a drop
-        Assert.Equal(1, game.popupMode);
+        Assert.Equal(PopupMode.Menu, game.popupMode);
         Assert.Equal(0, game.currentScore);
         Assert.Null(game.KeyCarried);
     }

@@ -3,7 +3,6 @@ using Tessaloon.Core;
 using Tessaloon.Core.Board;
 using Tessaloon.Platform.Runtime;
 using Tessaloon.Platform.Scene;
-using Tessaloon.Scene;
 using static Tessaloon.Tests.Core.BoardBuilder;
 
 namespace Tessaloon.Tests.Core;

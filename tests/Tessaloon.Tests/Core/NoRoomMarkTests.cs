@@ -2,6 +2,7 @@ using System.Numerics;
 using Tessaloon.Core;
 using Tessaloon.Platform.Scene;
 using Tessaloon.Platform.UI;
+using Tessaloon.Screens;
 using static Tessaloon.Tests.Core.BoardBuilder;
 
 namespace Tessaloon.Tests.Core;
@@ -48,9 +49,9 @@ public class NoRoomMarkTests
         Assert.Equal(squareAt, tray[1].Transform.Position);
 
         GameFixture.Seconds(2.5f);   // 3.9 s after the move
-        Assert.Equal("2_Play", game.selectedMenu);
+        Assert.Equal(Panel.Play, game.selectedMenu);
         GameFixture.Seconds(0.3f);
-        Assert.Equal("3_Result", game.selectedMenu);
+        Assert.Equal(Panel.Result, game.selectedMenu);
         GameFixture.Frames(2);
         game.GameContinue();
         GameFixture.Frames(2);

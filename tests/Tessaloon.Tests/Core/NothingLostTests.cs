@@ -22,13 +22,10 @@ public class NothingLostTests
         return game.currentScore;
     }
 
-    /// <summary>The next launch of the game: singletons and the store forgotten, the scene loaded again.</summary>
-    private static GameManager Relaunch()
+    /// <summary>The next launch of the game, with the scene loaded.</summary>
+    private static GameManager Relaunch(GameFixture f)
     {
-        GameFixture.FinishWrites();
-        SettingsStore.Unload();
-        GameState.ResetForTests();
-        GameSceneSingleton.ResetForTests();
+        f.Relaunch();
         return GameFixture.Load();
     }
 
@@ -62,10 +59,8 @@ public class NothingLostTests
                 break;
         }
 
+        f.Relaunch();
         using var outside = new OutsideRecorder();
-        GameSceneSingleton.ResetForTests();
-        SettingsStore.Unload();
-        GameState.ResetForTests();
         game = GameFixture.Load();
 
         // The store gets a first launch's keys, but no first-launch event and no upgrade that clears the game.
@@ -80,19 +75,37 @@ public class NothingLostTests
         Assert.Equal(save, File.ReadAllBytes(game.SavePath));
     }
 
-    [Fact]
-    public void A_store_with_no_file_is_still_a_first_launch_that_clears_the_game()
+    [Theory]
+    [InlineData("deleted")]
+    [InlineData("no version key")]
+    [InlineData("config is a file")]
+    public void Settings_that_went_missing_beside_a_save_start_fresh_and_the_game_is_resumed(string how)
     {
         using var f = new GameFixture();
         int score = PlayOneMove(out GameManager game);
-        File.Delete(SettingsStore.FilePath);
+        byte[] save = File.ReadAllBytes(game.SavePath);
+        string settings = SettingsStore.FilePath;
+        File.Delete(settings);
+        switch (how)
+        {
+            case "no version key":
+                File.WriteAllText(settings, """{"U_": {"string": "an-install"}, "STF_": {"int": 1}}""");
+                break;
+            case "config is a file":
+                Directory.Delete(Path.GetDirectoryName(settings)!, recursive: true);
+                File.WriteAllText(Path.GetDirectoryName(settings)!, "not a folder");
+                break;
+        }
+
         using var outside = new OutsideRecorder();
+        game = Relaunch(f);
+        GameFixture.FinishWrites();
 
-        game = Relaunch();
-
-        Assert.Single(outside.Events, "custom_event_first_launch");
-        Assert.True(GameState.GetInstance().gameIsFinish);
-        Assert.Equal((0, score), (game.currentScore, game.recordsScore));
+        Assert.DoesNotContain("custom_event_first_launch", outside.Events);
+        Assert.NotEqual("0", SettingsStore.GetString(Constant.PREF_NAME_UUID, "0"));
+        Assert.False(GameState.GetInstance().gameIsFinish);
+        Assert.Equal((score, score), (game.currentScore, game.recordsScore));
+        Assert.Equal(save, File.ReadAllBytes(game.SavePath));
     }
 
     // A folder at the save's path stands for any save that cannot be read (root reads files whatever
@@ -105,14 +118,14 @@ public class NothingLostTests
         GameFixture.FinishWrites();
         File.Delete(game.SavePath);
         Directory.CreateDirectory(game.SavePath);
-        GameState.ResetForTests();
+        f.Relaunch();
 
-        GameSceneSingleton.Instance.setGameStatus(2);
+        GameSceneSingleton.Instance.setGameStatus(GameStatus.RetryFromResult);
         game = GameFixture.Load();
         GameFixture.Seconds(0.6f);
         Assert.True(DropAt(SetTray(game, BlockType.TypeOne, BlockType.TypeTwo)[0], 0f, 0f));
         int score = game.currentScore;
-        GameSceneSingleton.Instance.setGameStatus(2);
+        GameSceneSingleton.Instance.setGameStatus(GameStatus.RetryFromResult);
         game = GameFixture.Load();
 
         Assert.True(Directory.Exists(game.SavePath));
@@ -168,9 +181,9 @@ public class NothingLostTests
         using var f = new GameFixture();
         PlayOneMove(out GameManager game);
         File.WriteAllBytes(game.SavePath, [1, 2, 3]);
-        GameState.ResetForTests();
+        f.Relaunch();
 
-        GameSceneSingleton.Instance.setGameStatus(2);
+        GameSceneSingleton.Instance.setGameStatus(GameStatus.RetryFromResult);
         GameFixture.Load();
         // The text is looked up when shown, so it follows the language the start-up chose.
         Localization.Language = language;
@@ -190,7 +203,7 @@ public class NothingLostTests
         File.WriteAllText(save, "half a save");
         File.WriteAllText(settings, "half the settings");
 
-        Relaunch();
+        Relaunch(f);
 
         Assert.False(File.Exists(save));
         Assert.False(File.Exists(settings));

@@ -12,7 +12,7 @@ public class PlacingTests
     {
         using var f = new GameFixture();
         GameFixture.Load();
-        Tessaloon.Screens.GameSceneSingleton.Instance.setGameStatus(2);
+        Tessaloon.Screens.GameSceneSingleton.Instance.setGameStatus(Tessaloon.Screens.GameStatus.RetryFromResult);
         GameManager game = GameFixture.Load();
 
         Assert.Equal([12f, 15f, 18f], game._currentBlocks.Select(p => p.Transform.Position.X));

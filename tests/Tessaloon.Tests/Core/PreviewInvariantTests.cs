@@ -18,7 +18,7 @@ public class PreviewInvariantTests
     {
         using var f = new GameFixture(seed: 4242);
         GameFixture.Load();
-        GameSceneSingleton.Instance.setGameStatus(2);
+        GameSceneSingleton.Instance.setGameStatus(GameStatus.RetryFromResult);
         GameFixture.Load();
         AutoplayBot bot = AutoplayBot.Install();
         bot.Jitter = 0.75f;

@@ -27,7 +27,7 @@ public class SaveWriterTests
             // Changed after the move's frame: not part of what the move handed over.
             GameState.GetInstance().currentPoints = 999;
 
-            GameSceneSingleton.Instance.setGameStatus(2);
+            GameSceneSingleton.Instance.setGameStatus(GameStatus.RetryFromResult);
             game = GameFixture.Load();
 
             Assert.Equal(before, File.ReadAllBytes(game.SavePath));

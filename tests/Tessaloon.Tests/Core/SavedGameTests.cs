@@ -58,8 +58,8 @@ public class SavedGameTests
         Assert.Equal(score, record.GetInt32("currentPoints"));
 
         // Next launch: the block comes back into cell [0, 0]; the one tray piece into the first slot at y = −5.75.
-        GameState.ResetForTests();
-        GameSceneSingleton.Instance.setGameStatus(2);
+        f.Relaunch();
+        GameSceneSingleton.Instance.setGameStatus(GameStatus.RetryFromResult);
         game = GameFixture.Load();
         Assert.Equal(score, game.currentScore);
         Assert.Equal(1, game.GridTransforms[0, 0].ChildCount);
@@ -91,8 +91,8 @@ public class SavedGameTests
         };
         File.WriteAllBytes(game.SavePath, bad);
 
-        GameState.ResetForTests();
-        GameSceneSingleton.Instance.setGameStatus(2);
+        f.Relaunch();
+        GameSceneSingleton.Instance.setGameStatus(GameStatus.RetryFromResult);
         game = GameFixture.Load();
         GameFixture.Frames(2);
 

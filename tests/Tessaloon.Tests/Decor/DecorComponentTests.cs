@@ -5,7 +5,6 @@ using Tessaloon.Platform.Rendering;
 using Tessaloon.Platform.Runtime;
 using Tessaloon.Platform.Scene;
 using Tessaloon.Platform.UI;
-using Tessaloon.Screens;
 
 namespace Tessaloon.Tests.Decor;
 
@@ -15,13 +14,11 @@ public sealed class DecorComponentTests : IDisposable
     {
         Engine.Reset(new HeadlessBackend());
         Engine.RethrowErrors = true;
-        GameSceneSingleton.ResetForTests();
     }
 
     public void Dispose()
     {
         Engine.Reset();
-        GameSceneSingleton.ResetForTests();
     }
 
     [Fact]

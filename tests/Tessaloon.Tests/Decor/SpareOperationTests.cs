@@ -6,6 +6,7 @@ using Tessaloon.Platform.Rendering;
 using Tessaloon.Platform.Runtime;
 using Tessaloon.Platform.Scene;
 using Tessaloon.Scene;
+using Tessaloon.Screens;
 
 namespace Tessaloon.Tests.Decor;
 
@@ -43,7 +44,7 @@ public sealed class SpareOperationTests : IDisposable
     [Fact]
     public void A_fever_label_waits_then_shows_on_the_stage_for_3_seconds()
     {
-        _game.UiMenuSwitch("2_Play");
+        _game.UiMenuSwitch(Panel.Play);
         _game.StartRoutine(_game.FeverLabel(0.5f, 2));
         GameFixture.Seconds(0.4f);
         Assert.Null(SceneObject.Find("TextMesh_FeverLabel_2"));
@@ -150,7 +151,7 @@ public sealed class SpareOperationTests : IDisposable
         Assert.True(_f.Backend.Recorder.Commands.FindIndex(c => c.Kind == "texture" && c.Name == "pattern") > _f.Backend.Recorder.Commands.FindIndex(c => c.Kind == "box"));
         GameInput.Enqueue(InputEvent.PointerUp(empty));
 
-        _game.UiMenuSwitch("2_Play");
+        _game.UiMenuSwitch(Panel.Play);
         // The view zooms out for 1.2 s after leaving the title (from the frame after): drawn every frame until it stops.
         Refreshes(1);
         Assert.DoesNotContain('.', Refreshes(60));
@@ -189,14 +190,14 @@ public sealed class SpareOperationTests : IDisposable
         Assert.True(director.TitleDecor!.ActiveSelf);
         Assert.True(World.FindComponent<WaveControl>()!._waveBuf[0].WriteCount > 0);
 
-        _game.UiMenuSwitch("2_Play");
+        _game.UiMenuSwitch(Panel.Play);
         GameFixture.Frames(1);
         Assert.Equal(BackdropMode.Play, director.Mode);
         Assert.False(director.Observation.IsActiveAndEnabled);
         Assert.False(director.TitleDecor.ActiveSelf);
         Assert.All(director.Pieces, p => Assert.Equal(BackdropDirector.CalmSpeed, p.SpeedScale));
 
-        _game.UiMenuSwitch("3_Result");
+        _game.UiMenuSwitch(Panel.Result);
         GameFixture.Frames(1);
         Assert.True(director.ResultDecor!.ActiveSelf);
     }

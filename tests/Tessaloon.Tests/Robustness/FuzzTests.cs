@@ -4,7 +4,6 @@ using Tessaloon.Automation;
 using Tessaloon.Core;
 using Tessaloon.Platform.Runtime;
 using Tessaloon.Platform.Storage;
-using Tessaloon.Scene;
 using Tessaloon.Screens;
 using Xunit.Abstractions;
 
@@ -164,8 +163,8 @@ public sealed class FuzzTests
             File.WriteAllBytes(path, data);
             try
             {
-                GameState.ResetForTests();
-                GameSceneSingleton.Instance.setGameStatus(2);
+                f.Relaunch();
+                GameSceneSingleton.Instance.setGameStatus(GameStatus.RetryFromResult);
                 GameManager game = GameFixture.Load();
                 GameFixture.Frames(3);
                 Judge(tally, game, path, data, $"save case {i}");
@@ -312,18 +311,15 @@ public sealed class FuzzTests
             File.WriteAllText(SettingsStore.FilePath, settings);
             try
             {
-                SettingsStore.Unload();
-                GameState.ResetForTests();
-                GameSceneSingleton.ResetForTests();
+                f.Relaunch();
                 GameFixture.Load();
                 GameFixture.Frames(3);
                 SettingsFileState how = SettingsStore.FileState;
                 tally.Count(how.ToString());
                 GameState state = GameState.GetInstance();
 
-                // A whole file without the version code is an older install: its upgrade clears the game by design.
-                bool upgrade = how == SettingsFileState.Loaded && !settings.Contains("\"AVER_\": {\"int\": 2}", StringComparison.Ordinal);
-                if (!upgrade && (state.gameIsFinish || state.currentPoints != 233 || state.recordPoints != 812))
+                // Whatever became of the settings (a version key lost included), the game on disk is resumed.
+                if (state.gameIsFinish || state.currentPoints != 233 || state.recordPoints != 812)
                 {
                     tally.Fail(ref tally.Lost, $"settings case {i}: the game in progress is gone ({how})");
                 }
@@ -468,7 +464,7 @@ public sealed class FuzzTests
     private static readonly string[] Tokens =
     [
         "--data-dir", "--seed", "--verbose", "--window", "--fullscreen", "--headless", "--headless-draw", "--frames", "--screenshot",
-        "--script", "--dump-state", "--autoplay", "--server", "--help", "-h", "--", "-", "x", "0", "-1", "540x960",
+        "--script", "--dump-state", "--autoplay", "--server", "--help", "-h", "--version", "--", "-", "x", "0", "-1", "540x960",
         "99999999999", "https://", "ftp://x", "https://ok.test", "http://127.0.0.1:1", "file:///etc/passwd", "not a url",
         "", " ", "--frames=5", "10x10", "1e3", "\u00e9", "\0",
     ];

@@ -7,23 +7,20 @@ using Tessaloon.Platform.Scene;
 using Tessaloon.Platform.Storage;
 using Tessaloon.Platform.UI;
 using Tessaloon.Screens;
+using Tessaloon.Screens.Widgets;
 
 namespace Tessaloon.Tests.Screens;
 
 public class ButtonTests
 {
-    private const string Menu3 = "Popup_Switch/MenuType_3";
-
     private static AudioSource Music => Sound.GetInstance()._GetAudioSource(Sound.eType.Bgm, 0);
 
     /// <summary>The play screen with the pause menu open.</summary>
     private static GameManager Paused()
     {
         GameManager game = UiKit.Play();
-        UiKit.Button(game, "2_Play", "Btn_Stop");
-        UiKit.Require(game, Menu3);
-        Assert.True(UiKit.Press("Btn_Stop"));
-        Assert.Equal(1, game.popupMode);
+        Assert.True(UiKit.Press(UiKit.Ui(game).Play.Stop));
+        Assert.Equal(PopupMode.Menu, game.popupMode);
         return game;
     }
 
@@ -36,11 +33,10 @@ public class ButtonTests
         GameManager game = GameFixture.Load();
         // The alert's yes button has no action of its own.
         game.AlertPopup(true, "Title", "Body", true, false);
-        UiKit.Button(game, "Popup_Alert", "Btn_Alert_Yes");
         SettingsStore.SetInt("SeMute", seMute);
         int before = UiKit.Plays("se_btn_common").Count;
 
-        Assert.True(UiKit.Press("Btn_Alert_Yes"));
+        Assert.True(UiKit.Press(UiKit.Ui(game).Alert.Yes));
 
         AudioPlayRecord play = Assert.Single(UiKit.Plays("se_btn_common").Skip(before));
         Assert.Equal(volume, play.Volume, 3);
@@ -53,43 +49,44 @@ public class ButtonTests
     {
         using var f = new GameFixture();
         GameManager game = UiKit.Play();
-        UiKit.Button(game, "2_Play", "Btn_Stop");
-        SceneObject pause = UiKit.Require(game, Menu3);
-        SceneObject more = UiKit.Require(game, "Popup_Switch/MenuType_5");
+        UiWidgets ui = UiKit.Ui(game);
+        UIButton stop = ui.Play.Stop;
+        SceneObject pause = ui.MenuPopup.Pause.Root;
+        SceneObject more = ui.MenuPopup.MoreGames.Root;
 
         // The toolkit's own click: the open popup may cover the button on screen, the handler must not care.
         game.TutorialPopup(true, 1);
-        Assert.True(UiKit.Click("Btn_Stop"));
-        Assert.Equal(2, game.popupMode);
-        Assert.False(UiKit.Active(game, "Popup_Switch"));
+        Assert.True(UiKit.Click(stop));
+        Assert.Equal(PopupMode.Tutorial, game.popupMode);
+        Assert.False(ui.MenuPopup.Root.ActiveSelf);
 
         game.TutorialPopup(false, 1);
-        game.PopupSwitch(true, 5, 0, string.Empty);
-        Assert.True(UiKit.Click("Btn_Stop"));
+        game.PopupSwitch(true, MenuType.MoreGames, 0, string.Empty);
+        Assert.True(UiKit.Click(stop));
         Assert.True(more.ActiveSelf);
         Assert.False(pause.ActiveSelf);
 
-        game.PopupSwitch(false, 0, 0, string.Empty);
-        Assert.True(UiKit.Press("Btn_Stop"));
+        game.ClosePopup();
+        Assert.True(UiKit.Press(stop));
         Assert.True(pause.ActiveInHierarchy);
-        Assert.Equal(1, game.popupMode);
+        Assert.Equal(PopupMode.Menu, game.popupMode);
     }
 
     [Theory]
-    [InlineData("Btn_PopupMenu_Close")]
-    [InlineData("Btn_PopupMenu_Resume")]
-    public void Closing_the_pause_menu_resumes_at_normal_speed(string button)
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Closing_the_pause_menu_resumes_at_normal_speed(bool resume)
     {
         using var f = new GameFixture();
         GameManager game = Paused();
-        UiKit.Button(game, Menu3, button);
+        PauseMenuWidgets pause = UiKit.Ui(game).MenuPopup.Pause;
         game.DebugTimeScale();
         Assert.Equal(2f, Time.TimeScale);
 
-        Assert.True(UiKit.Press(button));
+        Assert.True(UiKit.Press(resume ? pause.Resume : pause.Close));
 
-        Assert.Equal(0, game.popupMode);
-        Assert.False(UiKit.Active(game, "Popup_Switch"));
+        Assert.Equal(PopupMode.None, game.popupMode);
+        Assert.False(UiKit.Ui(game).MenuPopup.Root.ActiveSelf);
         Assert.Equal(1f, Time.TimeScale);
     }
 
@@ -98,20 +95,19 @@ public class ButtonTests
     {
         using var f = new GameFixture();
         GameManager game = Paused();
-        UIButton sound = UiKit.Button(game, Menu3, "Btn_PopupMenuType_3_SoundSwitch");
-        SceneObject label = sound.Transform.FindChild("Label")!.SceneObject;
+        UIButton sound = UiKit.Switch(game, SettingSwitch.Sound);
         Assert.True(Music.IsPlaying);
 
-        Assert.True(UiKit.Press("Btn_PopupMenuType_3_SoundSwitch"));
+        Assert.True(UiKit.Press(sound));
         Assert.Equal((1, 1), (SettingsStore.GetInt("BgmMute"), SettingsStore.GetInt("SeMute")));
-        Assert.Equal("\uF026", UiKit.Text(label));
+        Assert.Equal("\uF026", UiKit.Glyph(game, SettingSwitch.Sound));
         Assert.False(Music.IsPlaying);
         Assert.False(SettingsStore.IsDirty);
 
         int musicPlays = UiKit.Plays("bgm_main").Count;
-        Assert.True(UiKit.Press("Btn_PopupMenuType_3_SoundSwitch"));
+        Assert.True(UiKit.Press(sound));
         Assert.Equal((0, 0), (SettingsStore.GetInt("BgmMute"), SettingsStore.GetInt("SeMute")));
-        Assert.Equal("\uF028", UiKit.Text(label));
+        Assert.Equal("\uF028", UiKit.Glyph(game, SettingSwitch.Sound));
         Assert.True(Music.IsPlaying);
         AudioPlayRecord restart = Assert.Single(UiKit.Plays("bgm_main").Skip(musicPlays));
         Assert.True(restart.Loop);
@@ -122,27 +118,27 @@ public class ButtonTests
     {
         using var f = new GameFixture();
         GameManager game = Paused();
-        SceneObject bgmLabel = UiKit.Button(game, Menu3, "Btn_PopupMenuType_3_BgmSwitch").Transform.FindChild("Label")!.SceneObject;
-        SceneObject seLabel = UiKit.Button(game, Menu3, "Btn_PopupMenuType_3_SeSwitch").Transform.FindChild("Label")!.SceneObject;
+        UIButton music = UiKit.Switch(game, SettingSwitch.Music);
+        UIButton effects = UiKit.Switch(game, SettingSwitch.Effects);
 
-        Assert.True(UiKit.Press("Btn_PopupMenuType_3_BgmSwitch"));
+        Assert.True(UiKit.Press(music));
         Assert.Equal((1, 0), (SettingsStore.GetInt("BgmMute"), SettingsStore.GetInt("SeMute")));
-        Assert.Equal("\uF204", UiKit.Text(bgmLabel));
+        Assert.Equal("\uF204", UiKit.Glyph(game, SettingSwitch.Music));
         Assert.False(Music.IsPlaying);
 
-        Assert.True(UiKit.Press("Btn_PopupMenuType_3_SeSwitch"));
+        Assert.True(UiKit.Press(effects));
         Assert.Equal((1, 1), (SettingsStore.GetInt("BgmMute"), SettingsStore.GetInt("SeMute")));
-        Assert.Equal("\uF204", UiKit.Text(seLabel));
+        Assert.Equal("\uF204", UiKit.Glyph(game, SettingSwitch.Effects));
 
         int musicPlays = UiKit.Plays("bgm_main").Count;
-        Assert.True(UiKit.Press("Btn_PopupMenuType_3_BgmSwitch"));
+        Assert.True(UiKit.Press(music));
         Assert.Equal((0, 1), (SettingsStore.GetInt("BgmMute"), SettingsStore.GetInt("SeMute")));
-        Assert.Equal("\uF205", UiKit.Text(bgmLabel));
+        Assert.Equal("\uF205", UiKit.Glyph(game, SettingSwitch.Music));
         Assert.Single(UiKit.Plays("bgm_main").Skip(musicPlays));
 
-        Assert.True(UiKit.Press("Btn_PopupMenuType_3_SeSwitch"));
+        Assert.True(UiKit.Press(effects));
         Assert.Equal(0, SettingsStore.GetInt("SeMute"));
-        Assert.Equal("\uF205", UiKit.Text(seLabel));
+        Assert.Equal("\uF205", UiKit.Glyph(game, SettingSwitch.Effects));
         Assert.False(SettingsStore.IsDirty);
     }
 
@@ -151,15 +147,15 @@ public class ButtonTests
     {
         using var f = new GameFixture();
         GameManager game = Paused();
-        SceneObject label = UiKit.Button(game, Menu3, "Btn_PopupMenuType_3_EcoSwitch").Transform.FindChild("Label")!.SceneObject;
+        UIButton eco = UiKit.Switch(game, SettingSwitch.Eco);
         SettingsStore.SetInt("EcoQuality", 1);
         Time.TargetFrameRate = 45;
 
-        Assert.True(UiKit.Press("Btn_PopupMenuType_3_EcoSwitch"));
-        Assert.Equal((0, 60, "\uF204"), (SettingsStore.GetInt("EcoQuality"), Time.TargetFrameRate, UiKit.Text(label)));
+        Assert.True(UiKit.Press(eco));
+        Assert.Equal((0, 60, "\uF204"), (SettingsStore.GetInt("EcoQuality"), Time.TargetFrameRate, UiKit.Glyph(game, SettingSwitch.Eco)));
 
-        Assert.True(UiKit.Press("Btn_PopupMenuType_3_EcoSwitch"));
-        Assert.Equal((1, 30, "\uF205"), (SettingsStore.GetInt("EcoQuality"), Time.TargetFrameRate, UiKit.Text(label)));
+        Assert.True(UiKit.Press(eco));
+        Assert.Equal((1, 30, "\uF205"), (SettingsStore.GetInt("EcoQuality"), Time.TargetFrameRate, UiKit.Glyph(game, SettingSwitch.Eco)));
         Assert.False(SettingsStore.IsDirty);
 
         // An unknown stored value, or no sky camera, leaves the rate alone.
@@ -177,9 +173,8 @@ public class ButtonTests
     {
         using var f = new GameFixture();
         GameManager game = UiKit.Play();
-        UiKit.Button(game, "2_Play/DebugMenus", "Btn_DebugHighQuality");
-        UiKit.Button(game, "2_Play/DebugMenus", "Btn_DebugTimeScale");
-        UiKit.Button(game, "2_Play/DebugMenus", "Btn_DebugMenusShow");
+        DebugMenuWidgets debug = UiKit.Ui(game).Play.Debug;
+        Assert.Same(debug.Root, game.DebugMenusObj);
         game.DebugMenusObj!.SetActive(true); // as the left Control key does
         GameFixture.Frames(1);
 
@@ -188,7 +183,7 @@ public class ButtonTests
         var steps = new List<(int Count, Color Ambient, bool Bloom)>();
         for (int i = 0; i < 7; i++)
         {
-            Assert.True(UiKit.Press("Btn_DebugHighQuality"));
+            Assert.True(UiKit.Press(debug.Render));
             steps.Add((game.debugTypeCnt, RenderSettings.AmbientSkyColor, bloom.Enabled));
         }
 
@@ -203,13 +198,13 @@ public class ButtonTests
         var speeds = new List<float>();
         for (int i = 0; i < 3; i++)
         {
-            Assert.True(UiKit.Press("Btn_DebugTimeScale"));
+            Assert.True(UiKit.Press(debug.Speed));
             speeds.Add(Time.TimeScale);
         }
 
         Assert.Equal([2f, 50f, 1f], speeds);
 
-        Assert.True(UiKit.Press("Btn_DebugMenusShow"));
+        Assert.True(UiKit.Press(debug.Hide));
         Assert.False(game.DebugMenusObj.ActiveSelf);
     }
 
@@ -220,20 +215,19 @@ public class ButtonTests
         using var outside = new OutsideRecorder();
         GameManager game = GameFixture.Load();
         outside.Clear();
-        UIButton start = UiKit.Button(game, "1_Top", "Btn_Start");
-        UiKit.Button(game, "1_Top", "Btn_MoreGame");
+        TopPanelWidgets top = UiKit.Ui(game).Top;
 
-        Assert.True(UiKit.Press("Btn_MoreGame"));
+        Assert.True(UiKit.Press(top.MoreGame));
         Assert.Equal(["open_more-game-popup"], outside.Events);
         // The popup covers the start button on screen: the toolkit's own click shows what the handler does with it.
-        Assert.False(UiKit.Press("Btn_Start"));
-        Assert.True(UiKit.Click("Btn_Start"));
+        Assert.False(UiKit.Press(top.Start));
+        Assert.True(UiKit.Click(top.Start));
         GameFixture.Seconds(2.5f);
 
         Assert.Same(game, GameFixture.Game);
-        Assert.Equal("2_Play", game.selectedMenu);
-        Assert.True(start.IsEnabled);
-        Assert.Equal(0, GameSceneSingleton.Instance.gameStatus);
+        Assert.Equal(Panel.Play, game.selectedMenu);
+        Assert.True(top.Start.IsEnabled);
+        Assert.Equal(GameStatus.Title, GameSceneSingleton.Instance.gameStatus);
         Assert.Empty(game._currentBlocks);
     }
 
@@ -243,21 +237,19 @@ public class ButtonTests
         using var f = new GameFixture();
         using var outside = new OutsideRecorder();
         GameManager game = UiKit.Play();
-        SceneObject confirm = UiKit.Require(game, "Popup_Switch/MenuType_4");
-        UiKit.Button(game, "Popup_Switch/MenuType_2", "Btn_PopupMenuType_2_Review_Yes");
-        UiKit.Button(game, "Popup_Switch/MenuType_4", "Btn_PopupMenuType_4_Review_Yes");
-        game.PopupSwitch(true, 2, 0, string.Empty);
+        MenuPopupWidgets menus = UiKit.Ui(game).MenuPopup;
+        game.PopupSwitch(true, MenuType.ReviewRequest, 0, string.Empty);
         outside.Clear();
 
-        Assert.True(UiKit.Press("Btn_PopupMenuType_2_Review_Yes"));
-        Assert.True(confirm.ActiveSelf);
-        Assert.True(UiKit.Press("Btn_PopupMenuType_4_Review_Yes"));
+        Assert.True(UiKit.Press(menus.ReviewRequest.Right!));
+        Assert.True(menus.ReviewConfirm.Root.ActiveSelf);
+        Assert.True(UiKit.Press(menus.ReviewConfirm.Right!));
 
         Assert.Equal(["go_review-popup2", "go_review"], outside.Events);
         Assert.Equal(new[] { Constant.REVIEW_URL }, outside.Links);
         Assert.Equal(1, SettingsStore.GetInt(Constant.PREF_NAME_REVIEW_FLG));
         Assert.True(SettingsStore.IsDirty); // kept for the next flush, like the score history
-        Assert.Equal(0, game.popupMode);
+        Assert.Equal(PopupMode.None, game.popupMode);
     }
 
     [Fact]
@@ -266,44 +258,43 @@ public class ButtonTests
         using var f = new GameFixture();
         using var outside = new OutsideRecorder();
         GameManager game = Paused();
-        SceneObject review = UiKit.Button(game, Menu3, "Btn_PopupMenuType_3_Review").SceneObject;
+        UIButton review = UiKit.Ui(game).MenuPopup.Pause.Review;
         game.playCount = 20;
-        game.PopupSwitch(true, 3, 0, string.Empty);
-        Assert.True(review.ActiveSelf);
+        game.PopupSwitch(true, MenuType.Pause, 0, string.Empty);
+        Assert.True(review.SceneObject.ActiveSelf);
         outside.Clear();
 
-        Assert.True(UiKit.Press("Btn_PopupMenuType_3_Review"));
+        Assert.True(UiKit.Press(review));
         Assert.Equal(["go_reivew-stopmenu-heart"], outside.Events);
         Assert.Equal(new[] { Constant.REVIEW_URL }, outside.Links);
-        Assert.Equal(1, game.popupMode);
-        Assert.True(review.ActiveSelf);
+        Assert.Equal(PopupMode.Menu, game.popupMode);
+        Assert.True(review.SceneObject.ActiveSelf);
 
-        game.PopupSwitch(true, 3, 0, string.Empty);
-        Assert.False(review.ActiveSelf);
+        game.PopupSwitch(true, MenuType.Pause, 0, string.Empty);
+        Assert.False(review.SceneObject.ActiveSelf);
     }
 
     [Theory]
-    [InlineData("1_Top", null, "Btn_KroTwitter", "go_kro-twitter", "social", false)]
-    [InlineData("Popup_Switch/MenuType_5", 5, "Btn_PopupMenuType_5_More_Game", "go_more-game", "games", true)]
-    [InlineData("Popup_Switch/MenuType_5", 5, "Btn_PopupMenuType_5_Close", "close_more-game-popup", null, true)]
-    [InlineData("Popup_Switch/MenuType_4", 4, "Btn_PopupMenuType_4_Review_No", "close_review-popup2", null, true)]
-    [InlineData("Popup_Switch/MenuType_2", 2, "Btn_PopupMenuType_2_Review_No", null, null, true)]
-    [InlineData("Popup_Switch/MenuType_7", 7, "Btn_PopupMenuType_7_Right", null, null, true)]
-    [InlineData(Menu3, 3, "Btn_PopupMenuType_3_Privacy", null, "privacy", false)]
-    public void Link_and_close_buttons(string parent, int? menu, string button, string? analytics, string? link, bool closes)
+    [InlineData(null, ButtonNames.KroTwitter, "go_kro-twitter", "social", false)]
+    [InlineData(MenuType.MoreGames, ButtonNames.PopupMenuType5MoreGame, "go_more-game", "games", true)]
+    [InlineData(MenuType.MoreGames, ButtonNames.PopupMenuType5Close, "close_more-game-popup", null, true)]
+    [InlineData(MenuType.ReviewConfirm, ButtonNames.PopupMenuType4ReviewNo, "close_review-popup2", null, true)]
+    [InlineData(MenuType.ReviewRequest, ButtonNames.PopupMenuType2ReviewNo, null, null, true)]
+    [InlineData(MenuType.QuitConfirm, ButtonNames.PopupMenuType7Right, null, null, true)]
+    [InlineData(MenuType.Pause, ButtonNames.PopupMenuType3Privacy, null, "privacy", false)]
+    public void Link_and_close_buttons(MenuType? menu, string button, string? analytics, string? link, bool closes)
     {
         using var f = new GameFixture();
         using var outside = new OutsideRecorder();
         GameManager game = GameFixture.Load();
-        UiKit.Button(game, parent, button);
-        if (menu is int type)
+        if (menu is MenuType type)
         {
             game.PopupSwitch(true, type, 0, string.Empty);
         }
 
         outside.Clear();
 
-        Assert.True(UiKit.Press(button));
+        Assert.True(UiKit.Press(UiKit.Shown(game, button)));
 
         Assert.Equal(analytics == null ? Array.Empty<string>() : [analytics], outside.Events);
         string? expectedLink = link switch
@@ -314,7 +305,7 @@ public class ButtonTests
             _ => null,
         };
         Assert.Equal(expectedLink == null ? Array.Empty<string>() : [expectedLink], outside.Links);
-        Assert.Equal(menu != null && !closes ? 1 : 0, game.popupMode);
+        Assert.Equal(menu != null && !closes ? PopupMode.Menu : PopupMode.None, game.popupMode);
     }
 
     [Fact]
@@ -323,31 +314,29 @@ public class ButtonTests
         using var f = new GameFixture(540, 960);
         using var outside = new OutsideRecorder();
         GameManager game = UiKit.Play();
-        game.UiMenuSwitch("3_Result");
+        game.UiMenuSwitch(Panel.Result);
         outside.Clear();
-        UiKit.Button(game, "3_Result", "Btn_Graph");
-        UiKit.Button(game, "Popup_Switch/MenuType_1", "Btn_PopupMenuType_1_Share");
-        UiKit.Button(game, "Popup_Switch/MenuType_1", "Btn_PopupMenuType_1_Close");
-        UiKit.Button(game, Menu3, "Btn_PopupMenuType_3_Notification");
+        UiWidgets ui = UiKit.Ui(game);
+        HistoryGraphWidgets graph = ui.MenuPopup.History;
 
-        Assert.True(UiKit.Press("Btn_Graph"));
+        Assert.True(UiKit.Press(ui.Result.Graph));
         Assert.False(GameSceneSingleton.Instance.bannerVisible);
-        Assert.True(UiKit.Press("Btn_PopupMenuType_1_Share"));
-        Assert.Equal(1, game.popupMode);
+        Assert.True(UiKit.Press(graph.Share));
+        Assert.Equal(PopupMode.Menu, game.popupMode);
         GameFixture.Seconds(1.1f);
         Assert.Contains("share " + Constant.SHARE_URL, outside.Lines);
-        Assert.True(UiKit.Press("Btn_PopupMenuType_1_Close"));
+        Assert.True(UiKit.Press(graph.Close));
         Assert.True(GameSceneSingleton.Instance.bannerVisible);
-        Assert.Equal(0, game.popupMode);
+        Assert.Equal(PopupMode.None, game.popupMode);
 
         game.screenAspectFooterFlg = true;
         GameSceneSingleton.Instance.BannerHide();
-        Assert.True(UiKit.Press("Btn_Graph"));
-        Assert.True(UiKit.Press("Btn_PopupMenuType_1_Close"));
+        Assert.True(UiKit.Press(ui.Result.Graph));
+        Assert.True(UiKit.Press(graph.Close));
         Assert.False(GameSceneSingleton.Instance.bannerVisible);
 
-        game.PopupSwitch(true, 3, 0, string.Empty);
-        Assert.True(UiKit.Press("Btn_PopupMenuType_3_Notification"));
+        game.PopupSwitch(true, MenuType.Pause, 0, string.Empty);
+        Assert.True(UiKit.Press(ui.MenuPopup.Pause.Notification));
         Assert.Equal("notifications settings", outside.Lines.Last());
     }
 
@@ -356,11 +345,10 @@ public class ButtonTests
     {
         using var f = new GameFixture();
         GameManager game = GameFixture.Load();
-        UiKit.Button(game, "Popup_Switch/MenuType_7", "Btn_PopupMenuType_7_Left");
-        game.PopupSwitch(true, 7, 1, string.Empty);
+        game.PopupSwitch(true, MenuType.QuitConfirm, 1, string.Empty);
         SettingsStore.SetInt("SH_0", 77);
 
-        Assert.True(UiKit.Press("Btn_PopupMenuType_7_Left"));
+        Assert.True(UiKit.Press(UiKit.Ui(game).MenuPopup.QuitConfirm.Left));
 
         Assert.True(Engine.QuitRequested);
         Assert.False(SettingsStore.IsDirty);

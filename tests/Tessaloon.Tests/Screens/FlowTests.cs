@@ -1,9 +1,11 @@
 using Tessaloon.Core;
+using Tessaloon.Platform.Scene;
 using Tessaloon.Platform.Storage;
 using Tessaloon.Platform.UI;
 using Tessaloon.ProductServices;
 using Tessaloon.ProductServices.Ads;
 using Tessaloon.Screens;
+using Tessaloon.Screens.Widgets;
 
 namespace Tessaloon.Tests.Screens;
 
@@ -13,7 +15,7 @@ public class FlowTests
     private static GameManager AtResult()
     {
         GameManager game = UiKit.Play();
-        game.UiMenuSwitch("3_Result");
+        game.UiMenuSwitch(Panel.Result);
         return game;
     }
 
@@ -24,22 +26,23 @@ public class FlowTests
         using var outside = new OutsideRecorder();
         GameManager title = GameFixture.Load();
         SettingsStore.SetInt(Constant.PREF_NAME_STATUS_TUTORIAL_FLG, 1);
-        UIButton start = UiKit.Button(title, "1_Top", "Btn_Start");
-        UiKit.Require(title, "0_Common/FadeInOutEffect").SetActive(false);
+        UIButton start = UiKit.Ui(title).Top.Start;
+        SceneObject fade = UiKit.Ui(title).Common.Fade;
+        fade.SetActive(false);
 
-        Assert.True(UiKit.Press("Btn_Start"));
+        Assert.True(UiKit.Press(start));
         Assert.False(start.IsEnabled);
-        Assert.True(UiKit.Active(title, "0_Common/FadeInOutEffect"));
+        Assert.True(fade.ActiveSelf);
         GameFixture.Seconds(1.8f);
         Assert.Same(title, GameFixture.Game);
 
         GameFixture.Seconds(0.4f);
         GameManager play = GameFixture.Game;
         Assert.NotSame(title, play);
-        Assert.Equal(1, GameSceneSingleton.Instance.gameStatus);
-        Assert.Equal("2_Play", play.selectedMenu);
+        Assert.Equal(GameStatus.Play, GameSceneSingleton.Instance.gameStatus);
+        Assert.Equal(Panel.Play, play.selectedMenu);
         Assert.Equal(3, play._currentBlocks.Count);
-        Assert.Equal(("event play-start_bgm-on_se-on", 1), outside.Calls.Select(c => (c.Line, c.Status)).Single(c => c.Line.StartsWith("event play-", StringComparison.Ordinal)));
+        Assert.Equal(("event play-start_bgm-on_se-on", GameStatus.Play), outside.Calls.Select(c => (c.Line, c.Status)).Single(c => c.Line.StartsWith("event play-", StringComparison.Ordinal)));
         Assert.False(OutsideServices.Ads.FullScreenAdShowing);
     }
 
@@ -49,22 +52,21 @@ public class FlowTests
         using var f = new GameFixture();
         using var outside = new OutsideRecorder();
         GameManager game = AtResult();
-        UiKit.Button(game, "3_Result", "Btn_Retry");
         IInterstitialAd ad = GameSceneSingleton.Instance.interstitial!;
         Assert.True(ad.IsLoaded());
 
-        Assert.True(UiKit.Press("Btn_Retry"));
+        Assert.True(UiKit.Press(UiKit.Ui(game).Result.Retry));
         GameFixture.Seconds(2.1f);
 
         // Shown by the old driver, in the frame of the retry, and still up over the new scene.
         var retry = outside.Calls.Single(c => c.Line.StartsWith("event play-retry", StringComparison.Ordinal));
-        Assert.Equal(2, retry.Status);
+        Assert.Equal(GameStatus.RetryFromResult, retry.Status);
         Assert.Same(game, retry.Game);
         Assert.True(ad.IsShowing);
         Assert.NotSame(ad, GameSceneSingleton.Instance.interstitial);
         Assert.NotSame(game, GameFixture.Game);
-        Assert.Equal(2, GameSceneSingleton.Instance.gameStatus);
-        Assert.Equal("2_Play", GameFixture.Game.selectedMenu);
+        Assert.Equal(GameStatus.RetryFromResult, GameSceneSingleton.Instance.gameStatus);
+        Assert.Equal(Panel.Play, GameFixture.Game.selectedMenu);
         Assert.Equal(3, GameFixture.Game._currentBlocks.Count);
     }
 
@@ -74,21 +76,20 @@ public class FlowTests
         using var f = new GameFixture();
         using var outside = new OutsideRecorder();
         GameManager game = UiKit.Play();
-        UiKit.Button(game, "2_Play", "Btn_Stop");
-        UIButton retry = UiKit.Button(game, "Popup_Switch/MenuType_3", "Btn_PopupMenuType_3_Retry");
+        UIButton retry = UiKit.Ui(game).MenuPopup.Pause.Retry;
 
-        Assert.True(UiKit.Press("Btn_Stop"));
-        Assert.Equal(1, game.popupMode);
-        Assert.True(UiKit.Press("Btn_PopupMenuType_3_Retry"));
+        Assert.True(UiKit.Press(UiKit.Ui(game).Play.Stop));
+        Assert.Equal(PopupMode.Menu, game.popupMode);
+        Assert.True(UiKit.Press(retry));
         Assert.False(retry.IsEnabled);
         GameFixture.Seconds(2.1f);
 
-        Assert.Equal(3, outside.Calls.Single(c => c.Line == "event play-retry_bgm-on_se-on").Status);
+        Assert.Equal(GameStatus.RetryFromPause, outside.Calls.Single(c => c.Line == "event play-retry_bgm-on_se-on").Status);
         Assert.False(OutsideServices.Ads.FullScreenAdShowing);
         Assert.NotSame(game, GameFixture.Game);
-        Assert.Equal(1, GameSceneSingleton.Instance.gameStatus);
-        Assert.Equal(0, GameFixture.Game.popupMode);
-        Assert.Equal("2_Play", GameFixture.Game.selectedMenu);
+        Assert.Equal(GameStatus.Play, GameSceneSingleton.Instance.gameStatus);
+        Assert.Equal(PopupMode.None, GameFixture.Game.popupMode);
+        Assert.Equal(Panel.Play, GameFixture.Game.selectedMenu);
         Assert.Equal(0, GameFixture.Game.currentScore);
     }
 
@@ -98,17 +99,16 @@ public class FlowTests
         using var f = new GameFixture();
         GameManager game = AtResult();
         int playCounter = SettingsStore.GetInt(Constant.PREF_NAME_PLAY_COUNT);
-        UiKit.Button(game, "3_Result", "Btn_Continue");
 
-        Assert.True(UiKit.Press("Btn_Continue"));
+        Assert.True(UiKit.Press(UiKit.Ui(game).Result.Continue));
         GameFixture.Frames(2);
 
         Assert.Same(game, GameFixture.Game);
         Assert.Equal(playCounter, SettingsStore.GetInt(Constant.PREF_NAME_PLAY_COUNT));
-        Assert.Equal(1, GameSceneSingleton.Instance.gameStatus);
-        Assert.Equal("2_Play", game.selectedMenu);
-        Assert.False(UiKit.Active(game, "1_Top"));
-        Assert.True(UiKit.Active(game, "2_Play"));
+        Assert.Equal(GameStatus.Play, GameSceneSingleton.Instance.gameStatus);
+        Assert.Equal(Panel.Play, game.selectedMenu);
+        Assert.False(UiKit.Ui(game).Top.Root.ActiveSelf);
+        Assert.True(UiKit.Ui(game).Play.Root.ActiveSelf);
         Assert.True(game._gridObj!.ActiveSelf);
         Assert.Equal(3, game._currentBlocks.Count);
     }
@@ -120,16 +120,15 @@ public class FlowTests
         using var outside = new OutsideRecorder();
         GameManager game = AtResult();
         Assert.True(GameSceneSingleton.Instance.bannerVisible);
-        UiKit.Button(game, "3_Result", "Btn_Home");
 
-        Assert.True(UiKit.Press("Btn_Home"));
+        Assert.True(UiKit.Press(UiKit.Ui(game).Result.Home));
         GameFixture.Frames(1);
 
         Assert.NotSame(game, GameFixture.Game);
-        Assert.Equal(0, GameSceneSingleton.Instance.gameStatus);
+        Assert.Equal(GameStatus.Title, GameSceneSingleton.Instance.gameStatus);
         Assert.False(GameSceneSingleton.Instance.bannerVisible);
-        Assert.Equal("1_Top", GameFixture.Game.selectedMenu);
-        Assert.True(UiKit.Active(GameFixture.Game, "1_Top"));
+        Assert.Equal(Panel.Top, GameFixture.Game.selectedMenu);
+        Assert.True(UiKit.Ui(GameFixture.Game).Top.Root.ActiveSelf);
         Assert.False(GameFixture.Game.mainStageObj!.ActiveSelf);
         Assert.DoesNotContain(outside.Events, e => e.StartsWith("play-", StringComparison.Ordinal));
     }
@@ -139,16 +138,15 @@ public class FlowTests
     {
         using var f = new GameFixture();
         GameManager game = AtResult();
-        UiKit.Button(game, "3_Result", "Btn_Retry");
-        UiKit.Button(game, "3_Result", "Btn_Home");
+        ResultPanelWidgets result = UiKit.Ui(game).Result;
 
-        Assert.True(UiKit.Press("Btn_Retry"));
+        Assert.True(UiKit.Press(result.Retry));
         // The fade covers the screen now; the handler still takes a click that gets through.
-        Assert.True(UiKit.Click("Btn_Home"));
+        Assert.True(UiKit.Click(result.Home));
         GameFixture.Seconds(3f);
 
-        Assert.Equal(0, GameSceneSingleton.Instance.gameStatus);
-        Assert.Equal("1_Top", GameFixture.Game.selectedMenu);
+        Assert.Equal(GameStatus.Title, GameSceneSingleton.Instance.gameStatus);
+        Assert.Equal(Panel.Top, GameFixture.Game.selectedMenu);
     }
 
     [Fact]

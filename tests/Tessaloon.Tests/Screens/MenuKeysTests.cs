@@ -2,6 +2,7 @@ using Tessaloon.Automation;
 using Tessaloon.Core;
 using Tessaloon.Platform.Runtime;
 using Tessaloon.Platform.UI;
+using Tessaloon.Screens;
 using static Tessaloon.Tests.Core.KeyboardPlayTests;
 
 namespace Tessaloon.Tests.Screens;
@@ -20,21 +21,21 @@ public class MenuKeysTests
         Assert.Null(Focus());
 
         Tap("Down");
-        Assert.Equal("Btn_Start", Focus());
+        Assert.Equal(ButtonNames.Start, Focus());
         Assert.True(UIFocus.Focused!.FocusMark!.ActiveSelf);
 
         Tap("Down");
-        Assert.Equal("Btn_MoreGame", Focus());
+        Assert.Equal(ButtonNames.MoreGame, Focus());
         Tap("D");
-        Assert.Equal("Btn_KroTwitter", Focus());
+        Assert.Equal(ButtonNames.KroTwitter, Focus());
         Tap("Tab");                                            // round to the top
-        Assert.Equal("Btn_Start", Focus());
+        Assert.Equal(ButtonNames.Start, Focus());
 
         int clicks = UiKit.Plays("se_btn_common").Count;
         Tap("pad:A");
         Assert.Equal(clicks + 1, UiKit.Plays("se_btn_common").Count);
-        Assert.False(UiKit.Active(game, "1_Top/Btn_Start") && UIFocus.Focused?.IsEnabled == true);
-        Assert.True(UiKit.Active(game, "0_Common/FadeInOutEffect"));
+        Assert.False(UiKit.Ui(game).Top.Start.IsEnabled);
+        Assert.True(UiKit.Ui(game).Common.Fade.ActiveSelf);
         Assert.Null(Focus());                                     // the fade covers every button
     }
 
@@ -46,7 +47,7 @@ public class MenuKeysTests
         GameFixture.Frames(2);
         Tap("Down");
         Tap("Down");
-        Assert.Equal("Btn_MoreGame", Focus());
+        Assert.Equal(ButtonNames.MoreGame, Focus());
 
         PointerDriver.Down(new System.Numerics.Vector2(5, 5));
         GameFixture.Frames(1);
@@ -55,19 +56,22 @@ public class MenuKeysTests
         Assert.Null(Focus());
 
         Tap("KeypadEnter");                                    // shows, does not press
-        Assert.Equal("Btn_MoreGame", Focus());
-        Assert.Equal(0, GameFixture.Game.popupMode);
+        Assert.Equal(ButtonNames.MoreGame, Focus());
+        Assert.Equal(PopupMode.None, GameFixture.Game.popupMode);
         Tap("KeypadEnter");
-        Assert.Equal(1, GameFixture.Game.popupMode);
-        Assert.Equal("Btn_PopupMenuType_5_Close", Focus());       // the popup's answer that changes nothing
+        Assert.Equal(PopupMode.Menu, GameFixture.Game.popupMode);
+        Assert.Equal(ButtonNames.PopupMenuType5Close, Focus());       // the popup's answer that changes nothing
     }
 
     [Theory]
-    [InlineData(7, "Btn_PopupMenuType_7_Right", "Backspace")]    // stay, never quit
-    [InlineData(2, "Btn_PopupMenuType_2_Review_No", "pad:B")]
-    [InlineData(5, "Btn_PopupMenuType_5_Close", "Backspace")]
-    [InlineData(3, "Btn_PopupMenu_Resume", "pad:B")]
-    public void In_a_popup_the_focus_starts_on_the_harmless_answer_and_cancel_presses_close_or_no(int menu, string first, string cancel)
+    [InlineData(MenuType.QuitConfirm, ButtonNames.PopupMenuType7Right, "Backspace")]    // stay, never quit
+    [InlineData(MenuType.ReviewRequest, ButtonNames.PopupMenuType2ReviewNo, "pad:B")]
+    [InlineData(MenuType.MoreGames, ButtonNames.PopupMenuType5Close, "Backspace")]
+    [InlineData(MenuType.Pause, ButtonNames.PopupMenuResume, "pad:B")]
+    [InlineData(MenuType.Pause, ButtonNames.PopupMenuResume, "P")]                    // pause again resumes
+    [InlineData(MenuType.Notice, ButtonNames.PopupMenuClose, "Backspace")]
+    [InlineData(MenuType.HistoryGraph, ButtonNames.PopupMenuType1Close, "pad:B")]
+    public void In_a_popup_the_focus_starts_on_the_harmless_answer_and_cancel_presses_close_or_no(MenuType menu, string first, string cancel)
     {
         using var f = new GameFixture();
         using var outside = new OutsideRecorder();
@@ -79,10 +83,10 @@ public class MenuKeysTests
         Assert.Equal(first, Focus());
         Tap(cancel);
 
-        Assert.Equal(0, game.popupMode);
+        Assert.Equal(PopupMode.None, game.popupMode);
         Assert.False(Engine.QuitRequested);
         Assert.Empty(outside.Links);
-        Assert.Equal("1_Top", game.selectedMenu);
+        Assert.Equal(Panel.Top, game.selectedMenu);
     }
 
     [Fact]
@@ -90,20 +94,20 @@ public class MenuKeysTests
     {
         using var f = new GameFixture();
         GameManager game = GameFixture.Load();
-        Tessaloon.Screens.GameSceneSingleton.Instance.setGameStatus(1);
+        GameSceneSingleton.Instance.setGameStatus(GameStatus.Play);
         game = GameFixture.Load();
         GameFixture.Frames(2);
-        Assert.Equal(2, game.popupMode);
+        Assert.Equal(PopupMode.Tutorial, game.popupMode);
 
         Tap("E");                                              // shows the focus on Next
-        Assert.Equal("Btn_TutorialNext", Focus());
+        Assert.Equal(ButtonNames.TutorialNext, Focus());
         for (int page = 1; page <= 3; page++)
         {
             Tap("E");
         }
 
-        Assert.Equal(0, game.popupMode);
-        Assert.Equal("2_Play", game.selectedMenu);
+        Assert.Equal(PopupMode.None, game.popupMode);
+        Assert.Equal(Panel.Play, game.selectedMenu);
         Assert.Equal(3, game._currentBlocks.Count);
         Assert.Null(Focus());                                     // in play the keys steer the piece
     }

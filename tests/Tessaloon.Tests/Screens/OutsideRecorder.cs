@@ -31,7 +31,7 @@ internal sealed class OutsideRecorder : IDisposable
     }
 
     /// <summary>Each call, the status when it was made and the driver that was live.</summary>
-    public List<(string Line, int Status, GameManager? Game)> Calls { get; } = new();
+    public List<(string Line, GameStatus Status, GameManager? Game)> Calls { get; } = new();
 
     public IEnumerable<string> Lines => Calls.Select(c => c.Line);
 

@@ -6,16 +6,18 @@ using Tessaloon.Platform.Storage;
 using Tessaloon.Platform.UI;
 using Tessaloon.Scene.Ui;
 using Tessaloon.Screens;
+using Tessaloon.Screens.Widgets;
 
 namespace Tessaloon.Tests.Screens;
 
 public class PopupTests
 {
+    /// <summary>Every menu but the notice, which nothing in the game opens.</summary>
     private static SceneObject[] Menus(GameManager game) =>
-        Enumerable.Range(1, 7).Where(n => n != 6).Select(n => UiKit.Require(game, "Popup_Switch/MenuType_" + n)).ToArray();
+        UiKit.Ui(game).MenuPopup.Menus.Where(m => m.Type != MenuType.Notice).Select(m => m.Root).ToArray();
 
     [Theory]
-    [InlineData(6)] // no content of its own
+    [InlineData(6)] // the notice: nothing in the game opens it
     [InlineData(9)]
     [InlineData(0)]
     public void A_menu_type_without_a_menu_still_opens_the_empty_container(int menuType)
@@ -23,12 +25,12 @@ public class PopupTests
         using var f = new GameFixture();
         GameManager game = GameFixture.Load();
         SceneObject[] menus = Menus(game);
-        game.PopupSwitch(true, 3, 0, string.Empty);
+        game.PopupSwitch(true, MenuType.Pause, 0, string.Empty);
 
         game.PopupSwitch(true, menuType, 0, string.Empty);
 
-        Assert.Equal(1, game.popupMode);
-        Assert.True(UiKit.Active(game, "Popup_Switch"));
+        Assert.Equal(PopupMode.Menu, game.popupMode);
+        Assert.True(UiKit.Ui(game).MenuPopup.Root.ActiveSelf);
         Assert.All(menus, m => Assert.False(m.ActiveSelf));
     }
 
@@ -38,20 +40,20 @@ public class PopupTests
         using var f = new GameFixture();
         GameManager game = GameFixture.Load();
         SceneObject[] menus = Menus(game);
-        SceneObject body = UiKit.Require(game, "Popup_Switch/MenuType_5/Label_Body");
+        MenuPopupWidgets popup = UiKit.Ui(game).MenuPopup;
         Time.TimeScale = 50f;
 
-        game.PopupSwitch(true, 5, 0, "Hello");
-        Assert.Equal(["MenuType_5"], menus.Where(m => m.ActiveSelf).Select(m => m.Name));
-        Assert.Equal("Hello", UiKit.Text(body));
+        game.PopupSwitch(true, MenuType.MoreGames, 0, "Hello");
+        Assert.Equal([popup.MoreGames.Root], menus.Where(m => m.ActiveSelf));
+        Assert.Equal("Hello", popup.MoreGames.Body.Text);
 
-        game.PopupSwitch(true, 2, 0, string.Empty);
-        Assert.Equal(["MenuType_2"], menus.Where(m => m.ActiveSelf).Select(m => m.Name));
+        game.PopupSwitch(true, MenuType.ReviewRequest, 0, string.Empty);
+        Assert.Equal([popup.ReviewRequest.Root], menus.Where(m => m.ActiveSelf));
         Assert.Equal(50f, Time.TimeScale);
 
         game.PopupSwitch(false, 0, 0, string.Empty);
-        Assert.Equal(0, game.popupMode);
-        Assert.False(UiKit.Active(game, "Popup_Switch"));
+        Assert.Equal(PopupMode.None, game.popupMode);
+        Assert.False(popup.Root.ActiveSelf);
         Assert.Equal(1f, Time.TimeScale);
     }
 
@@ -63,12 +65,12 @@ public class PopupTests
     {
         using var f = new GameFixture();
         GameManager game = UiKit.Play();
-        SceneObject review = UiKit.Button(game, "Popup_Switch/MenuType_3", "Btn_PopupMenuType_3_Review").SceneObject;
+        SceneObject review = UiKit.Ui(game).MenuPopup.Pause.Review.SceneObject;
         review.SetActive(!shown);
         SettingsStore.SetInt(Constant.PREF_NAME_REVIEW_FLG, reviewed);
         game.playCount = playCount;
 
-        game.PopupSwitch(true, 3, 0, string.Empty);
+        game.PopupSwitch(true, MenuType.Pause, 0, string.Empty);
 
         Assert.Equal(shown, review.ActiveSelf);
     }
@@ -81,7 +83,7 @@ public class PopupTests
     {
         using var f = new GameFixture();
         GameManager game = UiKit.Play();
-        SceneObject menu = UiKit.Require(game, "Popup_Switch/MenuType_3");
+        SceneObject menu = UiKit.Ui(game).MenuPopup.Pause.Root;
         TweenScale pop = menu.AddComponent<TweenScale>();
         pop.TweenGroup = 1;
         pop.From = new System.Numerics.Vector3(0.5f, 0.5f, 1f);
@@ -90,12 +92,30 @@ public class PopupTests
         SettingsStore.SetInt("BgmMute", bgmMute);
         SettingsStore.SetInt("SeMute", seMute);
 
-        game.PopupSwitch(true, 3, 0, string.Empty);
+        game.PopupSwitch(true, MenuType.Pause, 0, string.Empty);
 
-        Assert.Equal(bgm, UiKit.Text(game, "Popup_Switch/MenuType_3/Btn_PopupMenuType_3_BgmSwitch/Label"));
-        Assert.Equal(se, UiKit.Text(game, "Popup_Switch/MenuType_3/Btn_PopupMenuType_3_SeSwitch/Label"));
+        Assert.Equal(bgm, UiKit.Glyph(game, SettingSwitch.Music));
+        Assert.Equal(se, UiKit.Glyph(game, SettingSwitch.Effects));
         Assert.True(pop.Enabled);
         Assert.Equal(0f, pop.Factor);
+    }
+
+    [Theory]
+    [InlineData(0, 0, 0, "\uF205", "\uF205", "\uF028", "\uF204")]
+    [InlineData(1, 0, 1, "\uF204", "\uF205", "\uF026", "\uF205")]
+    [InlineData(0, 1, 7, "\uF205", "\uF204", "\uF028", "\uF205")] // any set value reads as set, as the switch flips it
+    public void Pause_menu_switches_are_built_showing_the_stored_settings(int bgmMute, int seMute, int eco, string music, string effects, string sound, string ecoGlyph)
+    {
+        using var f = new GameFixture();
+        GameFixture.Load();
+        SettingsStore.SetInt("BgmMute", bgmMute);
+        SettingsStore.SetInt("SeMute", seMute);
+        SettingsStore.SetInt("EcoQuality", eco);
+
+        GameManager game = GameFixture.Load();
+
+        Assert.Equal(SettingSwitch.All, UiKit.Ui(game).MenuPopup.Pause.Switches.Select(s => s.Setting));
+        Assert.Equal([music, effects, sound, ecoGlyph], SettingSwitch.All.Select(s => UiKit.Glyph(game, s)));
     }
 
     [Theory]
@@ -112,21 +132,19 @@ public class PopupTests
             SettingsStore.DeleteKey("SH_" + i);
         }
 
-        UISprite[] bars = Enumerable.Range(0, HistoryGraph.Bars)
-            .Select(i => UiKit.Require(game, "Popup_Switch/MenuType_1/GraphObjs/Grid/" + HistoryGraph.BarPrefix + i).GetComponent<UISprite>()!)
-            .ToArray();
+        IReadOnlyList<HistoryBarWidgets> bars = UiKit.Ui(game).MenuPopup.History.Bars;
+        Assert.Equal(HistoryGraph.Bars, bars.Count);
         game.recordsScore = best;
         GameSceneSingleton.Instance.BannerShow();
 
-        game.PopupSwitch(true, 1, 0, string.Empty);
+        game.PopupSwitch(true, MenuType.HistoryGraph, 0, string.Empty);
 
-        Assert.Equal(fills, bars.Select(b => b.FillAmount));
+        Assert.Equal(fills, bars.Select(b => b.Bar.FillAmount));
         string shownBest = best.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        Assert.Equal([best == 0 ? "0" : "50", shownBest, "0", "0", "0", "0"],
-            bars.Select(b => UiKit.Text(b.SceneObject.Transform.FindChild("Label_HistoryScore")!.SceneObject)));
+        Assert.Equal([best == 0 ? "0" : "50", shownBest, "0", "0", "0", "0"], bars.Select(b => b.Score.Text));
         var gold = new Color(0.949f, 0.847f, 0.29f, 1f);
         bool[] golden = best == 0 ? [true, true, true, true, true, true] : [false, true, false, false, false, false];
-        Assert.Equal(golden, bars.Select(b => b.Color == gold));
+        Assert.Equal(golden, bars.Select(b => b.Bar.Color == gold));
         Assert.False(GameSceneSingleton.Instance.bannerVisible);
     }
 
@@ -135,31 +153,32 @@ public class PopupTests
     {
         using var f = new GameFixture();
         GameFixture.Load();
-        GameSceneSingleton.Instance.setGameStatus(1);
+        GameSceneSingleton.Instance.setGameStatus(GameStatus.Play);
         GameManager game = GameFixture.Load();
-        SceneObject[] pages = Enumerable.Range(1, 3).Select(n => UiKit.Require(game, "Tutorial/Page_" + n)).ToArray();
-        UiKit.Button(game, "Tutorial", "Btn_TutorialNext");
-        UiKit.Button(game, "Tutorial", "Btn_TutorialSkip");
+        TutorialWidgets tutorial = UiKit.Ui(game).Tutorial;
+        IReadOnlyList<TutorialPageWidgets> pages = tutorial.Pages;
+        Assert.Equal(3, pages.Count);
         game.TutorialPopup(true, 1);
-        Assert.Equal([true, false, false], pages.Select(p => p.ActiveSelf));
+        Assert.Equal([true, false, false], pages.Select(p => p.Root.ActiveSelf));
         Assert.Empty(game._currentBlocks);
 
-        Assert.True(UiKit.Press("Btn_TutorialNext"));
-        Assert.Equal([false, true, false], pages.Select(p => p.ActiveSelf));
-        Assert.True(UiKit.Press("Btn_TutorialNext"));
-        Assert.Equal([false, false, true], pages.Select(p => p.ActiveSelf));
-        Assert.Equal(2, game.popupMode);
+        Assert.True(UiKit.Press(pages[0].Next));
+        Assert.Equal([false, true, false], pages.Select(p => p.Root.ActiveSelf));
+        Assert.True(UiKit.Press(pages[1].Next));
+        Assert.Equal([false, false, true], pages.Select(p => p.Root.ActiveSelf));
+        Assert.Null(pages[2].Skip);
+        Assert.Equal(PopupMode.Tutorial, game.popupMode);
         Assert.Equal(0, SettingsStore.GetInt(Constant.PREF_NAME_STATUS_TUTORIAL_FLG));
 
         Time.TimeScale = 2f;
-        Assert.True(UiKit.Press("Btn_TutorialNext"));
+        Assert.True(UiKit.Press(pages[2].Next));
 
-        Assert.Equal(0, game.popupMode);
-        Assert.False(UiKit.Active(game, "Tutorial"));
+        Assert.Equal(PopupMode.None, game.popupMode);
+        Assert.False(tutorial.Root.ActiveSelf);
         Assert.Equal(1f, Time.TimeScale);
         Assert.Equal(1, SettingsStore.GetInt(Constant.PREF_NAME_STATUS_TUTORIAL_FLG));
         Assert.False(SettingsStore.IsDirty);
-        Assert.Equal("2_Play", game.selectedMenu);
+        Assert.Equal(Panel.Play, game.selectedMenu);
         Assert.Equal(3, game._currentBlocks.Count);
     }
 
@@ -170,21 +189,20 @@ public class PopupTests
     {
         using var f = new GameFixture();
         GameFixture.Load();
-        GameSceneSingleton.Instance.setGameStatus(1);
+        GameSceneSingleton.Instance.setGameStatus(GameStatus.Play);
         GameManager game = GameFixture.Load();
-        UiKit.Button(game, "Tutorial", "Btn_TutorialSkip");
         game.tutorialSelectPageNum = page;
         game.TutorialPopup(true, 1);
 
-        Assert.True(UiKit.Press("Btn_TutorialSkip"));
+        Assert.True(UiKit.Press(UiKit.Ui(game).Tutorial.Page(page)!.Skip!));
 
-        Assert.Equal(0, game.popupMode);
+        Assert.Equal(PopupMode.None, game.popupMode);
         Assert.Equal(1, SettingsStore.GetInt(Constant.PREF_NAME_STATUS_TUTORIAL_FLG));
         Assert.Equal(3, game._currentBlocks.Count);
 
         // Seen: the next start goes straight to play.
         game = GameFixture.Load();
-        Assert.Equal(0, game.popupMode);
+        Assert.Equal(PopupMode.None, game.popupMode);
         Assert.Equal(3, game._currentBlocks.Count);
     }
 
@@ -193,20 +211,18 @@ public class PopupTests
     {
         using var f = new GameFixture();
         GameManager game = GameFixture.Load();
-        SceneObject select = UiKit.Require(game, "Popup_Alert/SelectDialog");
-        SceneObject help = UiKit.Require(game, "Popup_Alert/HelpObj");
+        AlertWidgets alert = UiKit.Ui(game).Alert;
 
         game.AlertPopup(true, "Title", "Body", true, false);
 
-        Assert.True(UiKit.Active(game, "Popup_Alert"));
-        Assert.Equal("Title", UiKit.Text(game, "Popup_Alert/Btn_Alert/Label_Title"));
-        Assert.Equal("Body", UiKit.Text(game, "Popup_Alert/Btn_Alert/Label_Body"));
-        Assert.True(select.ActiveSelf);
-        Assert.False(help.ActiveSelf);
-        Assert.Equal(0, game.popupMode);
+        Assert.True(alert.Root.ActiveSelf);
+        Assert.Equal(("Title", "Body"), (alert.Title.Text, alert.Body.Text));
+        Assert.True(alert.SelectDialog.ActiveSelf);
+        Assert.False(alert.Help.ActiveSelf);
+        Assert.Equal(PopupMode.None, game.popupMode);
 
         game.AlertPopup(false, string.Empty, string.Empty, false, true);
-        Assert.False(UiKit.Active(game, "Popup_Alert"));
-        Assert.True(help.ActiveSelf);
+        Assert.False(alert.Root.ActiveSelf);
+        Assert.True(alert.Help.ActiveSelf);
     }
 }

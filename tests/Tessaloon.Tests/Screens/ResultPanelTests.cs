@@ -3,6 +3,7 @@ using Tessaloon.Platform.Scene;
 using Tessaloon.Platform.Storage;
 using Tessaloon.Scene.Ui;
 using Tessaloon.Screens;
+using Tessaloon.Screens.Widgets;
 
 namespace Tessaloon.Tests.Screens;
 
@@ -15,21 +16,30 @@ public class ResultPanelTests
     {
         using var f = new GameFixture();
         GameManager game = UiKit.Play();
-        UiKit.Require(game, "0_Common").SetActive(false);
-        game.PopupSwitch(true, 3, 0, string.Empty);
+        UiWidgets ui = UiKit.Ui(game);
+        ui.Common.Root.SetActive(false);
+        game.PopupSwitch(true, MenuType.Pause, 0, string.Empty);
 
-        game.UiMenuSwitch("1_Top");
-        Assert.Equal(["0_Common", "1_Top"], ActiveChildren(game));
-        Assert.Equal(1, game.popupMode);
+        game.UiMenuSwitch(Panel.Top);
+        Assert.Equal([ui.Common.Root, ui.Top.Root], ActiveChildren(game));
+        Assert.Equal(PopupMode.Menu, game.popupMode);
         Assert.False(game.mainStageObj!.ActiveSelf);
 
-        game.UiMenuSwitch("0_None");
-        Assert.Equal(["0_Common"], ActiveChildren(game));
-        Assert.Equal("1_Top", game.selectedMenu);
+        game.UiMenuSwitch(Panel.None);
+        Assert.Equal([ui.Common.Root], ActiveChildren(game));
+        Assert.Equal(Panel.Top, game.selectedMenu);
 
-        game.UiMenuSwitch("2_Play");
-        Assert.Equal(["0_Common", "2_Play"], ActiveChildren(game));
+        game.UiMenuSwitch(Panel.Play);
+        Assert.Equal([ui.Common.Root, ui.Play.Root], ActiveChildren(game));
         Assert.True(game.mainStageObj.ActiveSelf);
+
+        // By name, as the scene names the panels; a name that is no screen's shows none.
+        game.UiMenuSwitch(PanelNames.Result);
+        Assert.Equal([ui.Common.Root, ui.Result.Root], ActiveChildren(game));
+        Assert.Equal(Panel.Result, game.selectedMenu);
+        game.UiMenuSwitch(PopupNames.MenuPopup);
+        Assert.Equal([ui.Common.Root], ActiveChildren(game));
+        Assert.Equal(Panel.Result, game.selectedMenu);
     }
 
     [Fact]
@@ -37,25 +47,24 @@ public class ResultPanelTests
     {
         using var f = new GameFixture();
         GameManager game = UiKit.Play();
-        SceneObject current = UiKit.Require(game, "2_Play/ScoreObjs/CurrentScoreObj/Label");
-        SceneObject best = UiKit.Require(game, "2_Play/ScoreObjs/BestScoreObj/Label");
-        SceneObject trophy = UiKit.Require(game, "2_Play/ScoreObjs/TrophyObj");
-        SceneObject titleBest = UiKit.Require(game, "1_Top/BestScoreObj/Label");
+        UiWidgets ui = UiKit.Ui(game);
         game.currentScore = 42;
         game.recordsScore = 1234567;
         GameState.GetInstance().recordPoints = 999;
 
-        game.UiMenuSwitch("2_Play");
-        Assert.Same(current, game.currentScoreLabelObj);
-        Assert.Same(best, game.bestScoreLabelObj);
-        Assert.Same(trophy, game.trophyObj);
-        Assert.Equal("42", UiKit.Text(current));
-        Assert.Equal("1234567", UiKit.Text(best));
-        Assert.NotNull(game.DebugMenusObj);
+        game.UiMenuSwitch(Panel.Play);
+        Assert.Same(ui.Play.CurrentScore.SceneObject, game.currentScoreLabelObj);
+        Assert.Same(ui.Play.BestScore.SceneObject, game.bestScoreLabelObj);
+        Assert.Same(ui.Play.PlusScore.SceneObject, game.plusScoreLabelObj);
+        Assert.Same(ui.Play.Trophy, game.trophyObj);
+        Assert.Same(ui.Play.Fever, game.feverObj);
+        Assert.Equal("42", ui.Play.CurrentScore.Text);
+        Assert.Equal("1234567", ui.Play.BestScore.Text);
+        Assert.Same(ui.Play.Debug.Root, game.DebugMenusObj);
 
-        game.UiMenuSwitch("1_Top");
-        Assert.Same(titleBest, game.topBestScoreLabelObj);
-        Assert.Equal("999", UiKit.Text(titleBest));
+        game.UiMenuSwitch(Panel.Top);
+        Assert.Same(ui.Top.BestScore.SceneObject, game.topBestScoreLabelObj);
+        Assert.Equal("999", ui.Top.BestScore.Text);
     }
 
     [Fact]
@@ -68,13 +77,13 @@ public class ResultPanelTests
         for (int n = 1; n <= 6; n++)
         {
             game.currentScore = n * 10;
-            game.UiMenuSwitch("3_Result");
+            game.UiMenuSwitch(Panel.Result);
         }
 
         Assert.Equal([60, 50, 40, 30, 20, 10], History());
 
         game.currentScore = 70;
-        game.UiMenuSwitch("3_Result");
+        game.UiMenuSwitch(Panel.Result);
         Assert.Equal([70, 60, 50, 40, 30, 20], History());
         Assert.Equal(7, game.gameEndCount);
     }
@@ -85,16 +94,15 @@ public class ResultPanelTests
         using var f = new GameFixture();
         GameManager game = UiKit.Play();
         Assert.True(BoardHasTray(game));
-        SceneObject final = UiKit.Require(game, "3_Result/PanelObj/ScoreObjs/CurrentScoreObj/Label");
-        SceneObject best = UiKit.Require(game, "3_Result/PanelObj/ScoreObjs/BestScoreObj/Label");
+        ResultPanelWidgets result = UiKit.Ui(game).Result;
         game.AddPoints(25, false);
         game.recordsScore = 80;
         GameState.GetInstance().recordPoints = 80;
 
-        game.UiMenuSwitch("3_Result");
+        game.UiMenuSwitch(Panel.Result);
 
-        Assert.Equal("25", UiKit.Text(final));
-        Assert.Equal("80", UiKit.Text(best));
+        Assert.Equal(("25", "80"), (result.FinalScore.Text, result.BestScore.Text));
+        Assert.Equal((result.FinalScore.SceneObject, result.BestScore.SceneObject), (game.resultCurrentScoreLabelObj, game.resultBestScoreLabelObj));
         Assert.Equal(0, game.currentScore);
         Assert.Empty(game._currentBlocks);
         GameFixture.FinishWrites();
@@ -104,7 +112,7 @@ public class ResultPanelTests
         Assert.Equal(80, saved.recordPoints);
 
         // Closing the app here and starting again: no game in progress, best kept.
-        GameState.ResetForTests();
+        f.Relaunch();
         game = GameFixture.Load();
         Assert.True(GameState.GetInstance().gameIsFinish);
         Assert.Equal(80, game.recordsScore);
@@ -119,19 +127,18 @@ public class ResultPanelTests
         Array.Clear(game.blockCollectFlg);
         game.blockCollectFlg[0] = true;
         game.blockCollectFlg[15] = true;
-        const string Icons = "3_Result/PanelObj/TableObj/ChocoPieceObjs";
-        SceneObject[] icons = Enumerable.Range(1, 16)
-            .Select(n => UiKit.Require(game, Icons + "/" + CollectionTable.IconPrefix + n))
-            .ToArray();
+        SceneObject collection = UiKit.Ui(game).Result.Collection;
+        SceneObject[] icons = collection.Transform.Children.Select(c => c.SceneObject).ToArray();
+        Assert.Equal(Enumerable.Range(1, 16).Select(n => CollectionTable.IconPrefix + n), icons.Select(i => i.Name));
         Assert.All(icons, icon => Assert.False(icon.ActiveSelf));
         icons[4].SetActive(true);
         // Children whose names carry no sprite number from 1 to 16 are passed over.
         foreach (string stray in new[] { "ChocoPiece_x", "ChocoPiece_17", "Glow" })
         {
-            new SceneObject(stray).Transform.SetParent(UiKit.Require(game, Icons).Transform, false);
+            new SceneObject(stray).Transform.SetParent(collection.Transform, false);
         }
 
-        game.UiMenuSwitch("3_Result");
+        game.UiMenuSwitch(Panel.Result);
 
         Assert.Equal([1, 5, 16], Enumerable.Range(1, 16).Where(n => icons[n - 1].ActiveSelf));
         Assert.Same(game.blockCollectFlg, GameState.GetInstance().blockCollectFlg);
@@ -146,12 +153,12 @@ public class ResultPanelTests
         using var f = new GameFixture();
         using var outside = new OutsideRecorder();
         GameManager game = UiKit.Play();
-        SceneObject anime = UiKit.Require(game, "3_Result/HighScoreAnime");
+        SceneObject anime = UiKit.Ui(game).Result.HighScoreAnime;
         anime.SetActive(!celebrated);
         game.currentScore = score;
         game.recordsScore = best;
 
-        game.UiMenuSwitch("3_Result");
+        game.UiMenuSwitch(Panel.Result);
 
         Assert.Equal(celebrated, anime.ActiveSelf);
         string[] sent = outside.Events.Where(e => e.StartsWith("custom_event_play", StringComparison.Ordinal)).ToArray();
@@ -168,22 +175,22 @@ public class ResultPanelTests
     {
         using var f = new GameFixture();
         GameManager game = UiKit.Play();
-        SceneObject request = UiKit.Require(game, "Popup_Switch/MenuType_2");
+        SceneObject request = UiKit.Ui(game).MenuPopup.ReviewRequest.Root;
         SettingsStore.SetInt(Constant.PREF_NAME_REVIEW_FLG, reviewed);
         game.playCount = playCount;
         game.currentScore = game.recordsScore = 50;
 
-        game.UiMenuSwitch("3_Result");
+        game.UiMenuSwitch(Panel.Result);
         GameFixture.Seconds(3.8f);
-        Assert.Equal(0, game.popupMode);
+        Assert.Equal(PopupMode.None, game.popupMode);
 
         GameFixture.Seconds(0.3f);
-        Assert.Equal(asks ? 1 : 0, game.popupMode);
+        Assert.Equal(asks ? PopupMode.Menu : PopupMode.None, game.popupMode);
         Assert.Equal(asks, request.ActiveInHierarchy);
     }
 
-    private static string[] ActiveChildren(GameManager game) =>
-        game.popupMenu!.Transform.Children.Where(c => c.SceneObject.ActiveSelf).Select(c => c.SceneObject.Name).ToArray();
+    private static SceneObject[] ActiveChildren(GameManager game) =>
+        game.popupMenu!.Transform.Children.Where(c => c.SceneObject.ActiveSelf).Select(c => c.SceneObject).ToArray();
 
     private static bool BoardHasTray(GameManager game) => game._currentBlocks.Count == 3;
 }

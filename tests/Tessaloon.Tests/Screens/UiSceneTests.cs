@@ -4,111 +4,75 @@ using Tessaloon.Platform.Rendering;
 using Tessaloon.Platform.Scene;
 using Tessaloon.Platform.Storage;
 using Tessaloon.Platform.UI;
-using Tessaloon.Scene;
+using Tessaloon.Scene.Layout;
+using Tessaloon.Screens;
+using Tessaloon.Screens.Widgets;
 
 namespace Tessaloon.Tests.Screens;
 
-/// <summary>The UI tree as built: the names and paths the screens look up, the wiring of the buttons, the tweens and the texts.</summary>
+/// <summary>The UI tree as built: the names the scene promises, the wiring of the buttons, the tweens and the texts.</summary>
 public class UiSceneTests
 {
-    /// <summary>Every object the panel switch, the popups and the frame step look up, below "/UI Root/Camera".</summary>
-    public static readonly TheoryData<string, bool> LookedUp = new()
-    {
-        { "0_Common", false },
-        { "0_Common/FadeInOutEffect", false },
-        { "1_Top", false },
-        { "1_Top/BestScoreObj/Label", true },
-        { "2_Play", false },
-        { "2_Play/ScoreObjs/TrophyObj", false },
-        { "2_Play/ScoreObjs/CurrentScoreObj/Label", true },
-        { "2_Play/ScoreObjs/PlusPointObj/Label", true },
-        { "2_Play/ScoreObjs/BestScoreObj/Label", true },
-        { "2_Play/FeverEffect", false },
-        { "2_Play/FeverEffect/Label_Fever_1", true },
-        { "2_Play/FeverEffect/Label_Fever_2", true },
-        { "2_Play/DebugMenus", false },
-        { "2_Play/DebugMenus/Label_SandBoxMes", true },
-        { "3_Result", false },
-        { "3_Result/PanelObj/ScoreObjs/CurrentScoreObj/Label", true },
-        { "3_Result/PanelObj/ScoreObjs/BestScoreObj/Label", true },
-        { "3_Result/PanelObj/TableObj/ChocoPieceObjs", false },
-        { "3_Result/HighScoreAnime", false },
-        { "Popup_Switch", false },
-        { "Popup_Switch/MenuType_1", false },
-        { "Popup_Switch/MenuType_1/GraphObjs/Grid", false },
-        { "Popup_Switch/MenuType_2/Label_Body", true },
-        { "Popup_Switch/MenuType_3", false },
-        { "Popup_Switch/MenuType_3/Btn_PopupMenuType_3_BgmSwitch/Label", true },
-        { "Popup_Switch/MenuType_3/Btn_PopupMenuType_3_SeSwitch/Label", true },
-        { "Popup_Switch/MenuType_3/Btn_PopupMenuType_3_SoundSwitch/Label", true },
-        { "Popup_Switch/MenuType_3/Btn_PopupMenuType_3_EcoSwitch/Label", true },
-        { "Popup_Switch/MenuType_3/Btn_PopupMenuType_3_Review", false },
-        { "Popup_Switch/MenuType_4", false },
-        { "Popup_Switch/MenuType_5", false },
-        { "Popup_Switch/MenuType_6", false },
-        { "Popup_Switch/MenuType_7", false },
-        { "Tutorial", false },
-        { "Tutorial/Page_1", false },
-        { "Tutorial/Page_2", false },
-        { "Tutorial/Page_3", false },
-        { "Popup_Alert", false },
-        { "Popup_Alert/Btn_Alert/Label_Title", true },
-        { "Popup_Alert/Btn_Alert/Label_Body", true },
-        { "Popup_Alert/SelectDialog", false },
-        { "Popup_Alert/HelpObj", false },
-    };
-
-    /// <summary>Every button the click handler tells apart, and the container it must be found in.</summary>
-    public static readonly TheoryData<string, string> Buttons = new()
-    {
-        { "1_Top", "Btn_Start" },
-        { "1_Top", "Btn_MoreGame" },
-        { "1_Top", "Btn_KroTwitter" },
-        { "2_Play", "Btn_Stop" },
-        { "2_Play/DebugMenus", "Btn_DebugMenusShow" },
-        { "2_Play/DebugMenus", "Btn_DebugHighQuality" },
-        { "2_Play/DebugMenus", "Btn_DebugTimeScale" },
-        { "3_Result", "Btn_Retry" },
-        { "3_Result", "Btn_Home" },
-        { "3_Result", "Btn_Continue" },
-        { "3_Result", "Btn_Graph" },
-        { "Popup_Switch/MenuType_1", "Btn_PopupMenuType_1_Close" },
-        { "Popup_Switch/MenuType_1", "Btn_PopupMenuType_1_Share" },
-        { "Popup_Switch/MenuType_2", "Btn_PopupMenuType_2_Review_No" },
-        { "Popup_Switch/MenuType_2", "Btn_PopupMenuType_2_Review_Yes" },
-        { "Popup_Switch/MenuType_3", "Btn_PopupMenuType_3_Retry" },
-        { "Popup_Switch/MenuType_3", "Btn_PopupMenuType_3_SoundSwitch" },
-        { "Popup_Switch/MenuType_3", "Btn_PopupMenuType_3_BgmSwitch" },
-        { "Popup_Switch/MenuType_3", "Btn_PopupMenuType_3_SeSwitch" },
-        { "Popup_Switch/MenuType_3", "Btn_PopupMenuType_3_EcoSwitch" },
-        { "Popup_Switch/MenuType_3", "Btn_PopupMenuType_3_Privacy" },
-        { "Popup_Switch/MenuType_3", "Btn_PopupMenuType_3_Review" },
-        { "Popup_Switch/MenuType_3", "Btn_PopupMenuType_3_Notification" },
-        { "Popup_Switch/MenuType_3", "Btn_PopupMenu_Close" },
-        { "Popup_Switch/MenuType_3", "Btn_PopupMenu_Resume" },
-        { "Popup_Switch/MenuType_4", "Btn_PopupMenuType_4_Review_No" },
-        { "Popup_Switch/MenuType_4", "Btn_PopupMenuType_4_Review_Yes" },
-        { "Popup_Switch/MenuType_5", "Btn_PopupMenuType_5_Close" },
-        { "Popup_Switch/MenuType_5", "Btn_PopupMenuType_5_More_Game" },
-        { "Popup_Switch/MenuType_7", "Btn_PopupMenuType_7_Left" },
-        { "Popup_Switch/MenuType_7", "Btn_PopupMenuType_7_Right" },
-        { "Tutorial/Page_1", "Btn_TutorialNext" },
-        { "Tutorial/Page_1", "Btn_TutorialSkip" },
-        { "Tutorial/Page_2", "Btn_TutorialNext" },
-        { "Tutorial/Page_2", "Btn_TutorialSkip" },
-        { "Tutorial/Page_3", "Btn_TutorialNext" },
-    };
+    /// <summary>
+    /// Where each widget the game uses sits below "/UI Root/Camera": the object names and paths scripts,
+    /// tools and the scene rely on, checked against what the builders hand the game.
+    /// </summary>
+    private static readonly (string Path, Func<UiWidgets, SceneObject> Widget)[] Promised =
+    [
+        ("0_Common", static ui => ui.Common.Root),
+        ("0_Common/FadeInOutEffect", static ui => ui.Common.Fade),
+        ("1_Top", static ui => ui.Top.Root),
+        ("1_Top/BestScoreObj/Label", static ui => ui.Top.BestScore.SceneObject),
+        ("2_Play", static ui => ui.Play.Root),
+        ("2_Play/ScoreObjs/TrophyObj", static ui => ui.Play.Trophy),
+        ("2_Play/ScoreObjs/CurrentScoreObj/Label", static ui => ui.Play.CurrentScore.SceneObject),
+        ("2_Play/ScoreObjs/PlusPointObj/Label", static ui => ui.Play.PlusScore.SceneObject),
+        ("2_Play/ScoreObjs/BestScoreObj/Label", static ui => ui.Play.BestScore.SceneObject),
+        ("2_Play/FeverEffect", static ui => ui.Play.Fever),
+        ("2_Play/NoRoomMarks", static ui => ui.Play.NoRoomMarks),
+        ("2_Play/DebugMenus", static ui => ui.Play.Debug.Root),
+        ("2_Play/DebugMenus/Label_SandBoxMes", static ui => ui.Play.Debug.ReadOut.SceneObject),
+        ("3_Result", static ui => ui.Result.Root),
+        ("3_Result/PanelObj/ScoreObjs/CurrentScoreObj/Label", static ui => ui.Result.FinalScore.SceneObject),
+        ("3_Result/PanelObj/ScoreObjs/BestScoreObj/Label", static ui => ui.Result.BestScore.SceneObject),
+        ("3_Result/PanelObj/TableObj/ChocoPieceObjs", static ui => ui.Result.Collection),
+        ("3_Result/HighScoreAnime", static ui => ui.Result.HighScoreAnime),
+        ("Popup_Switch", static ui => ui.MenuPopup.Root),
+        ("Popup_Switch/MenuType_1", static ui => ui.MenuPopup.History.Root),
+        ("Popup_Switch/MenuType_1/GraphObjs/Grid", static ui => ui.MenuPopup.History.Bars[0].Bar.Transform.Parent!.SceneObject),
+        ("Popup_Switch/MenuType_2", static ui => ui.MenuPopup.ReviewRequest.Root),
+        ("Popup_Switch/MenuType_2/Label_Body", static ui => ui.MenuPopup.ReviewRequest.Body.SceneObject),
+        ("Popup_Switch/MenuType_3", static ui => ui.MenuPopup.Pause.Root),
+        ("Popup_Switch/MenuType_3/Btn_PopupMenuType_3_BgmSwitch/Label", static ui => ui.MenuPopup.Pause.LabelOf(SettingSwitch.Music)!.SceneObject),
+        ("Popup_Switch/MenuType_3/Btn_PopupMenuType_3_SeSwitch/Label", static ui => ui.MenuPopup.Pause.LabelOf(SettingSwitch.Effects)!.SceneObject),
+        ("Popup_Switch/MenuType_3/Btn_PopupMenuType_3_SoundSwitch/Label", static ui => ui.MenuPopup.Pause.LabelOf(SettingSwitch.Sound)!.SceneObject),
+        ("Popup_Switch/MenuType_3/Btn_PopupMenuType_3_EcoSwitch/Label", static ui => ui.MenuPopup.Pause.LabelOf(SettingSwitch.Eco)!.SceneObject),
+        ("Popup_Switch/MenuType_3/Btn_PopupMenuType_3_Review", static ui => ui.MenuPopup.Pause.Review.SceneObject),
+        ("Popup_Switch/MenuType_4", static ui => ui.MenuPopup.ReviewConfirm.Root),
+        ("Popup_Switch/MenuType_5", static ui => ui.MenuPopup.MoreGames.Root),
+        ("Popup_Switch/MenuType_6", static ui => ui.MenuPopup.Notice.Root),
+        ("Popup_Switch/MenuType_7", static ui => ui.MenuPopup.QuitConfirm.Root),
+        ("Tutorial", static ui => ui.Tutorial.Root),
+        ("Tutorial/Page_1", static ui => ui.Tutorial.Pages[0].Root),
+        ("Tutorial/Page_2", static ui => ui.Tutorial.Pages[1].Root),
+        ("Tutorial/Page_3", static ui => ui.Tutorial.Pages[2].Root),
+        ("Popup_Alert", static ui => ui.Alert.Root),
+        ("Popup_Alert/Btn_Alert/Label_Title", static ui => ui.Alert.Title.SceneObject),
+        ("Popup_Alert/Btn_Alert/Label_Body", static ui => ui.Alert.Body.SceneObject),
+        ("Popup_Alert/SelectDialog", static ui => ui.Alert.SelectDialog),
+        ("Popup_Alert/HelpObj", static ui => ui.Alert.Help),
+    ];
 
     /// <summary>Objects whose tween group the game replays, and that group.</summary>
-    public static readonly TheoryData<string, int> Replayed = new()
-    {
-        { "2_Play/ScoreObjs/CurrentScoreObj/Label", 2 },
-        { "2_Play/ScoreObjs/PlusPointObj/Label", 2 },
-        { "2_Play/FeverEffect/Label_Fever_1", 1 },
-        { "2_Play/FeverEffect/Label_Fever_2", 1 },
-        { "3_Result/PanelObj/ScoreObjs/BestScoreObj/Label", 2 },
-        { "Popup_Switch/MenuType_3", 1 },
-    };
+    private static readonly (Func<UiWidgets, SceneObject> Widget, int Group)[] Replayed =
+    [
+        (static ui => ui.Play.CurrentScore.SceneObject, 2),
+        (static ui => ui.Play.PlusScore.SceneObject, 2),
+        (static ui => ui.Play.Fever.Transform.GetChild(0).SceneObject, 1),
+        (static ui => ui.Play.Fever.Transform.GetChild(1).SceneObject, 1),
+        (static ui => ui.Result.BestScore.SceneObject, 2),
+        (static ui => ui.MenuPopup.Pause.Root, 1),
+    ];
 
     public static readonly TheoryData<int, int> Screens = new()
     {
@@ -117,45 +81,66 @@ public class UiSceneTests
         { 720, 960 },
     };
 
-    [Theory]
-    [MemberData(nameof(LookedUp))]
-    public void Every_looked_up_object_exists_and_labels_carry_a_label(string path, bool isLabel)
-    {
-        using var f = new GameFixture();
-        GameManager game = GameFixture.Load();
-        Transform? found = game.popupMenu!.Transform.Find(path);
-        Assert.True(found != null, $"missing {path}");
-        if (isLabel)
-        {
-            Assert.NotNull(found.SceneObject.GetComponent<UILabel>());
-        }
-    }
+    public static TheoryData<int> ReplayedRows => [.. Enumerable.Range(0, Replayed.Length)];
 
-    [Theory]
-    [MemberData(nameof(Buttons))]
-    public void Every_dispatched_button_exists_in_its_container(string container, string name)
+    [Fact]
+    public void Every_widget_the_game_uses_sits_where_the_scene_promises()
     {
         using var f = new GameFixture();
         GameManager game = GameFixture.Load();
-        SceneObject parent = game.popupMenu!.Transform.Find(container)!.SceneObject;
-        UIButton? button = parent.GetComponentsInChildren<UIButton>(includeInactive: true).FirstOrDefault(b => b.Name == name);
-        Assert.True(button != null, $"no {name} under {container}");
-        Assert.NotNull(button.Widget);
-        Assert.NotNull(button.SceneObject.Transform.FindChild("Label")?.SceneObject.GetComponent<UILabel>());
+        UiWidgets ui = UiKit.Ui(game);
+        Assert.Same(game.popupMenu, ui.Root);
+        var wrong = new List<string>();
+        foreach ((string path, Func<UiWidgets, SceneObject> widget) in Promised)
+        {
+            SceneObject? found = ui.Root.Transform.Find(path)?.SceneObject;
+            if (found != widget(ui))
+            {
+                wrong.Add(found == null ? path + " is missing" : path + " is another object");
+            }
+        }
+
+        Assert.True(wrong.Count == 0, string.Join("\n", wrong));
+        Assert.Equal(PanelNames.Of(Panel.Result), ui.PanelRoot(Panel.Result)!.Name);
+        Assert.Null(ui.PanelRoot(Panel.None));
     }
 
     [Fact]
-    public void Every_button_calls_OnClick_on_the_game_manager()
+    public void Every_button_has_a_row_in_the_table_and_every_row_its_button_where_its_click_is_handled()
     {
         using var f = new GameFixture();
         GameManager game = GameFixture.Load();
-        List<UIButton> buttons = game.popupMenu!.GetComponentsInChildren<UIButton>(includeInactive: true);
-        Assert.True(buttons.Count >= Buttons.Count, $"only {buttons.Count} buttons");
-        Assert.All(buttons, b =>
+        UiWidgets ui = UiKit.Ui(game);
+        List<UIButton> inScene = ui.Root.GetComponentsInChildren<UIButton>(includeInactive: true);
+        Assert.Equal(inScene.OrderBy(b => b.Name, StringComparer.Ordinal), ui.Buttons.OrderBy(b => b.Name, StringComparer.Ordinal));
+        Assert.All(ui.Buttons, b =>
         {
+            Assert.Contains(ButtonTable.Rows, r => r.Name == b.Name);
             Assert.Same(game.SceneObject, b.OnClickTarget);
             Assert.Equal("OnClick", b.OnClickMethod);
+            Assert.NotNull(b.Transform.FindChild("Label")?.SceneObject.GetComponent<UILabel>());
         });
+
+        // A panel's buttons lie on it; a popup's may lie under it ("Btn_Start" over a title popup).
+        foreach (ButtonRow row in ButtonTable.Rows.Where(r => r.Click != null))
+        {
+            SceneObject where = row.Scope.Popup == PopupMode.None ? ui.PanelRoot(row.Scope.Panel)! : ui.Root;
+            Assert.True(where.GetComponentsInChildren<UIButton>(includeInactive: true).Any(b => b.Name == row.Name), $"no {row.Name} under {where.Name}");
+        }
+    }
+
+    [Fact]
+    public void The_keys_prefer_the_main_action_or_the_harmless_answer_and_cancel_only_closes()
+    {
+        Assert.Equal(
+            [ButtonNames.Start, ButtonNames.TutorialNext, ButtonNames.Retry, ButtonNames.PopupMenuResume, ButtonNames.PopupMenuClose,
+                ButtonNames.PopupMenuType1Close, ButtonNames.PopupMenuType2ReviewNo, ButtonNames.PopupMenuType4ReviewNo,
+                ButtonNames.PopupMenuType5Close, ButtonNames.PopupMenuType7Right, ButtonNames.AlertNo],
+            ButtonTable.WithRole(KeyRole.First));
+        Assert.Equal([ButtonNames.PopupMenuResume], ButtonTable.WithRole(KeyRole.Pause));
+        // Every cancel is a close or a "no": none opens, leaves or quits.
+        Assert.All(ButtonTable.WithRole(KeyRole.Cancel), name => Assert.Contains(ButtonTable.WithRole(KeyRole.First), n => n == name));
+        Assert.DoesNotContain(ButtonNames.PopupMenuType7Left, ButtonTable.WithRole(KeyRole.Cancel));
     }
 
     [Fact]
@@ -163,23 +148,17 @@ public class UiSceneTests
     {
         using var f = new GameFixture();
         GameManager game = GameFixture.Load();
-        Transform camera = game.popupMenu!.Transform;
-        string[] names = camera.Children.Select(c => c.SceneObject.Name).ToArray();
-        Assert.Equal(["0_Common", "1_Top", "2_Play", "3_Result", "Popup_Switch", "Tutorial", "Popup_Alert"], names);
+        UiWidgets ui = UiKit.Ui(game);
+        Assert.Equal(
+            [ui.Common.Root, ui.Top.Root, ui.Play.Root, ui.Result.Root, ui.MenuPopup.Root, ui.Tutorial.Root, ui.Alert.Root],
+            ui.Root.Transform.Children.Select(c => c.SceneObject));
 
         // The title screen after launch: the other screens, the popups, their menus and the overlays closed.
-        foreach (string closed in new[] { "2_Play", "3_Result", "Popup_Switch", "Tutorial", "Popup_Alert", "0_Common/FadeInOutEffect", "2_Play/DebugMenus", "3_Result/HighScoreAnime" })
-        {
-            Assert.False(camera.Find(closed)!.SceneObject.ActiveSelf, closed + " starts shown");
-        }
-
-        for (int n = 1; n <= 7; n++)
-        {
-            Assert.False(camera.Find("Popup_Switch/MenuType_" + n)!.SceneObject.ActiveSelf);
-        }
-
-        Assert.True(camera.Find("0_Common")!.SceneObject.ActiveSelf);
-        Assert.True(camera.Find("1_Top")!.SceneObject.ActiveSelf);
+        SceneObject[] closed = [ui.Play.Root, ui.Result.Root, ui.MenuPopup.Root, ui.Tutorial.Root, ui.Alert.Root, ui.Common.Fade, ui.Play.Debug.Root, ui.Result.HighScoreAnime];
+        Assert.All(closed, o => Assert.False(o.ActiveSelf, o.Name + " starts shown"));
+        Assert.All(ui.MenuPopup.Menus, m => Assert.False(m.Root.ActiveSelf, m.Root.Name + " starts shown"));
+        Assert.True(ui.Common.Root.ActiveSelf);
+        Assert.True(ui.Top.Root.ActiveSelf);
     }
 
     [Fact]
@@ -187,16 +166,16 @@ public class UiSceneTests
     {
         using var f = new GameFixture();
         GameManager game = GameFixture.Load();
-        Transform grid = game.popupMenu!.Transform.Find("Popup_Switch/MenuType_1/GraphObjs/Grid")!;
+        IReadOnlyList<HistoryBarWidgets> bars = UiKit.Ui(game).MenuPopup.History.Bars;
         var indices = new List<int>();
-        foreach (Transform bar in grid.Children)
+        foreach (HistoryBarWidgets bar in bars)
         {
-            string[] parts = bar.SceneObject.Name.Split('_');
-            Assert.True(parts.Length >= 4, bar.SceneObject.Name);
+            string[] parts = bar.Bar.Name.Split('_');
+            Assert.True(parts.Length >= 4, bar.Bar.Name);
             indices.Add(int.Parse(parts[3], System.Globalization.CultureInfo.InvariantCulture));
-            UISprite? sprite = bar.SceneObject.GetComponent<UISprite>();
-            Assert.Equal(UISpriteType.Filled, sprite?.Type);
-            Assert.NotNull(bar.FindChild("Label_HistoryScore")?.SceneObject.GetComponent<UILabel>());
+            Assert.Equal(UISpriteType.Filled, bar.Bar.Type);
+            Assert.Same(bar.Bar.Transform, bar.Score.Transform.Parent);
+            Assert.Equal("Label_HistoryScore", bar.Score.Name);
         }
 
         Assert.Equal([0, 1, 2, 3, 4, 5], indices.Order());
@@ -207,8 +186,7 @@ public class UiSceneTests
     {
         using var f = new GameFixture();
         GameManager game = GameFixture.Load();
-        Transform table = game.popupMenu!.Transform.Find("3_Result/PanelObj/TableObj")!;
-        Transform icons = table.FindChild("ChocoPieceObjs")!;
+        Transform icons = UiKit.Ui(game).Result.Collection.Transform;
         var numbers = new List<int>();
         foreach (Transform icon in icons.Children)
         {
@@ -220,18 +198,20 @@ public class UiSceneTests
         }
 
         Assert.Equal(Enumerable.Range(1, 16), numbers.Order());
-        Transform ghosts = table.FindChild("Slots")!;
+        Transform ghosts = icons.Parent!.FindChild("Slots")!;
         Assert.Equal(16, ghosts.ChildCount);
         Assert.All(ghosts.Children, g => Assert.True(g.SceneObject.ActiveSelf && g.SceneObject.GetComponent<UISprite>()!.Color.A < 0.5f));
     }
 
     [Theory]
-    [MemberData(nameof(Replayed))]
-    public void Replayed_tween_groups_exist_and_visibly_move(string path, int group)
+    [MemberData(nameof(ReplayedRows))]
+    public void Replayed_tween_groups_exist_and_visibly_move(int row)
     {
         using var f = new GameFixture();
         GameManager game = GameFixture.Load();
-        SceneObject o = game.popupMenu!.Transform.Find(path)!.SceneObject;
+        (Func<UiWidgets, SceneObject> widget, int group) = Replayed[row];
+        SceneObject o = widget(UiKit.Ui(game));
+        string path = o.Name;
         List<UITweener> tweens = o.GetComponents<UITweener>().Where(t => t.TweenGroup == group).ToList();
         Assert.NotEmpty(tweens);
         Assert.All(tweens, t => Assert.False(t.Enabled && t.Style == UITweenStyle.Once, "a replayed tween waits for its cue"));
@@ -253,7 +233,7 @@ public class UiSceneTests
     {
         using var f = new GameFixture();
         GameManager game = GameFixture.Load();
-        SceneObject fade = game.popupMenu!.Transform.Find("0_Common/FadeInOutEffect")!.SceneObject;
+        SceneObject fade = UiKit.Ui(game).Common.Fade;
         UIWidget cover = fade.GetComponent<UIWidget>()!;
         Assert.True(cover.FillVisibleArea && cover.BlocksInput);
         fade.SetActive(true);
@@ -280,7 +260,7 @@ public class UiSceneTests
         });
 
         // Switching the language rewrites the bound labels.
-        UILabel start = game.popupMenu.Transform.Find("1_Top/Btn_Start/Label")!.SceneObject.GetComponent<UILabel>()!;
+        UILabel start = UiKit.Ui(game).Top.Start.Transform.FindChild("Label")!.SceneObject.GetComponent<UILabel>()!;
         try
         {
             Localization.Language = Localization.Japanese;
@@ -300,17 +280,19 @@ public class UiSceneTests
     {
         using var f = new GameFixture(width, height);
         GameFixture.Load(); // the first launch sets the title screen
-        GameSceneSingletonStatus(2);
+        GameSceneSingleton.Instance.setGameStatus(GameStatus.RetryFromResult);
         GameManager game = GameFixture.Load();
         GameFixture.Frames(3);
+        PlayPanelWidgets play = UiKit.Ui(game).Play;
         UIRoot root = UIRoot.FindFor(game.popupMenu!)!;
         RectF visible = root.VisibleRect;
         float boardTop = UiHeight(root, 4.5f + SceneLayout.BoardMargin);
-        Assert.True(game.popupMenu!.Transform.Find("2_Play")!.SceneObject.ActiveInHierarchy, $"play panel hidden, showing {game.selectedMenu}");
+        Assert.True(play.Root.ActiveInHierarchy, $"play panel hidden, showing {game.selectedMenu}");
 
-        foreach (string bar in new[] { "2_Play/ScoreObjs", "2_Play/MenuObjs" })
+        // The score bar and the bar of buttons, with everything on them.
+        foreach (Transform bar in new[] { play.Trophy.Transform.Parent!, play.Stop.Transform.Parent! })
         {
-            foreach (UIWidget w in game.popupMenu!.Transform.Find(bar)!.SceneObject.GetComponentsInChildren<UIWidget>())
+            foreach (UIWidget w in bar.SceneObject.GetComponentsInChildren<UIWidget>())
             {
                 (float bottom, float top, float left, float right) = Extent(w);
                 Assert.True(bottom >= boardTop - 1f, $"{w.Name} reaches down to {bottom}, board top {boardTop} at {width}x{height}");
@@ -325,22 +307,22 @@ public class UiSceneTests
     {
         using var f = new GameFixture(width, height);
         GameManager game = GameFixture.Load();
-        Transform camera = game.popupMenu!.Transform;
-        foreach (string card in new[] { "3_Result/PanelObj", "Popup_Switch/MenuType_1", "Popup_Switch/MenuType_3", "Tutorial/Page_1" })
+        UiWidgets ui = UiKit.Ui(game);
+        // The result's card is the one its buttons lie on.
+        SceneObject[] cards = [ui.Result.Retry.Transform.Parent!.SceneObject, ui.MenuPopup.History.Root, ui.MenuPopup.Pause.Root, ui.Tutorial.Pages[0].Root];
+        foreach (SceneObject card in cards)
         {
-            ActivateUpTo(camera.Find(card)!.SceneObject);
+            ActivateUpTo(card);
         }
 
         GameFixture.Frames(30);
-        RectF visible = UIRoot.FindFor(game.popupMenu)!.VisibleRect;
-        foreach (string card in new[] { "3_Result/PanelObj", "Popup_Switch/MenuType_1", "Popup_Switch/MenuType_3", "Tutorial/Page_1" })
+        RectF visible = UIRoot.FindFor(game.popupMenu!)!.VisibleRect;
+        foreach (SceneObject card in cards)
         {
-            (float bottom, float top, float left, float right) = Extent(camera.Find(card)!.SceneObject.GetComponent<UIWidget>()!);
-            Assert.True(bottom >= visible.Y && top <= visible.YMax && left >= visible.X && right <= visible.XMax, $"{card} leaves the screen at {width}x{height}");
+            (float bottom, float top, float left, float right) = Extent(card.GetComponent<UIWidget>()!);
+            Assert.True(bottom >= visible.Y && top <= visible.YMax && left >= visible.X && right <= visible.XMax, $"{card.Name} leaves the screen at {width}x{height}");
         }
     }
-
-    private static void GameSceneSingletonStatus(int status) => Tessaloon.Screens.GameSceneSingleton.Instance.setGameStatus(status);
 
     private static void ActivateUpTo(SceneObject o)
     {

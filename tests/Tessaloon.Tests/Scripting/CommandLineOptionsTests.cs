@@ -18,6 +18,7 @@ public class CommandLineOptionsTests
         { "--server http://127.0.0.1:5000", new CommandLineOptions { Server = "http://127.0.0.1:5000" } },
         { "--server http://localhost:8080", new CommandLineOptions { Server = "http://localhost:8080" } },
         { "-h", new CommandLineOptions { Help = true } },
+        { "--version", new CommandLineOptions { Version = true } },
         { "--seed 1 --seed 2", new CommandLineOptions { Seed = 2 } },
     };
 

@@ -94,7 +94,7 @@ public sealed class AdvertisingTests
         using var f = new GameFixture();
         GameFixture.Load();
         GameFixture.Frames(1);
-        GameSceneSingleton.Instance.setGameStatus(2);
+        GameSceneSingleton.Instance.setGameStatus(GameStatus.RetryFromResult);
         GameManager game = GameFixture.Load();
         GameFixture.Frames(1);
         IInterstitialAd first = GameSceneSingleton.Instance.interstitial!;
@@ -110,7 +110,7 @@ public sealed class AdvertisingTests
         Assert.NotSame(first, GameSceneSingleton.Instance.interstitial);
         Assert.False(first.IsDestroyed);
         Assert.False(ServiceKit.Ads.FullScreenAdShowing);
-        Assert.Equal("3_Result", game.selectedMenu);
+        Assert.Equal(Panel.Result, game.selectedMenu);
         GameFixture.Frames(1);
         Assert.False(ServiceKit.Ads.FullScreenAdShowing);
     }
@@ -149,10 +149,10 @@ public sealed class AdvertisingTests
 
         PressKey(Key.Escape);
         Assert.False(ServiceKit.Ads.FullScreenAdShowing);
-        Assert.Equal(0, game.popupMode);
+        Assert.Equal(PopupMode.None, game.popupMode);
 
         PressKey(Key.Escape);
-        Assert.Equal(1, game.popupMode);
+        Assert.Equal(PopupMode.Menu, game.popupMode);
     }
 
     [Theory]
@@ -170,11 +170,9 @@ public sealed class AdvertisingTests
         Assert.Equal(banner, f.Backend.Recorder.Commands.Any(c => c.Kind == "text" && c.Name == "Test Ad"));
 
         game.GameOver();
-        UiKit.Button(game, "3_Result", "Btn_Graph");
-        UiKit.Button(game, "Popup_Switch/MenuType_1", "Btn_PopupMenuType_1_Close");
-        Assert.True(UiKit.Press("Btn_Graph"));
+        Assert.True(UiKit.Press(UiKit.Ui(game).Result.Graph));
         Assert.False(GameSceneSingleton.Instance.bannerVisible);
-        Assert.True(UiKit.Press("Btn_PopupMenuType_1_Close"));
+        Assert.True(UiKit.Press(UiKit.Ui(game).MenuPopup.History.Close));
         Assert.Equal(banner, GameSceneSingleton.Instance.bannerVisible);
     }
 

@@ -20,7 +20,7 @@ internal static class ServiceKit
     {
         GameFixture.Load();
         GameFixture.Frames(1);
-        GameSceneSingleton.Instance.setGameStatus(2);
+        GameSceneSingleton.Instance.setGameStatus(GameStatus.RetryFromResult);
         GameManager game = GameFixture.Load();
         GameFixture.Seconds(0.6f);
         return game;

@@ -1,3 +1,4 @@
+using Tessaloon.Automation;
 using Tessaloon.Core;
 using Tessaloon.Platform.Services;
 using Tessaloon.Platform.Storage;
@@ -63,5 +64,47 @@ public sealed class ShareTests
 
         Assert.False(PlatformServices.BusyIndicator.IsShown);
         Assert.Equal(0, ((DesktopShareSheet)OutsideServices.ShareSheet).Shares);
+    }
+
+    [Fact]
+    public void The_picture_goes_on_the_clipboard_beside_the_text_and_a_dated_copy_where_pictures_are_kept()
+    {
+        using var f = new GameFixture();
+        GameManager game = GameFixture.Load();
+        PlatformServices.Clock = new ServiceKit.FixedClock(FifthOfMarch);
+        Localization.Language = Localization.English;
+        var sheet = (DesktopShareSheet)OutsideServices.ShareSheet;
+        string pictures = Path.Combine(AppFolders.DataPath, "Pictures");
+        sheet.PicturesFolder = () => pictures;
+        byte[] png = [0x89, (byte)'P', (byte)'N', (byte)'G', 13, 10, 26, 10];
+        // Headless frames capture nothing: the picture a window would have written.
+        File.WriteAllBytes(AppFolders.DataPath + "/image.png", png);
+
+        game.StartRoutine(game.Share());
+        GameFixture.Seconds(1.1f);
+
+        Assert.Equal(png, ((DesktopClipboard)PlatformServices.Clipboard).LastImage);
+        string copy = Path.Combine(pictures, "Tessaloon-2024-03-05-235958.png");
+        Assert.Equal(copy, sheet.LastSavedCopy);
+        Assert.Equal(png, File.ReadAllBytes(copy));
+        Assert.Equal(png, File.ReadAllBytes(AppFolders.DataPath + "/image.png"));
+        string told = Assert.Single(StateDump.Capture()["notices"]!.AsArray())!.GetValue<string>();
+        Assert.Equal("Copied: message, link and picture.\nThe picture is saved in\n" + pictures + "/\nTessaloon-2024-03-05-235958.png", told);
+    }
+
+    [Fact]
+    public void Without_a_pictures_folder_the_copy_goes_to_the_data_folder()
+    {
+        using var f = new GameFixture();
+        GameManager game = GameFixture.Load();
+        PlatformServices.Clock = new ServiceKit.FixedClock(FifthOfMarch);
+        var sheet = (DesktopShareSheet)OutsideServices.ShareSheet;
+        sheet.PicturesFolder = static () => null;
+        File.WriteAllBytes(AppFolders.DataPath + "/image.png", [1, 2, 3]);
+
+        game.StartRoutine(game.Share());
+        GameFixture.Seconds(1.1f);
+
+        Assert.Equal(Path.Combine(AppFolders.DataPath, "Tessaloon-2024-03-05-235958.png"), sheet.LastSavedCopy);
     }
 }

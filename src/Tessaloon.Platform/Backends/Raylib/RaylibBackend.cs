@@ -1,26 +1,45 @@
 using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
+using Tessaloon.Platform.Backends.X11;
 using Tessaloon.Platform.Input;
 using Tessaloon.Platform.Rendering;
 using Tessaloon.Platform.Runtime;
+using Tessaloon.Platform.Services;
+using Point = System.Drawing.Point;
 using Rectangle = System.Drawing.Rectangle;
+using Size = System.Drawing.Size;
 using RL = Raylib_cs.Raylib;
 
 namespace Tessaloon.Platform.Backends.Raylib;
 
 /// <summary>
 /// The real window. Input is polled twice a frame (raylib's own poll after presenting, ours after
-/// the wait), and everything a poll shows is taken at once: the close request, keys, the gamepad, and presses
-/// that raylib's button state alone would lose. Between frames the main thread sleeps.
+/// the wait), and everything a poll shows is taken at once: the close request, keys, the gamepad, and
+/// every press (see <see cref="IPressSource"/>). Between frames the main thread sleeps. On X11 the
+/// game also keeps a connection of its own to the X server: the window manager's full screen and
+/// maximised states, the work area, every press, and the clipboard.
 /// </summary>
 public sealed class RaylibBackend : IBackend
 {
+    /// <summary>
+    /// How long the exit waits for a clipboard manager to take the clipboard. A manager that speaks
+    /// the protocol takes text and picture in a few milliseconds (4 ms for a 120 KB picture); one that
+    /// never answers (xfce4-clipman keeps its own copy instead) costs no more than this on the way out.
+    /// </summary>
+    public static readonly TimeSpan ClipboardHandOverLimit = TimeSpan.FromMilliseconds(500);
+
+    /// <summary>Polls a new windowed rectangle must hold before it is remembered (a maximise or full screen shows its state a little later than its size).</summary>
+    private const int SteadyPolls = 12;
+
     private readonly RaylibRenderer _renderer = new();
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private readonly FramePacer _pacer = new();
-    private readonly InstantClickTrace _clickTrace = new();
     private readonly RaylibGamepad _gamepad = new();
+    private readonly List<PressEdge> _edges = new();
+    private readonly XConnection? _x;
+    private readonly IDesktopWindow _desktop;
+    private readonly X11SelectionOwner? _clipboardOwner;
     private readonly bool[] _keyDown = new bool[RaylibKeys.Map.Length];
     private double _lastFrame;
     private bool _mouseDown;
@@ -30,6 +49,8 @@ public sealed class RaylibBackend : IBackend
     private readonly WindowPresenter _presenter;
     private WindowPlacement _placement;
     private bool _placementStored;
+    private Rectangle _candidate;
+    private int _candidatePolls;
     private bool _focused = true;
 
     public RaylibBackend(BackendOptions options)
@@ -47,17 +68,31 @@ public sealed class RaylibBackend : IBackend
             throw new InvalidOperationException("could not open a window (is a display available? try --headless)");
         }
 
-        RL.SetWindowMinSize(240, 320);
+        WindowIcon.Set(options.IconFiles);
+        RL.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
         // Escape is the game's back key; only the window's close button ends the program.
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetTargetFPS(0);
         _presenter = new WindowPresenter(_renderer, RedrawModeFrom(Environment.GetEnvironmentVariable("TESSALOON_REDRAW")));
+        _x = XConnection.Open();
+        _desktop = (_x != null ? X11DesktopWindow.Open(_x) : null) ?? (IDesktopWindow)new RaylibDesktopWindow();
+        if (_x != null)
+        {
+            _clipboardOwner = new X11SelectionOwner(_x);
+            DesktopClipboard.Owner = _clipboardOwner;
+        }
+
         WindowPlacement? remembered = options.RestorePlacement ? WindowPlacement.Load() : null;
         _placement = PlaceWindow(remembered, options);
         RL.ClearWindowState(ConfigFlags.HiddenWindow);
         if (options.Fullscreen || _placement.Fullscreen)
         {
-            RL.ToggleBorderlessWindowed();
+            Size units = WindowFit.Units(new Size(_placement.Width, _placement.Height), ScreenUnitsPerPoint());
+            _desktop.SetFullscreen(true, new Rectangle(_placement.X, _placement.Y, units.Width, units.Height));
+        }
+        else if (_placement.Maximized)
+        {
+            _desktop.Maximize();
         }
 
         UpdateScreenSize();
@@ -77,11 +112,14 @@ public sealed class RaylibBackend : IBackend
         // What arrived while the last frame waited.
         RL.PollInputEvents();
         CollectInput();
+        ComeToFrontIfAsked();
         HoldWhileMinimised();
         if (_fullscreenToggleAsked)
         {
             _fullscreenToggleAsked = false;
-            RL.ToggleBorderlessWindowed();
+            Vector2 at = RL.GetWindowPosition();
+            _desktop.SetFullscreen(!_desktop.IsFullscreen, new Rectangle((int)at.X, (int)at.Y, RL.GetRenderWidth(), RL.GetRenderHeight()));
+            _candidatePolls = 0;
             _presenter.RequestWhole();
         }
 
@@ -155,6 +193,7 @@ public sealed class RaylibBackend : IBackend
         }
 
         Log.Info($"window frames: {_presenter.FramesShown} shown, {_presenter.FramesSkipped} unchanged and not drawn, {_presenter.PixelsDrawn / Math.Max(1, _presenter.FramesShown):F0} pixels drawn a shown frame");
+        CloseDesktop();
         _renderer.UnloadAll();
         RaylibFonts.UnloadAll();
         if (RL.IsWindowReady())
@@ -214,6 +253,7 @@ public sealed class RaylibBackend : IBackend
             CloseRequested = true;
         }
 
+        _x?.Pump();
         CollectPointer();
         CollectKeys();
         _gamepad.Collect();
@@ -236,18 +276,12 @@ public sealed class RaylibBackend : IBackend
         _lastPointer = window;
         bool down = RL.IsMouseButtonDown(MouseButton.Left);
         var poll = new PointerPoll(_mouseDown, down, OtherButtonDown(), RL.GetGestureDragVector(), window, moved);
-        if (_clickTrace.Observe(poll))
+        _edges.Clear();
+        _desktop.Presses.Collect(poll, raw, _edges);
+        foreach (PressEdge edge in _edges)
         {
-            GameInput.Enqueue(InputEvent.PointerDown(screen));
-            GameInput.Enqueue(InputEvent.PointerUp(screen));
-        }
-        else if (down && !_mouseDown)
-        {
-            GameInput.Enqueue(InputEvent.PointerDown(screen));
-        }
-        else if (!down && _mouseDown)
-        {
-            GameInput.Enqueue(InputEvent.PointerUp(screen));
+            Vector2 at = edge.Pixel == raw ? screen : Screen.WindowToScreen(edge.Pixel.X, edge.Pixel.Y);
+            GameInput.Enqueue(edge.Down ? InputEvent.PointerDown(at) : InputEvent.PointerUp(at));
         }
 
         _mouseDown = down;
@@ -308,11 +342,26 @@ public sealed class RaylibBackend : IBackend
     {
         while (RL.IsWindowMinimized() && !CloseRequested)
         {
+            ComeToFrontIfAsked();
             _presenter.RequestWhole();
             Engine.SetPaused(true);
             Thread.Sleep(100);
             RL.PollInputEvents();
             CollectInput();
+        }
+    }
+
+    /// <summary>A second start of the game asked for this window: restore it and give it the focus.</summary>
+    private static void ComeToFrontIfAsked()
+    {
+        if (FrontRequest.Take())
+        {
+            if (RL.IsWindowMinimized())
+            {
+                RL.RestoreWindow();
+            }
+
+            RL.SetWindowFocused();
         }
     }
 
@@ -325,42 +374,72 @@ public sealed class RaylibBackend : IBackend
         }
     }
 
-    /// <summary>Puts the window where it was last time, if that still lies on a monitor; returns the placement in force.</summary>
-    private static WindowPlacement PlaceWindow(WindowPlacement? remembered, BackendOptions options)
+    /// <summary>
+    /// Puts the window where it was last time: as it was if that still lies on the monitors, else
+    /// pulled onto the nearest monitor it fits, else as a first window (sized to the work area and
+    /// centred). Returns the placement in force.
+    /// </summary>
+    private WindowPlacement PlaceWindow(WindowPlacement? remembered, BackendOptions options)
     {
         float scale = ScreenUnitsPerPoint();
+        List<Rectangle> monitors = _desktop.Monitors();
         if (remembered is WindowPlacement p)
         {
-            if (p.FitsOn(Monitors(), scale))
+            Point? at = p.FitsOn(monitors, scale) ? new Point(p.X, p.Y) : WindowFit.PullBack(p, monitors, monitors.ConvertAll(_desktop.WorkArea), scale);
+            if (at is Point place)
             {
-                RL.SetWindowSize((int)MathF.Round(p.Width * scale), (int)MathF.Round(p.Height * scale));
-                RL.SetWindowPosition(p.X, p.Y);
-                return p;
+                if (place != new Point(p.X, p.Y))
+                {
+                    Log.Notice($"the window's remembered place ({p.Width}x{p.Height} at {p.X},{p.Y}) is off the monitors; brought back to {place.X},{place.Y}");
+                }
+
+                return Put(p with { X = place.X, Y = place.Y }, scale);
             }
 
-            Log.Notice($"the window's remembered place ({p.Width}x{p.Height} at {p.X},{p.Y}) lies on no monitor now; using the default");
+            Log.Notice($"the window's remembered size ({p.Width}x{p.Height}) fits no monitor now; using the default");
         }
 
-        Vector2 at = RL.GetWindowPosition();
-        return new WindowPlacement((int)at.X, (int)at.Y, options.Width, options.Height, false);
+        Rectangle area = _desktop.WorkArea(monitors[0]);
+        var wanted = new Size(options.Width, options.Height);
+        (Size size, Point corner) = options.RestorePlacement
+            ? WindowFit.FirstWindow(wanted, area, scale, new Size(WindowPlacement.MinWidth, WindowPlacement.MinHeight))
+            : (wanted, WindowFit.Centred(wanted, area, scale));
+        return Put(new WindowPlacement(corner.X, corner.Y, size.Width, size.Height, false), scale) with
+        {
+            Fullscreen = remembered?.Fullscreen ?? false,
+            Maximized = remembered?.Maximized ?? false,
+        };
     }
 
-    /// <summary>Keeps the remembered placement up to date: the windowed rectangle while windowed, the full-screen flag always.</summary>
+    private static WindowPlacement Put(WindowPlacement p, float scale)
+    {
+        Size units = WindowFit.Units(new Size(p.Width, p.Height), scale);
+        RL.SetWindowSize(units.Width, units.Height);
+        RL.SetWindowPosition(p.X, p.Y);
+        return p;
+    }
+
+    /// <summary>
+    /// Keeps the remembered placement up to date: the full-screen and maximised states always, the
+    /// windowed rectangle only while the window is neither, holds still, and is at least the smallest window.
+    /// </summary>
     private void TrackPlacement()
     {
-        bool fullscreen = RL.IsWindowState(ConfigFlags.BorderlessWindowMode);
-        WindowPlacement next = _placement with { Fullscreen = fullscreen };
-        if (!fullscreen && !RL.IsWindowMinimized())
+        bool fullscreen = _desktop.IsFullscreen;
+        bool maximized = !fullscreen && _desktop.IsMaximized;
+        WindowPlacement next = _placement with { Fullscreen = fullscreen, Maximized = maximized };
+        if (fullscreen || maximized || RL.IsWindowMinimized())
         {
-            Vector2 at = RL.GetWindowPosition();
-            Vector2 dpi = DpiScale();
-            next = next with
+            _candidatePolls = 0;
+        }
+        else if (WindowedRectangle() is Rectangle rect)
+        {
+            _candidatePolls = rect == _candidate ? _candidatePolls + 1 : 0;
+            _candidate = rect;
+            if (_candidatePolls >= SteadyPolls)
             {
-                X = (int)at.X,
-                Y = (int)at.Y,
-                Width = (int)MathF.Round(RL.GetRenderWidth() / dpi.X),
-                Height = (int)MathF.Round(RL.GetRenderHeight() / dpi.Y),
-            };
+                next = next with { X = rect.X, Y = rect.Y, Width = rect.Width, Height = rect.Height };
+            }
         }
 
         if (next != _placement || !_placementStored)
@@ -371,17 +450,30 @@ public sealed class RaylibBackend : IBackend
         }
     }
 
-    private static List<Rectangle> Monitors()
+    /// <summary>The window's place (screen units) and size (points), or null when it is smaller than the smallest window.</summary>
+    private static Rectangle? WindowedRectangle()
     {
-        var list = new List<Rectangle>();
-        int count = RL.GetMonitorCount();
-        for (int i = 0; i < count; i++)
+        Vector2 at = RL.GetWindowPosition();
+        Vector2 dpi = DpiScale();
+        var rect = new Rectangle((int)at.X, (int)at.Y, (int)MathF.Round(RL.GetRenderWidth() / dpi.X), (int)MathF.Round(RL.GetRenderHeight() / dpi.Y));
+        return rect.Width >= WindowPlacement.MinWidth && rect.Height >= WindowPlacement.MinHeight ? rect : null;
+    }
+
+    /// <summary>
+    /// Before the window closes: the clipboard goes to a clipboard manager (with a time limit, so the
+    /// way out never hangs on one), then the game's own X connection closes.
+    /// </summary>
+    private void CloseDesktop()
+    {
+        if (_clipboardOwner != null)
         {
-            Vector2 at = RL.GetMonitorPosition(i);
-            list.Add(new Rectangle((int)at.X, (int)at.Y, RL.GetMonitorWidth(i), RL.GetMonitorHeight(i)));
+            _clipboardOwner.HandOver(ClipboardHandOverLimit);
+            DesktopClipboard.Owner = null;
+            _clipboardOwner.Dispose();
         }
 
-        return list;
+        _desktop.Dispose();
+        _x?.Dispose();
     }
 
     /// <summary>Window positions and sizes are in screen units: pixels, except on macOS, where they are points.</summary>

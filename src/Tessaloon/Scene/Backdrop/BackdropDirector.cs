@@ -2,6 +2,7 @@ using Tessaloon.Core;
 using Tessaloon.Decor;
 using Tessaloon.Platform.Rendering;
 using Tessaloon.Platform.Scene;
+using Tessaloon.Screens;
 
 namespace Tessaloon.Scene;
 
@@ -29,12 +30,12 @@ public sealed class BackdropDirector : Component
 
     public List<FloatingPiece> Pieces { get; } = new();
 
-    /// <summary>The mode for a panel name; anything but the three screens leaves the backdrop as it is.</summary>
-    public static BackdropMode ModeFor(string? panel) => panel switch
+    /// <summary>The mode for a panel; no panel (or none known) leaves the backdrop as it is.</summary>
+    public static BackdropMode ModeFor(Panel? panel) => panel switch
     {
-        "1_Top" => BackdropMode.Title,
-        "2_Play" => BackdropMode.Play,
-        "3_Result" => BackdropMode.Result,
+        Panel.Top => BackdropMode.Title,
+        Panel.Play => BackdropMode.Play,
+        Panel.Result => BackdropMode.Result,
         _ => BackdropMode.None,
     };
 
@@ -78,7 +79,7 @@ public sealed class BackdropDirector : Component
     private void Follow()
     {
         BackdropMode wanted = ModeFor(_game?.selectedMenu);
-        if (wanted == BackdropMode.Title && _game!.popupMode == 2)
+        if (wanted == BackdropMode.Title && _game!.popupMode == PopupMode.Tutorial)
         {
             // The first game's tutorial opens straight over the title panel: it leads into play.
             wanted = BackdropMode.Play;

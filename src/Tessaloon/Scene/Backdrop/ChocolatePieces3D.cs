@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tessaloon.Platform.Rendering;
 using Tessaloon.Platform.Scene;
+using Tessaloon.Scene.Layout;
 
 namespace Tessaloon.Scene;
 

@@ -1,5 +1,7 @@
 using Tessaloon.Platform.Scene;
 using Tessaloon.Platform.UI;
+using Tessaloon.Screens;
+using Tessaloon.Screens.Widgets;
 
 namespace Tessaloon.Scene.Ui;
 
@@ -8,9 +10,9 @@ public static class AlertBox
 {
     public const int Depth = 120;
 
-    public static SceneObject Build(UiKit ui, SceneObject camera)
+    public static AlertWidgets Build(UiKit ui, SceneObject camera)
     {
-        SceneObject alert = ui.Node(camera, "Popup_Alert");
+        SceneObject alert = ui.Node(camera, PopupNames.Alert);
         ui.Depth = Depth;
         ui.Backdrop(alert, "Backdrop", UiPalette.Dim);
 
@@ -28,8 +30,8 @@ public static class AlertBox
         body.Height = 160f;
 
         SceneObject select = ui.Node(alert, "SelectDialog", 0f, -150f);
-        ui.PillButton(select, "Btn_Alert_No", "ALERT_NO", -140f, 0f, 250f, 100f, UiPalette.CreamDeep, UiPalette.Cocoa, null, 36f);
-        ui.PillButton(select, "Btn_Alert_Yes", "ALERT_YES", 140f, 0f, 250f, 100f, UiPalette.Strawberry, UiPalette.White, null, 36f);
+        UIButton no = ui.PillButton(select, ButtonNames.AlertNo, "ALERT_NO", -140f, 0f, 250f, 100f, UiPalette.CreamDeep, UiPalette.Cocoa, null, 36f);
+        UIButton yes = ui.PillButton(select, ButtonNames.AlertYes, "ALERT_YES", 140f, 0f, 250f, 100f, UiPalette.Strawberry, UiPalette.White, null, 36f);
 
         SceneObject help = ui.Node(alert, "HelpObj", 0f, -330f);
         ui.Icon(help, "Icon", Glyphs.Question, -250f, 0f, 36f, UiPalette.Cream);
@@ -37,6 +39,6 @@ public static class AlertBox
         helpText.Height = 80f;
 
         alert.SetActive(false);
-        return alert;
+        return new AlertWidgets(alert, title, body, select, help, yes, no);
     }
 }

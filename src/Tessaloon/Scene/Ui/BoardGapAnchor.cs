@@ -2,6 +2,7 @@ using System.Numerics;
 using Tessaloon.Platform.Rendering;
 using Tessaloon.Platform.Scene;
 using Tessaloon.Platform.UI;
+using Tessaloon.Scene.Layout;
 
 namespace Tessaloon.Scene.Ui;
 

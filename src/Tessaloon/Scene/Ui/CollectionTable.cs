@@ -18,7 +18,8 @@ public static class CollectionTable
     private const float Pitch = 70f;
     private const float IconSize = 58f;
 
-    public static void Build(UiKit ui, SceneObject card, float x, float y)
+    /// <summary>Returns "ChocoPieceObjs", the parent of the icons.</summary>
+    public static SceneObject Build(UiKit ui, SceneObject card, float x, float y)
     {
         SceneObject table = ui.Node(card, "TableObj", x, y);
         ui.Sprite(table, "Plate", ui.Art.Panel, 0f, -8f, 596f, 236f, UiPalette.CreamDeep);
@@ -39,5 +40,7 @@ public static class CollectionTable
             UiTweens.PopInOnShow(icon.SceneObject);
             icon.SceneObject.SetActive(false);
         }
+
+        return icons;
     }
 }

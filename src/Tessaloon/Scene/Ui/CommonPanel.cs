@@ -1,5 +1,7 @@
 using Tessaloon.Platform.Scene;
 using Tessaloon.Platform.UI;
+using Tessaloon.Screens;
+using Tessaloon.Screens.Widgets;
 
 namespace Tessaloon.Scene.Ui;
 
@@ -8,17 +10,17 @@ public static class CommonPanel
 {
     public const int Depth = 1000;
 
-    public static SceneObject Build(UiKit ui, SceneObject camera)
+    public static CommonPanelWidgets Build(UiKit ui, SceneObject camera)
     {
-        SceneObject panel = ui.Node(camera, "0_Common");
+        SceneObject panel = ui.Node(camera, PanelNames.Common);
         ui.Depth = Depth;
-        BuildFadeOut(ui, panel);
+        SceneObject fade = BuildFadeOut(ui, panel);
         BuildFadeIn(ui, panel);
-        return panel;
+        return new CommonPanelWidgets(panel, fade);
     }
 
     /// <summary>Shown by the buttons that reload the scene: the screen melts to cocoa while the reload waits.</summary>
-    private static void BuildFadeOut(UiKit ui, SceneObject panel)
+    private static SceneObject BuildFadeOut(UiKit ui, SceneObject panel)
     {
         UISprite cover = ui.Backdrop(panel, "FadeInOutEffect", UiPalette.DarkCocoa);
         cover.Alpha = 0f;
@@ -38,6 +40,7 @@ public static class CommonPanel
         }
 
         cover.SceneObject.SetActive(false);
+        return cover.SceneObject;
     }
 
     /// <summary>Every scene start lifts a cocoa veil, so a reload reads as one soft fade rather than a cut.</summary>

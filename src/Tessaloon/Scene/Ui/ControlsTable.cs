@@ -1,5 +1,6 @@
 using Tessaloon.Platform.Scene;
 using Tessaloon.Platform.UI;
+using Tessaloon.Screens;
 
 namespace Tessaloon.Scene.Ui;
 

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Tessaloon.Platform.Scene;
 using Tessaloon.Platform.UI;
+using Tessaloon.Screens;
+using Tessaloon.Screens.Widgets;
 
 namespace Tessaloon.Scene.Ui;
 
@@ -21,18 +23,19 @@ public static class HistoryGraph
     private const float BarHeight = 380f;
     private const float Baseline = -150f;
 
-    public static UIWidget Build(UiKit ui, SceneObject popup)
+    public static HistoryGraphWidgets Build(UiKit ui, SceneObject popup)
     {
-        UIWidget card = ui.Card(popup, "MenuType_1", 0f, 20f, Width, Height);
+        UIWidget card = ui.Card(popup, PopupNames.Menu(MenuType.HistoryGraph), 0f, 20f, Width, Height);
         SceneObject c = card.SceneObject;
         UiTweens.PopInOnShow(c);
         ui.Ribbon(c, "Ribbon", "GRAPH_TITLE", 0f, (Height / 2f) - 6f, 400f);
-        ui.IconButton(c, "Btn_PopupMenuType_1_Close", Glyphs.Close, 262f, 352f, 80f, UiPalette.Cocoa, UiPalette.Cream);
+        UIButton close = ui.IconButton(c, ButtonNames.PopupMenuType1Close, Glyphs.Close, 262f, 352f, 80f, UiPalette.Cocoa, UiPalette.Cream);
 
         ui.Sprite(c, "Plate", ui.Art.Panel, 0f, 40f, 570f, 500f, UiPalette.CreamDeep);
         SceneObject graph = ui.Node(c, "GraphObjs");
         SceneObject tracks = ui.Node(graph, "Tracks");
         SceneObject grid = ui.Node(graph, "Grid");
+        var bars = new List<HistoryBarWidgets>(Bars);
         for (int i = 0; i < Bars; i++)
         {
             float x = (i - ((Bars - 1) / 2f)) * Pitch;
@@ -46,6 +49,7 @@ public static class HistoryGraph
             bar.FillAmount = 0f;
             UILabel score = ui.Number(bar.SceneObject, "Label_HistoryScore", "0", 0f, BarHeight + 26f, 24f, UiPalette.Cocoa, Pitch);
             score.Height = 32f;
+            bars.Add(new HistoryBarWidgets(bar, score));
         }
 
         ui.Sprite(graph, "Axis", ui.Art.Bar, 0f, Baseline - 4f, 530f, 8f, UiPalette.Milk.WithAlpha(0.6f));
@@ -55,7 +59,7 @@ public static class HistoryGraph
 
         UILabel caption = ui.Text(c, "Label_Caption", "GRAPH_CAPTION", 0f, -250f, 28f, UiPalette.Milk, 560f);
         caption.Height = 40f;
-        ui.PillButton(c, "Btn_PopupMenuType_1_Share", "GRAPH_SHARE", 0f, -338f, 400f, 104f, UiPalette.Strawberry, UiPalette.White, Glyphs.Share, 40f);
-        return card;
+        UIButton share = ui.PillButton(c, ButtonNames.PopupMenuType1Share, "GRAPH_SHARE", 0f, -338f, 400f, 104f, UiPalette.Strawberry, UiPalette.White, Glyphs.Share, 40f);
+        return new HistoryGraphWidgets(c, bars, close, share);
     }
 }

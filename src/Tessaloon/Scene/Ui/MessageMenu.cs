@@ -1,6 +1,8 @@
 using Tessaloon.Platform.Rendering;
 using Tessaloon.Platform.Scene;
 using Tessaloon.Platform.UI;
+using Tessaloon.Screens;
+using Tessaloon.Screens.Widgets;
 
 namespace Tessaloon.Scene.Ui;
 
@@ -13,9 +15,9 @@ public static class MessageMenu
     /// <summary>One button of the card: its object name, caption key and fill.</summary>
     public readonly record struct Choice(string Name, string Key, Color Face);
 
-    public static UIWidget Build(UiKit ui, SceneObject popup, int type, string glyph, Color badge, string titleKey, string bodyKey, Choice left, Choice? right)
+    public static MessageMenuWidgets Build(UiKit ui, SceneObject popup, MenuType type, string glyph, Color badge, string titleKey, string bodyKey, Choice left, Choice? right)
     {
-        UIWidget card = ui.Card(popup, "MenuType_" + type, 0f, 20f, Width, Height);
+        UIWidget card = ui.Card(popup, PopupNames.Menu(type), 0f, 20f, Width, Height);
         SceneObject c = card.SceneObject;
         UISprite disc = ui.Sprite(c, "Badge", ui.Art.Circle, 0f, (Height / 2f) - 10f, 136f, 136f, badge);
         ui.Icon(disc.SceneObject, "Icon", glyph, 0f, 0f, 62f, UiPalette.White);
@@ -28,22 +30,24 @@ public static class MessageMenu
         body.LineSpacing = 10f;
 
         const float y = -176f;
+        UIButton first;
+        UIButton? second = null;
         if (right is Choice r)
         {
-            Choose(ui, c, left, -142f, y, 256f);
-            Choose(ui, c, r, 142f, y, 256f);
+            first = Choose(ui, c, left, -142f, y, 256f);
+            second = Choose(ui, c, r, 142f, y, 256f);
         }
         else
         {
-            Choose(ui, c, left, 0f, y, 360f);
+            first = Choose(ui, c, left, 0f, y, 360f);
         }
 
-        return card;
+        return new MessageMenuWidgets(type, c, body, first, second);
     }
 
-    private static void Choose(UiKit ui, SceneObject card, Choice choice, float x, float y, float width)
+    private static UIButton Choose(UiKit ui, SceneObject card, Choice choice, float x, float y, float width)
     {
         Color ink = choice.Face == UiPalette.CreamDeep ? UiPalette.Cocoa : UiPalette.White;
-        ui.PillButton(card, choice.Name, choice.Key, x, y, width, 104f, choice.Face, ink, null, 36f);
+        return ui.PillButton(card, choice.Name, choice.Key, x, y, width, 104f, choice.Face, ink, null, 36f);
     }
 }

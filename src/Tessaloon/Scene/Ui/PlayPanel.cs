@@ -3,6 +3,8 @@ using Tessaloon.Core;
 using Tessaloon.Platform.Rendering;
 using Tessaloon.Platform.Scene;
 using Tessaloon.Platform.UI;
+using Tessaloon.Screens;
+using Tessaloon.Screens.Widgets;
 
 namespace Tessaloon.Scene.Ui;
 
@@ -18,32 +20,27 @@ public static class PlayPanel
     /// <summary>Design units the top bar takes; the board starts about this far below the top on 3:4.</summary>
     public const float BarHeight = 176f;
 
-    public static SceneObject Build(UiKit ui, SceneObject camera)
+    public static PlayPanelWidgets Build(UiKit ui, SceneObject camera)
     {
-        SceneObject panel = ui.Node(camera, "2_Play");
+        SceneObject panel = ui.Node(camera, PanelNames.Play);
         ui.Depth = Depth;
         // In play the keys steer the piece (P pauses, H hints), so no button here takes their focus.
         ui.FocusRings = false;
-        BuildPauseButton(ui, panel);
-        BuildScores(ui, panel);
-        BuildFever(ui, panel);
-        BuildNoRoomMarks(ui, panel);
-        DebugMenu.Build(ui, panel);
-        ui.FocusRings = true;
-        panel.SetActive(false);
-        return panel;
-    }
-
-    private static void BuildPauseButton(UiKit ui, SceneObject panel)
-    {
         UIWidget bar = ui.Group(panel, "MenuObjs", 0f, 0f, UIRoot.DesignWidth, BarHeight);
         TopEdge(bar);
-        ui.IconButton(bar.SceneObject, "Btn_Stop", Glyphs.Pause, -280f, -74f, 96f, UiPalette.Cocoa, UiPalette.Cream);
+        UIButton stop = ui.IconButton(bar.SceneObject, ButtonNames.Stop, Glyphs.Pause, -280f, -74f, 96f, UiPalette.Cocoa, UiPalette.Cream);
         // Small and under the pause button, out of the way of the score however long it grows.
-        ui.PillButton(bar.SceneObject, "Btn_Hint", "PLAY_HINT", -262f, -144f, 148f, 48f, UiPalette.Cream, UiPalette.Cocoa, Glyphs.Lightbulb, 24f);
+        UIButton hint = ui.PillButton(bar.SceneObject, ButtonNames.Hint, "PLAY_HINT", -262f, -144f, 148f, 48f, UiPalette.Cream, UiPalette.Cocoa, Glyphs.Lightbulb, 24f);
+        Scores scores = BuildScores(ui, panel);
+        SceneObject fever = BuildFever(ui, panel);
+        SceneObject marks = BuildNoRoomMarks(ui, panel);
+        DebugMenuWidgets debug = DebugMenu.Build(ui, panel);
+        ui.FocusRings = true;
+        panel.SetActive(false);
+        return new PlayPanelWidgets(panel, stop, hint, scores.Trophy, scores.Current, scores.Plus, scores.Best, fever, marks, debug);
     }
 
-    private static void BuildScores(UiKit ui, SceneObject panel)
+    private static Scores BuildScores(UiKit ui, SceneObject panel)
     {
         UIWidget scores = ui.Group(panel, "ScoreObjs", 0f, 0f, UIRoot.DesignWidth, BarHeight);
         TopEdge(scores);
@@ -74,10 +71,11 @@ public static class PlayPanel
         UILabel bestLabel = ui.Number(best.SceneObject, "Label", "0", 0f, -12f, 36f, UiPalette.Cocoa, 160f);
         bestLabel.Height = 40f;
         UiTweens.Scale(bestLabel.SceneObject, UiTweens.ScoreGroup, 1.3f, 1f, 0.35f, UITweenCurve.EaseOut);
+        return new Scores(trophy.SceneObject, currentLabel, plusLabel, bestLabel);
     }
 
     /// <summary>"NoRoomMarks": one tag per tray slot, shown over the pieces when none fits any more.</summary>
-    private static void BuildNoRoomMarks(UiKit ui, SceneObject panel)
+    private static SceneObject BuildNoRoomMarks(UiKit ui, SceneObject panel)
     {
         SceneObject holder = ui.Node(panel, "NoRoomMarks");
         NoRoomMarks marks = holder.AddComponent<NoRoomMarks>();
@@ -90,17 +88,20 @@ public static class PlayPanel
             tag.SceneObject.SetActive(false);
             marks.Marks.Add(tag.SceneObject);
         }
+
+        return holder;
     }
 
     /// <summary>
     /// "FeverEffect": two copies of the cheer (a cocoa shadow and the bright word) that the game
     /// fills in and replays together; both start hidden.
     /// </summary>
-    private static void BuildFever(UiKit ui, SceneObject panel)
+    private static SceneObject BuildFever(UiKit ui, SceneObject panel)
     {
         SceneObject fever = ui.Node(panel, "FeverEffect", 0f, 80f);
         FeverLabel(ui, fever, "Label_Fever_1", new Vector2(6f, -8f), UiPalette.DarkCocoa.WithAlpha(0.55f), null, 0f);
         FeverLabel(ui, fever, "Label_Fever_2", Vector2.Zero, UiPalette.Gold, UiPalette.Cocoa, 0.04f);
+        return fever;
     }
 
     private static void FeverLabel(UiKit ui, SceneObject fever, string name, Vector2 at, Color color, Color? rim, float lag)
@@ -117,6 +118,9 @@ public static class PlayPanel
         UiTweens.Rise(o, UiTweens.FeverGroup, 60f, 1.3f);
         UiTweens.Alpha(o, UiTweens.FeverGroup, 1f, 0f, 0.35f, 0.95f);
     }
+
+    /// <summary>The score bar's parts, for the panel's record.</summary>
+    private readonly record struct Scores(SceneObject Trophy, UILabel Current, UILabel Plus, UILabel Best);
 
     private static void TopEdge(UIWidget w)
     {

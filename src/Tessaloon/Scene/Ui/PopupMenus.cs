@@ -1,6 +1,7 @@
 using Tessaloon.Platform.Rendering;
 using Tessaloon.Platform.Scene;
-using Tessaloon.Platform.UI;
+using Tessaloon.Screens;
+using Tessaloon.Screens.Widgets;
 
 namespace Tessaloon.Scene.Ui;
 
@@ -9,46 +10,45 @@ public static class PopupMenus
 {
     public const int Depth = 100;
 
-    public static SceneObject Build(UiKit ui, SceneObject camera)
+    public static MenuPopupWidgets Build(UiKit ui, SceneObject camera)
     {
-        SceneObject popup = ui.Node(camera, "Popup_Switch");
+        SceneObject popup = ui.Node(camera, PopupNames.MenuPopup);
         ui.Depth = Depth;
         ui.Backdrop(popup, "Backdrop", UiPalette.Dim);
 
-        HistoryGraph.Build(ui, popup);
-        Message(ui, popup, 2, Glyphs.Heart, UiPalette.Strawberry, "REVIEW",
-            new("Btn_PopupMenuType_2_Review_No", "REVIEW_NO", UiPalette.CreamDeep),
-            new("Btn_PopupMenuType_2_Review_Yes", "REVIEW_YES", UiPalette.Strawberry));
-        PauseMenu.Build(ui, popup);
-        Message(ui, popup, 4, Glyphs.Star, UiPalette.Gold, "CONFIRM",
-            new("Btn_PopupMenuType_4_Review_No", "CONFIRM_NO", UiPalette.CreamDeep),
-            new("Btn_PopupMenuType_4_Review_Yes", "CONFIRM_YES", UiPalette.Strawberry));
-        Message(ui, popup, 5, Glyphs.Gamepad, UiPalette.Caramel, "MORE",
-            new("Btn_PopupMenuType_5_Close", "MENU_CLOSE", UiPalette.CreamDeep),
-            new("Btn_PopupMenuType_5_More_Game", "MORE_YES", UiPalette.Caramel));
+        var menus = new MenuPopupWidgets(
+            popup,
+            HistoryGraph.Build(ui, popup),
+            Message(ui, popup, MenuType.ReviewRequest, Glyphs.Heart, UiPalette.Strawberry, "REVIEW",
+                new(ButtonNames.PopupMenuType2ReviewNo, "REVIEW_NO", UiPalette.CreamDeep),
+                new(ButtonNames.PopupMenuType2ReviewYes, "REVIEW_YES", UiPalette.Strawberry)),
+            PauseMenu.Build(ui, popup),
+            Message(ui, popup, MenuType.ReviewConfirm, Glyphs.Star, UiPalette.Gold, "CONFIRM",
+                new(ButtonNames.PopupMenuType4ReviewNo, "CONFIRM_NO", UiPalette.CreamDeep),
+                new(ButtonNames.PopupMenuType4ReviewYes, "CONFIRM_YES", UiPalette.Strawberry)),
+            Message(ui, popup, MenuType.MoreGames, Glyphs.Gamepad, UiPalette.Caramel, "MORE",
+                new(ButtonNames.PopupMenuType5Close, "MENU_CLOSE", UiPalette.CreamDeep),
+                new(ButtonNames.PopupMenuType5MoreGame, "MORE_YES", UiPalette.Caramel)),
+            // Nothing opens this one; it is a plain notice that any message can be shown in.
+            Message(ui, popup, MenuType.Notice, Glyphs.Bullhorn, UiPalette.Mint, "NOTICE",
+                new(ButtonNames.PopupMenuClose, "OK", UiPalette.Mint), null),
+            Message(ui, popup, MenuType.QuitConfirm, Glyphs.SignOut, UiPalette.Cocoa, "QUIT",
+                new(ButtonNames.PopupMenuType7Left, "QUIT_YES", UiPalette.CreamDeep),
+                new(ButtonNames.PopupMenuType7Right, "QUIT_NO", UiPalette.Strawberry)));
 
-        // Nothing opens this one; it is a plain notice that any message can be shown in.
-        Message(ui, popup, 6, Glyphs.Bullhorn, UiPalette.Mint, "NOTICE",
-            new("Btn_PopupMenu_Close", "OK", UiPalette.Mint), null);
-        Message(ui, popup, 7, Glyphs.SignOut, UiPalette.Cocoa, "QUIT",
-            new("Btn_PopupMenuType_7_Left", "QUIT_YES", UiPalette.CreamDeep),
-            new("Btn_PopupMenuType_7_Right", "QUIT_NO", UiPalette.Strawberry));
-
-        foreach (Transform menu in popup.Transform.Children)
+        foreach (IMenuWidgets menu in menus.Menus)
         {
-            if (menu.SceneObject.Name.StartsWith("MenuType_", StringComparison.Ordinal))
-            {
-                menu.SceneObject.SetActive(false);
-            }
+            menu.Root.SetActive(false);
         }
 
         popup.SetActive(false);
-        return popup;
+        return menus;
     }
 
-    private static void Message(UiKit ui, SceneObject popup, int type, string glyph, Color badge, string keys, MessageMenu.Choice left, MessageMenu.Choice? right)
+    private static MessageMenuWidgets Message(UiKit ui, SceneObject popup, MenuType type, string glyph, Color badge, string keys, MessageMenu.Choice left, MessageMenu.Choice? right)
     {
-        UIWidget card = MessageMenu.Build(ui, popup, type, glyph, badge, keys + "_TITLE", keys + "_BODY", left, right);
-        UiTweens.PopInOnShow(card.SceneObject);
+        MessageMenuWidgets menu = MessageMenu.Build(ui, popup, type, glyph, badge, keys + "_TITLE", keys + "_BODY", left, right);
+        UiTweens.PopInOnShow(menu.Root);
+        return menu;
     }
 }

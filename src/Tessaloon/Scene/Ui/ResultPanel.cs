@@ -1,6 +1,8 @@
 using System.Numerics;
 using Tessaloon.Platform.Scene;
 using Tessaloon.Platform.UI;
+using Tessaloon.Screens;
+using Tessaloon.Screens.Widgets;
 
 namespace Tessaloon.Scene.Ui;
 
@@ -16,24 +18,27 @@ public static class ResultPanel
     private const float CardHeight = 1000f;
     private const float CardY = 30f;
 
-    public static SceneObject Build(UiKit ui, SceneObject camera)
+    public static ResultPanelWidgets Build(UiKit ui, SceneObject camera)
     {
-        SceneObject panel = ui.Node(camera, "3_Result");
+        SceneObject panel = ui.Node(camera, PanelNames.Result);
         ui.Depth = Depth;
         ui.Backdrop(panel, "Backdrop", UiPalette.Dim);
         UIWidget card = ui.Card(panel, "PanelObj", 0f, CardY, CardWidth, CardHeight);
         UiTweens.PopInOnShow(card.SceneObject);
         SceneObject c = card.SceneObject;
         ui.Ribbon(c, "Ribbon", "RESULT_TITLE", 0f, (CardHeight / 2f) - 6f, 380f);
-        BuildScores(ui, c);
-        CollectionTable.Build(ui, c, 0f, -50f);
-        BuildButtons(ui, c);
-        BuildHighScore(ui, panel);
+        (UILabel final, UILabel best) = BuildScores(ui, c);
+        SceneObject collection = CollectionTable.Build(ui, c, 0f, -50f);
+        UIButton retry = ui.PillButton(c, ButtonNames.Retry, "RESULT_RETRY", 0f, -270f, 440f, 116f, UiPalette.Strawberry, UiPalette.White, Glyphs.Retry, 50f);
+        UIButton home = ui.IconButton(c, ButtonNames.Home, Glyphs.Home, -212f, -404f, 104f, UiPalette.Cocoa, UiPalette.Cream);
+        UIButton next = ui.PillButton(c, ButtonNames.Continue, "RESULT_CONTINUE", 0f, -404f, 290f, 96f, UiPalette.Caramel, UiPalette.White, null, 36f);
+        UIButton graph = ui.IconButton(c, ButtonNames.Graph, Glyphs.Chart, 212f, -404f, 104f, UiPalette.Mint, UiPalette.White);
+        SceneObject anime = BuildHighScore(ui, panel);
         panel.SetActive(false);
-        return panel;
+        return new ResultPanelWidgets(panel, final, best, collection, anime, retry, home, next, graph);
     }
 
-    private static void BuildScores(UiKit ui, SceneObject card)
+    private static (UILabel Final, UILabel Best) BuildScores(UiKit ui, SceneObject card)
     {
         SceneObject scores = ui.Node(card, "ScoreObjs", 0f, 300f);
 
@@ -50,18 +55,11 @@ public static class ResultPanel
         UILabel bestLabel = ui.Number(best.SceneObject, "Label", "0", 74f, -2f, 50f, UiPalette.Cocoa, 220f);
         bestLabel.Height = 56f;
         UiTweens.Scale(bestLabel.SceneObject, UiTweens.ScoreGroup, 1.6f, 1f, 0.5f, UITweenCurve.Overshoot, 0.2f);
-    }
-
-    private static void BuildButtons(UiKit ui, SceneObject card)
-    {
-        ui.PillButton(card, "Btn_Retry", "RESULT_RETRY", 0f, -270f, 440f, 116f, UiPalette.Strawberry, UiPalette.White, Glyphs.Retry, 50f);
-        ui.IconButton(card, "Btn_Home", Glyphs.Home, -212f, -404f, 104f, UiPalette.Cocoa, UiPalette.Cream);
-        ui.PillButton(card, "Btn_Continue", "RESULT_CONTINUE", 0f, -404f, 290f, 96f, UiPalette.Caramel, UiPalette.White, null, 36f);
-        ui.IconButton(card, "Btn_Graph", Glyphs.Chart, 212f, -404f, 104f, UiPalette.Mint, UiPalette.White);
+        return (final, bestLabel);
     }
 
     /// <summary>A ribbon on the card's corner with a turning burst and twinkling stars; shown by the game on a new best.</summary>
-    private static void BuildHighScore(UiKit ui, SceneObject panel)
+    private static SceneObject BuildHighScore(UiKit ui, SceneObject panel)
     {
         SceneObject anime = ui.Node(panel, "HighScoreAnime", 0f, CardY);
         SceneObject badge = ui.Node(anime, "Badge", 196f, 410f);
@@ -83,5 +81,6 @@ public static class ResultPanel
         }
 
         anime.SetActive(false);
+        return anime;
     }
 }

@@ -1,5 +1,7 @@
 using Tessaloon.Platform.Scene;
 using Tessaloon.Platform.UI;
+using Tessaloon.Screens;
+using Tessaloon.Screens.Widgets;
 
 namespace Tessaloon.Scene.Ui;
 
@@ -8,15 +10,19 @@ public static class TopPanel
 {
     public const int Depth = 10;
 
-    public static SceneObject Build(UiKit ui, SceneObject camera)
+    public static TopPanelWidgets Build(UiKit ui, SceneObject camera)
     {
-        SceneObject panel = ui.Node(camera, "1_Top");
+        SceneObject panel = ui.Node(camera, PanelNames.Top);
         ui.Depth = Depth;
         BuildLogo(ui, panel);
-        BuildBestScore(ui, panel);
-        BuildButtons(ui, panel);
+        UILabel best = BuildBestScore(ui, panel);
+        UIButton start = ui.PillButton(panel, ButtonNames.Start, "TITLE_START", 0f, -310f, 460f, 132f, UiPalette.Strawberry, UiPalette.White, Glyphs.Play, 60f);
+        UiKit.Shadow(start.SceneObject.Transform.Find("Label")!.SceneObject.GetComponent<UILabel>()!, UiPalette.Shadow, 3f);
+        UiTweens.Pulse(start.SceneObject, 1.05f, 1.4f);
+        UIButton more = ui.PillButton(panel, ButtonNames.MoreGame, "TITLE_MORE_GAMES", -125f, -480f, 330f, 96f, UiPalette.Caramel, UiPalette.White, Glyphs.Gamepad, 32f);
+        UIButton social = ui.PillButton(panel, ButtonNames.KroTwitter, "TITLE_NEWS", 185f, -480f, 260f, 96f, UiPalette.Cocoa, UiPalette.Cream, Glyphs.Bullhorn, 32f);
         panel.SetActive(false);
-        return panel;
+        return new TopPanelWidgets(panel, best, start, more, social);
     }
 
     private static void BuildLogo(UiKit ui, SceneObject panel)
@@ -35,7 +41,7 @@ public static class TopPanel
     }
 
     /// <summary>"BestScoreObj/Label" gets the best score from the game when the panel is shown.</summary>
-    private static void BuildBestScore(UiKit ui, SceneObject panel)
+    private static UILabel BuildBestScore(UiKit ui, SceneObject panel)
     {
         UISprite plate = ui.Sprite(panel, "BestScoreObj", ui.Art.Pill, 0f, -140f, 380f, 104f, UiPalette.Cream.WithAlpha(0.94f));
         ui.Sprite(plate.SceneObject, "Trophy", ui.Art.Trophy, -128f, 2f, 78f, 78f, UiPalette.White);
@@ -43,15 +49,6 @@ public static class TopPanel
         caption.Height = 30f;
         UILabel best = ui.Number(plate.SceneObject, "Label", "0", 30f, -14f, 50f, UiPalette.Cocoa, 240f);
         best.Height = 56f;
-    }
-
-    private static void BuildButtons(UiKit ui, SceneObject panel)
-    {
-        UIButton start = ui.PillButton(panel, "Btn_Start", "TITLE_START", 0f, -310f, 460f, 132f, UiPalette.Strawberry, UiPalette.White, Glyphs.Play, 60f);
-        UiKit.Shadow(start.SceneObject.Transform.Find("Label")!.SceneObject.GetComponent<UILabel>()!, UiPalette.Shadow, 3f);
-        UiTweens.Pulse(start.SceneObject, 1.05f, 1.4f);
-
-        ui.PillButton(panel, "Btn_MoreGame", "TITLE_MORE_GAMES", -125f, -480f, 330f, 96f, UiPalette.Caramel, UiPalette.White, Glyphs.Gamepad, 32f);
-        ui.PillButton(panel, "Btn_KroTwitter", "TITLE_NEWS", 185f, -480f, 260f, 96f, UiPalette.Cocoa, UiPalette.Cream, Glyphs.Bullhorn, 32f);
+        return best;
     }
 }

@@ -1,5 +1,7 @@
 using Tessaloon.Platform.Scene;
 using Tessaloon.Platform.UI;
+using Tessaloon.Screens;
+using Tessaloon.Screens.Widgets;
 
 namespace Tessaloon.Scene.Ui;
 
@@ -12,23 +14,24 @@ public static class TutorialPages
     private const float Width = 640f;
     private const float Height = 1040f;
 
-    public static SceneObject Build(UiKit ui, SceneObject camera)
+    public static TutorialWidgets Build(UiKit ui, SceneObject camera)
     {
-        SceneObject tutorial = ui.Node(camera, "Tutorial");
+        SceneObject tutorial = ui.Node(camera, PopupNames.Tutorial);
         ui.Depth = Depth;
         ui.Backdrop(tutorial, "Backdrop", UiPalette.Dim);
+        var pages = new List<TutorialPageWidgets>(Pages);
         for (int page = 1; page <= Pages; page++)
         {
-            BuildPage(ui, tutorial, page);
+            pages.Add(BuildPage(ui, tutorial, page));
         }
 
         tutorial.SetActive(false);
-        return tutorial;
+        return new TutorialWidgets(tutorial, pages);
     }
 
-    private static void BuildPage(UiKit ui, SceneObject tutorial, int page)
+    private static TutorialPageWidgets BuildPage(UiKit ui, SceneObject tutorial, int page)
     {
-        UIWidget card = ui.Card(tutorial, "Page_" + page, 0f, 0f, Width, Height);
+        UIWidget card = ui.Card(tutorial, PopupNames.Page(page), 0f, 0f, Width, Height);
         SceneObject c = card.SceneObject;
         UiTweens.PopInOnShow(c);
         ui.Ribbon(c, "Ribbon", "TUTORIAL_HEADER", 0f, (Height / 2f) - 6f, 360f);
@@ -55,18 +58,21 @@ public static class TutorialPages
         body.LineSpacing = 10f;
         BuildDots(ui, c, page);
 
+        UIButton next;
+        UIButton? skip = null;
         if (page < Pages)
         {
-            ui.PillButton(c, "Btn_TutorialSkip", "TUTORIAL_SKIP", -160f, -410f, 220f, 100f, UiPalette.CreamDeep, UiPalette.Cocoa, null, 34f);
-            ui.PillButton(c, "Btn_TutorialNext", "TUTORIAL_NEXT", 120f, -410f, 300f, 110f, UiPalette.Strawberry, UiPalette.White, Glyphs.Forward, 40f);
+            skip = ui.PillButton(c, ButtonNames.TutorialSkip, "TUTORIAL_SKIP", -160f, -410f, 220f, 100f, UiPalette.CreamDeep, UiPalette.Cocoa, null, 34f);
+            next = ui.PillButton(c, ButtonNames.TutorialNext, "TUTORIAL_NEXT", 120f, -410f, 300f, 110f, UiPalette.Strawberry, UiPalette.White, Glyphs.Forward, 40f);
         }
         else
         {
-            UIButton go = ui.PillButton(c, "Btn_TutorialNext", "TUTORIAL_START", 0f, -410f, 420f, 116f, UiPalette.Strawberry, UiPalette.White, Glyphs.Play, 44f);
-            UiTweens.Pulse(go.SceneObject, 1.05f, 1.3f);
+            next = ui.PillButton(c, ButtonNames.TutorialNext, "TUTORIAL_START", 0f, -410f, 420f, 116f, UiPalette.Strawberry, UiPalette.White, Glyphs.Play, 44f);
+            UiTweens.Pulse(next.SceneObject, 1.05f, 1.3f);
         }
 
         c.SetActive(false);
+        return new TutorialPageWidgets(c, next, skip);
     }
 
     private static void BuildDots(UiKit ui, SceneObject card, int page)

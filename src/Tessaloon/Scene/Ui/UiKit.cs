@@ -2,6 +2,9 @@ using System.Numerics;
 using Tessaloon.Platform.Rendering;
 using Tessaloon.Platform.Scene;
 using Tessaloon.Platform.UI;
+using Tessaloon.Scene.Layout;
+using Tessaloon.Screens;
+using Tessaloon.Screens.Widgets;
 
 namespace Tessaloon.Scene.Ui;
 
@@ -32,6 +35,9 @@ public sealed class UiKit
     public UiArt Art { get; }
 
     public int Depth { get; set; }
+
+    /// <summary>Every button made so far, in the order made.</summary>
+    public List<UIButton> Buttons { get; } = new();
 
     /// <summary>Buttons made while set get a focus ring; the play screen's never take the keys' focus.</summary>
     public bool FocusRings { get; set; } = true;
@@ -127,6 +133,7 @@ public sealed class UiKit
         b.TintTarget = faceSprite;
         b.PressedColor = new Color(0.78f, 0.72f, 0.7f, 1f);
         b.FocusMark = ring;
+        Buttons.Add(b);
         return b;
     }
 
@@ -174,19 +181,20 @@ public sealed class UiKit
         return b;
     }
 
-    /// <summary>A switch whose whole face is the toggle glyph in its child "Label" (the game swaps the glyph).</summary>
-    public UIButton GlyphSwitch(SceneObject parent, string name, string glyph, float x, float y, Color ink)
+    /// <summary>A settings switch whose whole face is its glyph in the child "Label", showing the stored state (the game swaps it).</summary>
+    public SwitchWidgets GlyphSwitch(SceneObject parent, SettingSwitch setting, float x, float y, Color ink)
     {
-        UIWidget box = Group(parent, name, x, y, 150f, 88f);
+        UIWidget box = Group(parent, setting.Button, x, y, 150f, 88f);
         // Around the toggle's own outline, which is narrower than the box that takes the presses.
         SceneObject? ring = FocusRings ? FocusRing(box.SceneObject, 110f, 64f, 32f) : null;
-        UILabel label = Icon(box.SceneObject, "Label", glyph, 0f, 0f, 76f, ink);
+        UILabel label = Icon(box.SceneObject, "Label", setting.Glyph, 0f, 0f, 76f, ink);
         UIButton b = box.SceneObject.AddComponent<UIButton>();
         b.OnClickTarget = ClickTarget;
         b.OnClickMethod = ClickMethod;
         b.TintTarget = label;
         b.FocusMark = ring;
-        return b;
+        Buttons.Add(b);
+        return new SwitchWidgets(setting, b, label);
     }
 
     /// <summary>Covers the whole visible area; when it blocks, presses never reach what lies under it.</summary>

@@ -3,7 +3,7 @@ using Tessaloon.Platform.Rendering;
 using Tessaloon.Platform.Scene;
 using Tessaloon.Platform.UI;
 
-namespace Tessaloon.Scene;
+namespace Tessaloon.Scene.Layout;
 
 /// <summary>The scene values that are ours to choose: sizes, layers, colours.</summary>
 public static class SceneLayout

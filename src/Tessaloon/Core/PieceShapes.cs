@@ -1,7 +1,6 @@
 using System.Numerics;
-using Tessaloon.Core;
 
-namespace Tessaloon.Scene;
+namespace Tessaloon.Core;
 
 /// <summary>
 /// The twelve tray shapes as cell offsets (x to the right, y downward from the top-left anchor).

@@ -1,7 +1,7 @@
 using Tessaloon.Platform.Rendering;
 using Tessaloon.Platform.Storage;
 
-namespace Tessaloon.Scene;
+namespace Tessaloon.Scene.Layout;
 
 /// <summary>Sprites by resource path, with a plain stand-in when an image is missing so the game still draws.</summary>
 public static class SpriteLibrary

@@ -1,4 +1,4 @@
-namespace Tessaloon.Scene.Ui;
+namespace Tessaloon.Screens;
 
 /// <summary>Characters of the icon font used on buttons and switches.</summary>
 public static class Glyphs

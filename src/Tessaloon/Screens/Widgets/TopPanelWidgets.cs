@@ -1,0 +1,7 @@
+using Tessaloon.Platform.Scene;
+using Tessaloon.Platform.UI;
+
+namespace Tessaloon.Screens.Widgets;
+
+/// <summary>"1_Top", the title: the best score ("BestScoreObj/Label") and its three buttons.</summary>
+public sealed record TopPanelWidgets(SceneObject Root, UILabel BestScore, UIButton Start, UIButton MoreGame, UIButton KroTwitter);
