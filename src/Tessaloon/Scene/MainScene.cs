@@ -40,6 +40,7 @@ public static class MainScene
         EffectTemplates.Register();
         Services.ServicesScene.Build();
         SpriteLibrary.Prepare("Images/Blocks", "Images/Effects");
+        BoardPalette.ApplyStored();
     }
 
     private static SceneObject BuildSkyCamera()
@@ -118,7 +119,7 @@ public static class MainScene
         o.Transform.SetParent(stage, false);
         LandingGhost ghost = o.AddComponent<LandingGhost>();
         ghost.Driver = driver;
-        ghost.GlowSprite = SpriteLibrary.Get("Images/Board/cell", 64f);
+        ghost.GlowSprite = SpriteLibrary.Get("Images/Board/glow", 64f);
         return ghost;
     }
 

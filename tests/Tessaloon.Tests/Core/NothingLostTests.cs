@@ -75,6 +75,35 @@ public class NothingLostTests
         Assert.Equal(save, File.ReadAllBytes(game.SavePath));
     }
 
+    [Fact]
+    public void Closed_between_the_game_ending_move_and_the_result_the_next_start_keeps_the_new_best_and_resumes_nothing()
+    {
+        using var f = new GameFixture();
+        GameManager game = StartPlay();
+        // The single finishes row 0; then the 2×2 has no room in the checkerboard below it.
+        Fill(game, "########.", "#.#.#.#.#", ".#.#.#.#.", "#.#.#.#.#", ".#.#.#.#.", "#.#.#.#.#", ".#.#.#.#.", "#.#.#.#.#", ".#.#.#.#.");
+        BlockController single = SetTray(game, BlockType.TypeOne, BlockType.TypeTen)[0];
+        game.AddPoints(1500, false);
+        GameState.GetInstance().SaveSingleBlocks(game.GridTransforms, game._currentBlocks);
+        game.SaveGameState();
+
+        Assert.True(DropAt(single, 4f, 4f));
+        Assert.Equal((1519, 1519), (game.currentScore, game.recordsScore));
+        Assert.Equal(Panel.Play, game.selectedMenu);
+
+        game = Relaunch(f);
+        Assert.Equal(Panel.Top, game.selectedMenu);
+        Assert.Equal((0, 1519), (game.currentScore, game.recordsScore));
+        Assert.True(GameState.GetInstance().gameIsFinish);
+
+        GameSceneSingleton.Instance.setGameStatus(2);
+        game = GameFixture.Load();
+        Assert.Equal(3, game.Session.Tray.Count);
+        Assert.Equal(0, Enumerable.Range(0, 81).Count(i => game.Board.IsOccupied(i / 9, i % 9)));
+        // Before the new pieces show: nothing of the old game's collection came back.
+        Assert.All(game.blockCollectFlg, Assert.False);
+    }
+
     [Theory]
     [InlineData("deleted")]
     [InlineData("no version key")]
