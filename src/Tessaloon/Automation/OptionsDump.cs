@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Tessaloon.Platform.UI;
+using Tessaloon.Scene;
 using Tessaloon.Screens;
 
 namespace Tessaloon.Automation;
@@ -14,6 +15,6 @@ public static class OptionsDump
         ["musicVolume"] = VolumeSetting.Music.Step,
         ["effectsVolume"] = VolumeSetting.Effects.Step,
         ["reducedMotion"] = MotionSetting.Reduced,
-        ["highContrast"] = SettingSwitch.HighContrast.IsSet,
+        ["highContrast"] = BoardPalette.HighContrast,
     };
 }

@@ -69,9 +69,11 @@ public partial class GameManager
         Ui?.Options.LabelOf(SettingSwitch.ReducedMotion)?.Text = SettingSwitch.ReducedMotion.GlyphFor(reduced);
     }
 
+    /// <summary>The board, its blocks, the tray and the landing ghost take the other look from the next frame.</summary>
     internal void FlipHighContrast()
     {
-        bool on = SettingSwitch.HighContrast.Flip();
+        bool on = !BoardLook.HighContrast;
+        BoardLook.SetHighContrast(on);
         Ui?.Options.LabelOf(SettingSwitch.HighContrast)?.Text = SettingSwitch.HighContrast.GlyphFor(on);
     }
 
@@ -126,7 +128,9 @@ public partial class GameManager
 
         foreach (SwitchWidgets s in page.Switches)
         {
-            s.Label.Text = s.Setting.Glyph;
+            // The look shown, which is what its setting says once the scene has read it.
+            bool on = s.Setting == SettingSwitch.HighContrast ? BoardLook.HighContrast : s.Setting.IsSet;
+            s.Label.Text = s.Setting.GlyphFor(on);
         }
     }
 

@@ -4,6 +4,7 @@ using Tessaloon.Platform.Rendering;
 using Tessaloon.Platform.Scene;
 using Tessaloon.Platform.UI;
 using Tessaloon.Scene.Layout;
+using Tessaloon.Screens;
 
 namespace Tessaloon.Scene;
 
@@ -41,6 +42,7 @@ public static class MainScene
         Services.ServicesScene.Build();
         SpriteLibrary.Prepare("Images/Blocks", "Images/Effects");
         BoardPalette.ApplyStored();
+        BoardLook.Provide(static () => BoardPalette.HighContrast, BoardPalette.SetHighContrast);
     }
 
     private static SceneObject BuildSkyCamera()

@@ -21,7 +21,7 @@ public sealed class SettingSwitch
     /// <summary>The options page's: calm motion (<see cref="MotionSetting"/>).</summary>
     public static readonly SettingSwitch ReducedMotion = new(ButtonNames.OptionsReducedMotion, ["ReducedMotion"], true, Glyphs.ToggleOn, Glyphs.ToggleOff, Glyphs.PauseCircle, "OPTIONS_MOTION");
 
-    /// <summary>The options page's: the board's high-contrast look.</summary>
+    /// <summary>The options page's: the board's high-contrast look, whose key is the look's own (<see cref="BoardLook"/> switches it).</summary>
     public static readonly SettingSwitch HighContrast = new(ButtonNames.OptionsHighContrast, ["HighContrast"], true, Glyphs.ToggleOn, Glyphs.ToggleOff, Glyphs.Adjust, "OPTIONS_CONTRAST");
 
     private readonly bool _onWhenSet;

@@ -1,9 +1,11 @@
 using Tessaloon.Automation;
 using Tessaloon.Core;
 using Tessaloon.Platform.Audio;
+using Tessaloon.Platform.Rendering;
 using Tessaloon.Platform.Runtime;
 using Tessaloon.Platform.Scene;
 using Tessaloon.Platform.Storage;
+using Tessaloon.Scene;
 using Tessaloon.Platform.UI;
 using Tessaloon.Screens;
 using Tessaloon.Screens.Widgets;
@@ -285,6 +287,32 @@ public class OptionsTests
         Assert.True(UiKit.Press(Page(game).Close));
         Assert.True(UiKit.Press(UiKit.Ui(game).Top.Options));
         Assert.All(Page(game).Switches, s => Assert.Equal(Glyphs.ToggleOn, s.Label.Text));
+    }
+
+    [Fact]
+    public void High_contrast_switches_the_board_at_once_and_the_page_shows_the_look_the_next_launch_starts_with()
+    {
+        using var f = new GameFixture();
+        GameManager game = TitleOptions();
+        Assert.Equal(BoardPalette.HighContrastKey, SettingSwitch.HighContrast.Keys[0]);
+        SwitchWidgets contrast = Page(game).Switches.Single(s => s.Setting == SettingSwitch.HighContrast);
+        Assert.True(UiKit.Press(contrast.Button));
+
+        Assert.True(BoardPalette.HighContrast);
+        Texture2D cell = Resources.Load<Texture2D>("Images/Board/cell")!;
+        Texture2D strong = Texture2D.Load(Resources.FindFile(BoardPalette.HighContrastFolder + "/cell", ".png")!)!;
+        Assert.True(strong.Pixels.AsSpan().SequenceEqual(cell.Pixels), "the board's cells keep the standard look");
+        Assert.Equal(Glyphs.ToggleOn, contrast.Label.Text);
+
+        f.Relaunch();
+        game = GameFixture.Load();
+        Assert.True(BoardPalette.HighContrast);
+        game.OpenOptions();
+        GameFixture.Seconds(0.4f);
+        Assert.Equal(Glyphs.ToggleOn, Page(game).LabelOf(SettingSwitch.HighContrast)!.Text);
+        Assert.True(UiKit.Press(Page(game).Switches.Single(s => s.Setting == SettingSwitch.HighContrast).Button));
+        Assert.False(BoardPalette.HighContrast);
+        Assert.Equal(0, SettingsStore.GetInt(BoardPalette.HighContrastKey));
     }
 
     /// <summary>The keys of the game's own design, and the window's: the options' keys are none of them and start none of them.</summary>
