@@ -74,6 +74,7 @@ public static class StateDump
             root["hintsUsed"] = game.hintsUsed;
             root["carry"] = game.KeyCarried != null ? new JsonArray(game.CarryCell.Row, game.CarryCell.Column) : null;
             root["view"] = View(game);
+            BoardArtDump.AddTo(root, game);
         }
 
         root["window"] = new JsonObject
@@ -109,6 +110,7 @@ public static class StateDump
             };
         }
 
+        root["options"] = OptionsDump.Capture();
         RecordDump.AddTo(root, game);
         root["notices"] = Notices();
         root["dataDir"] = AppFolders.DataPath;

@@ -4,6 +4,7 @@ using Tessaloon.Platform.Rendering;
 using Tessaloon.Platform.Scene;
 using Tessaloon.Platform.UI;
 using Tessaloon.Scene.Layout;
+using Tessaloon.Screens;
 
 namespace Tessaloon.Scene;
 
@@ -40,6 +41,8 @@ public static class MainScene
         EffectTemplates.Register();
         Services.ServicesScene.Build();
         SpriteLibrary.Prepare("Images/Blocks", "Images/Effects");
+        BoardPalette.ApplyStored();
+        BoardLook.Provide(static () => BoardPalette.HighContrast, BoardPalette.SetHighContrast);
     }
 
     private static SceneObject BuildSkyCamera()
@@ -118,7 +121,7 @@ public static class MainScene
         o.Transform.SetParent(stage, false);
         LandingGhost ghost = o.AddComponent<LandingGhost>();
         ghost.Driver = driver;
-        ghost.GlowSprite = SpriteLibrary.Get("Images/Board/cell", 64f);
+        ghost.GlowSprite = SpriteLibrary.Get("Images/Board/glow", 64f);
         return ghost;
     }
 

@@ -26,6 +26,7 @@ public static class UiScene
             ReplayBar.Build(ui, uiCamera),
             ReplayBar.BuildDaily(ui, uiCamera),
             PopupMenus.Build(ui, uiCamera),
+            OptionsPage.Build(ui, uiCamera),
             TutorialPages.Build(ui, uiCamera),
             AlertBox.Build(ui, uiCamera),
             ui.Buttons);

@@ -4,4 +4,4 @@ using Tessaloon.Platform.UI;
 namespace Tessaloon.Screens.Widgets;
 
 /// <summary>"1_Top", the title: the best score ("BestScoreObj/Label") and its buttons.</summary>
-public sealed record TopPanelWidgets(SceneObject Root, UILabel BestScore, UIButton Start, UIButton MoreGame, UIButton KroTwitter, UIButton Daily, UIButton Stats);
+public sealed record TopPanelWidgets(SceneObject Root, UILabel BestScore, UIButton Start, UIButton MoreGame, UIButton KroTwitter, UIButton Options, UIButton Daily, UIButton Stats);

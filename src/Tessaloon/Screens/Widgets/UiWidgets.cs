@@ -18,6 +18,7 @@ public sealed record UiWidgets(
     ReplayBarWidgets Replay,
     DailyBadgeWidgets Daily,
     MenuPopupWidgets MenuPopup,
+    OptionsPageWidgets Options,
     TutorialWidgets Tutorial,
     AlertWidgets Alert,
     IReadOnlyList<UIButton> Buttons)
