@@ -110,7 +110,7 @@ public partial class GameManager
         r.Stats.SceneObject.SetActive(!Replaying);
     }
 
-    /// <summary>The tag under the tray that names the day of the challenge.</summary>
+    /// <summary>The tag under the best score that names the day of the challenge.</summary>
     private void ShowDailyBadge(DateOnly day)
     {
         if (Ui == null)

@@ -8,37 +8,38 @@ namespace Tessaloon.Scene.Ui;
 
 /// <summary>
 /// What the play screen shows besides a game of the player's own: "ReplayObj" while a record plays
-/// back (a "Replay" tag where the pause button stands, the speeds and the way out along the bottom
-/// edge, a notice for a record that does not play) and "DailyObj" under the tray in a daily game.
-/// Both start hidden.
+/// back (the way out where the pause button stands, a tag under the best score, the three speeds
+/// along the bottom edge below the tray, and a notice for a record that does not play) and
+/// "DailyObj", the daily game's tag under the best score, clear of the tray on every screen. Both
+/// start hidden.
 /// </summary>
 public static class ReplayBar
 {
     public const int Depth = 12;
 
-    private const float BottomRow = 78f;
+    private const float TagX = 250f;
+    private const float TagY = -150f;
+    private const float TagWidth = 196f;
+    private const float TagHeight = 56f;
+    private const float SpeedsY = 58f;
 
     public static ReplayBarWidgets Build(UiKit ui, SceneObject camera)
     {
-        SceneObject playPanel = PlayPanelOf(camera);
         ui.Depth = Depth;
-        SceneObject bar = ui.Node(playPanel, "ReplayObj");
-        UIWidget top = ui.Group(bar, "TagObj", 0f, 0f, UIRoot.DesignWidth, PlayPanel.BarHeight);
-        top.Pivot = new Vector2(0.5f, 1f);
-        top.Anchor = UIAnchor.Top;
-        top.SceneObject.AddComponent<BoardGapAnchor>();
-        UISprite tag = ui.Sprite(top.SceneObject, "Tag", ui.Art.Pill, -244f, -88f, 196f, 104f, UiPalette.Strawberry);
-        UILabel caption = ui.Label(tag.SceneObject, "Label_Caption", string.Empty, 0f, 0f, 26f, UiPalette.White, 180f);
-        caption.Height = 96f;
-        caption.SceneObject.AddComponent<LanguageFont>();
+        SceneObject bar = ui.Node(PlayPanelOf(camera), "ReplayObj");
+        SceneObject top = TopBar(ui, bar, "TagObj");
+        UIButton leave = ui.IconButton(top, ButtonNames.ReplayLeave, Glyphs.SignOut, -280f, -74f, 96f, UiPalette.Cocoa, UiPalette.Cream);
+        UISprite tag = ui.Sprite(top, "Tag", ui.Art.Pill, TagX, TagY, TagWidth, TagHeight, UiPalette.Strawberry);
+        ui.Icon(tag.SceneObject, "Icon", Glyphs.Play, -72f, 0f, 22f, UiPalette.White);
+        UILabel caption = TagLabel(ui, tag, UiPalette.White);
 
-        UIWidget bottom = ui.Group(bar, "ControlsObj", 0f, 0f, UIRoot.DesignWidth, 2f * BottomRow);
+        // Low along the bottom edge: a tall tray piece on a 3:4 screen passes behind them at most, and nothing there is the player's to touch.
+        UIWidget bottom = ui.Group(bar, "SpeedsObj", 0f, 0f, UIRoot.DesignWidth, 2f * SpeedsY);
         bottom.Pivot = new Vector2(0.5f, 0f);
         bottom.Anchor = UIAnchor.Bottom;
-        UIButton speed1 = SpeedButton(ui, bottom.SceneObject, ButtonNames.ReplaySpeed1, "1×", -250f);
-        UIButton speed2 = SpeedButton(ui, bottom.SceneObject, ButtonNames.ReplaySpeed2, "2×", -130f);
-        UIButton speed4 = SpeedButton(ui, bottom.SceneObject, ButtonNames.ReplaySpeed4, "4×", -10f);
-        UIButton leave = ui.PillButton(bottom.SceneObject, ButtonNames.ReplayLeave, "REPLAY_LEAVE", 196f, BottomRow, 236f, 84f, UiPalette.Cocoa, UiPalette.Cream, Glyphs.SignOut, 32f);
+        UIButton speed1 = SpeedButton(ui, bottom.SceneObject, ButtonNames.ReplaySpeed1, "1×", -124f);
+        UIButton speed2 = SpeedButton(ui, bottom.SceneObject, ButtonNames.ReplaySpeed2, "2×", 0f);
+        UIButton speed4 = SpeedButton(ui, bottom.SceneObject, ButtonNames.ReplaySpeed4, "4×", 124f);
 
         UIWidget notice = ui.Card(bar, "NoticeObj", 0f, 60f, 600f, 360f);
         UILabel title = ui.Text(notice.SceneObject, "Label_Title", "REPLAY_CANNOT_TITLE", 0f, 100f, 40f, UiPalette.Cocoa, 520f);
@@ -52,21 +53,36 @@ public static class ReplayBar
         return new ReplayBarWidgets(bar, caption, speed1, speed2, speed4, leave, notice.SceneObject, body, UiPalette.Strawberry, UiPalette.White, UiPalette.Cream, UiPalette.Cocoa);
     }
 
-    /// <summary>"DailyObj": a mint tag along the bottom edge naming the day of the challenge.</summary>
+    /// <summary>"DailyObj": a mint tag under the best score naming the day of the challenge.</summary>
     public static DailyBadgeWidgets BuildDaily(UiKit ui, SceneObject camera)
     {
-        SceneObject playPanel = PlayPanelOf(camera);
         ui.Depth = Depth;
-        UIWidget bottom = ui.Group(playPanel, "DailyObj", 0f, 0f, UIRoot.DesignWidth, 2f * BottomRow);
-        bottom.Pivot = new Vector2(0.5f, 0f);
-        bottom.Anchor = UIAnchor.Bottom;
-        UISprite tag = ui.Sprite(bottom.SceneObject, "Tag", ui.Art.Pill, 0f, BottomRow, 460f, 72f, UiPalette.Mint);
-        ui.Icon(tag.SceneObject, "Icon", Glyphs.Calendar, -190f, 0f, 32f, UiPalette.White);
-        UILabel caption = ui.Label(tag.SceneObject, "Label_Caption", string.Empty, 20f, 0f, 28f, UiPalette.White, 380f);
-        caption.Height = 64f;
+        SceneObject top = TopBar(ui, PlayPanelOf(camera), "DailyObj");
+        UISprite tag = ui.Sprite(top, "Tag", ui.Art.Pill, TagX, TagY, TagWidth, TagHeight, UiPalette.Mint);
+        ui.Icon(tag.SceneObject, "Icon", Glyphs.Calendar, -72f, 0f, 24f, UiPalette.White);
+        UILabel caption = TagLabel(ui, tag, UiPalette.White);
+        top.SetActive(false);
+        return new DailyBadgeWidgets(top, caption);
+    }
+
+    /// <summary>A group along the top edge like the play screen's own bar, kept in the room above the board.</summary>
+    private static SceneObject TopBar(UiKit ui, SceneObject parent, string name)
+    {
+        UIWidget top = ui.Group(parent, name, 0f, 0f, UIRoot.DesignWidth, PlayPanel.BarHeight);
+        top.Pivot = new Vector2(0.5f, 1f);
+        top.Anchor = UIAnchor.Top;
+        top.SceneObject.AddComponent<BoardGapAnchor>();
+        return top.SceneObject;
+    }
+
+    private static UILabel TagLabel(UiKit ui, UISprite tag, Platform.Rendering.Color ink)
+    {
+        UILabel caption = ui.Label(tag.SceneObject, "Label_Caption", string.Empty, 16f, 0f, 20f, ink, TagWidth - 50f);
+        caption.MaxWidth = TagWidth - 50f;
+        caption.LineSpacing = 0f;
+        caption.Height = TagHeight;
         caption.SceneObject.AddComponent<LanguageFont>();
-        bottom.SceneObject.SetActive(false);
-        return new DailyBadgeWidgets(bottom.SceneObject, caption);
+        return caption;
     }
 
     private static SceneObject PlayPanelOf(SceneObject camera) =>
@@ -74,9 +90,9 @@ public static class ReplayBar
 
     private static UIButton SpeedButton(UiKit ui, SceneObject parent, string name, string text, float x)
     {
-        UIButton b = ui.Button(parent, name, ui.Art.Pill, x, BottomRow, 104f, 84f, UiPalette.Cream);
-        UILabel label = ui.Number(b.SceneObject, "Label", text, 0f, 0f, 38f, UiPalette.Cocoa, 96f);
-        label.Height = 84f;
+        UIButton b = ui.Button(parent, name, ui.Art.Pill, x, SpeedsY, 108f, 72f, UiPalette.Cream);
+        UILabel label = ui.Number(b.SceneObject, "Label", text, 0f, 0f, 34f, UiPalette.Cocoa, 100f);
+        label.Height = 72f;
         return b;
     }
 }

@@ -3,5 +3,5 @@ using Tessaloon.Platform.UI;
 
 namespace Tessaloon.Screens.Widgets;
 
-/// <summary>"2_Play/DailyObj": the tag under the tray that says which day's challenge is played (its label written by the game).</summary>
+/// <summary>"2_Play/DailyObj": the tag under the best score that says which day's challenge is played (its label written by the game).</summary>
 public sealed record DailyBadgeWidgets(SceneObject Root, UILabel Caption);
