@@ -58,50 +58,12 @@ public static class GameRecordJson
             json.WriteEndObject();
         }
 
-        byte[] bytes = new byte[buffer.WrittenCount + 1];
-        buffer.WrittenSpan.CopyTo(bytes);
-        bytes[^1] = (byte)'\n';
-        return bytes;
+        return RecordJson.Bytes(buffer);
     }
 
     /// <summary>Decodes a record; never throws on bad bytes. <paramref name="error"/> says what was wrong when not <see cref="RecordReadStatus.Read"/>.</summary>
-    public static RecordReadStatus Decode(ReadOnlySpan<byte> data, out GameRecord? record, out string? error)
-    {
-        record = null;
-        try
-        {
-            var reader = new Utf8JsonReader(data, new JsonReaderOptions { MaxDepth = 8 });
-            using JsonDocument document = JsonDocument.ParseValue(ref reader);
-            JsonElement root = document.RootElement;
-            if (root.ValueKind != JsonValueKind.Object)
-            {
-                error = "not a JSON object";
-                return RecordReadStatus.Damaged;
-            }
-
-            int format = Int(root, "format");
-            if (format > GameRecord.Format)
-            {
-                error = $"written in the later layout {format}";
-                return RecordReadStatus.Newer;
-            }
-
-            if (format < 1)
-            {
-                throw new FormatException($"layout {format}");
-            }
-
-            record = Read(root);
-            error = null;
-            return RecordReadStatus.Read;
-        }
-        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or KeyNotFoundException or OverflowException)
-        {
-            record = null;
-            error = e.Message.ReplaceLineEndings(" ");
-            return RecordReadStatus.Damaged;
-        }
-    }
+    public static RecordReadStatus Decode(ReadOnlySpan<byte> data, out GameRecord? record, out string? error) =>
+        RecordJson.Decode(data, GameRecord.Format, Read, out record, out error);
 
     private static GameRecord Read(JsonElement root)
     {

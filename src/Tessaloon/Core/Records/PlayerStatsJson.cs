@@ -41,37 +41,11 @@ public static class PlayerStatsJson
             json.WriteEndObject();
         }
 
-        byte[] bytes = new byte[buffer.WrittenCount + 1];
-        buffer.WrittenSpan.CopyTo(bytes);
-        bytes[^1] = (byte)'\n';
-        return bytes;
+        return RecordJson.Bytes(buffer);
     }
 
-    public static RecordReadStatus Decode(ReadOnlySpan<byte> data, out PlayerStats? stats, out string? error)
-    {
-        stats = null;
-        try
-        {
-            var reader = new Utf8JsonReader(data, new JsonReaderOptions { MaxDepth = 8 });
-            using JsonDocument document = JsonDocument.ParseValue(ref reader);
-            JsonElement root = document.RootElement;
-            int format = root.GetProperty("format").GetInt32();
-            if (format > Format)
-            {
-                error = $"written in the later layout {format}";
-                return RecordReadStatus.Newer;
-            }
-
-            stats = Read(root);
-            error = null;
-            return RecordReadStatus.Read;
-        }
-        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or KeyNotFoundException or OverflowException)
-        {
-            error = e.Message.ReplaceLineEndings(" ");
-            return RecordReadStatus.Damaged;
-        }
-    }
+    public static RecordReadStatus Decode(ReadOnlySpan<byte> data, out PlayerStats? stats, out string? error) =>
+        RecordJson.Decode(data, Format, Read, out stats, out error);
 
     private static PlayerStats Read(JsonElement root)
     {

@@ -60,41 +60,12 @@ public static class RecordBook
     public static void WriteStats(PlayerStats stats) => FileWriter.Shared.Write(StatsPath, PlayerStatsJson.Encode(stats), WriteFailed);
 
     /// <summary>Reads a record as the writer will leave it (what is still on its way counts); a damaged one is set aside.</summary>
-    public static RecordReadStatus Read(string path, out GameRecord? record)
-    {
-        record = null;
-        if (!TryBytes(path, GameRecordJson.MaxBytes, out byte[] data, out RecordReadStatus status, out string reason))
-        {
-            return status == RecordReadStatus.Damaged ? SetAside(path, reason) : status;
-        }
-
-        status = GameRecordJson.Decode(data, out record, out string? error);
-        return status switch
-        {
-            RecordReadStatus.Damaged => SetAside(path, error!),
-            RecordReadStatus.Newer => LeftAlone(path, error!),
-            _ => status,
-        };
-    }
+    public static RecordReadStatus Read(string path, out GameRecord? record) =>
+        ReadFile(path, GameRecordJson.MaxBytes, GameRecordJson.Decode, out record);
 
     /// <summary>Reads the statistics; a damaged file is set aside (the caller counts the records again).</summary>
-    public static RecordReadStatus ReadStats(out PlayerStats? stats)
-    {
-        stats = null;
-        string path = StatsPath;
-        if (!TryBytes(path, PlayerStatsJson.MaxBytes, out byte[] data, out RecordReadStatus status, out string reason))
-        {
-            return status == RecordReadStatus.Damaged ? SetAside(path, reason) : status;
-        }
-
-        status = PlayerStatsJson.Decode(data, out stats, out string? error);
-        return status switch
-        {
-            RecordReadStatus.Damaged => SetAside(path, error!),
-            RecordReadStatus.Newer => LeftAlone(path, error!),
-            _ => status,
-        };
-    }
+    public static RecordReadStatus ReadStats(out PlayerStats? stats) =>
+        ReadFile(StatsPath, PlayerStatsJson.MaxBytes, PlayerStatsJson.Decode, out stats);
 
     /// <summary>The numbers of the finished games on disk (and on their way to it), lowest first.</summary>
     public static List<long> FinishedIds()
@@ -173,6 +144,26 @@ public static class RecordBook
 
         string digits = fileName[FinishedPrefix.Length..^Extension.Length];
         return digits.Length > 0 && long.TryParse(digits, NumberStyles.None, CultureInfo.InvariantCulture, out long id) ? id : null;
+    }
+
+    private delegate RecordReadStatus Decoder<T>(ReadOnlySpan<byte> data, out T? value, out string? error);
+
+    private static RecordReadStatus ReadFile<T>(string path, int maxBytes, Decoder<T> decode, out T? value)
+        where T : class
+    {
+        value = null;
+        if (!TryBytes(path, maxBytes, out byte[] data, out RecordReadStatus status, out string reason))
+        {
+            return status == RecordReadStatus.Damaged ? SetAside(path, reason) : status;
+        }
+
+        status = decode(data, out value, out string? error);
+        return status switch
+        {
+            RecordReadStatus.Damaged => SetAside(path, error!),
+            RecordReadStatus.Newer => LeftAlone(path, error!),
+            _ => status,
+        };
     }
 
     private static bool TryBytes(string path, int maxBytes, out byte[] data, out RecordReadStatus status, out string reason)
