@@ -22,7 +22,7 @@ public sealed record CommandLineOptions
           --script FILE        run an automation script (JSON lines of steps)
           --dump-state FILE    write the game state as JSON to FILE at exit
           --autoplay           let a bot play through the real pointer path
-          --replay FILE        play back a game record (from DIR/games); writes nothing
+          --replay FILE        play back a game record (DIR/games/game-NNNNNN.json)
           --daily YYYY-MM-DD   start straight into the daily challenge of that date
           --uncapped           no frame cap: draw as fast as the machine allows (benchmarks)
           --frame-stats        print frame, main-thread and start-up figures at exit (benchmarks)

@@ -223,7 +223,8 @@ public partial class GameManager : Component, IRewardedVideoListener
             onClickingTime -= Time.DeltaTime;
         }
 
-        if (popupMode == PopupMode.None && (IsAndroid || debugMode) && GameInput.GetKeyDown(Key.Escape))
+        // In a replay Escape leaves it (its director hears the key), with no question first.
+        if (popupMode == PopupMode.None && (IsAndroid || debugMode) && !Replaying && GameInput.GetKeyDown(Key.Escape))
         {
             PopupSwitch(true, MenuType.QuitConfirm, 1, string.Empty);
         }

@@ -122,6 +122,12 @@ public sealed class ReplayDirector : Component
             return;
         }
 
+        if (_game.popupMode == PopupMode.None && Time.TimeScale != Speed)
+        {
+            // A popup's closing puts the game back to its own speed; the replay keeps the one chosen.
+            Time.TimeScale = Speed;
+        }
+
         if (_next < _due.Length)
         {
             _clock += Speed * Math.Min(Time.UnscaledDeltaTime, 0.1f) * RecordKeeper.FramesPerSecond;
