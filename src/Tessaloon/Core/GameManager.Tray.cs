@@ -16,10 +16,10 @@ public partial class GameManager
     {
         var templates = new List<Template>(_blocks);
         var colors = new List<Color>(_colors);
-        foreach (int offset in new[] { -3, 0, 3 })
+        for (int slot = 0; slot < 3; slot++)
         {
             int index = Rng.Range(0, templates.Count);
-            SceneObject piece = templates[index].Instantiate(new Vector3(offset + 15, TrayY, 0), Quaternion.Identity);
+            SceneObject piece = templates[index].Instantiate(TraySlots.Home(slot) + new Vector3(15, 0, 0), Quaternion.Identity);
             BlockController? controller = piece.GetComponent<BlockController>();
             if (controller != null)
             {
@@ -33,19 +33,21 @@ public partial class GameManager
         SlideTrayIn(TrayY);
     }
 
-    /// <summary>Moves every tray piece to its slot, x = −3 + 3p.</summary>
+    /// <summary>Moves every tray piece to its slot (x = −3 + 3p at <paramref name="y"/> in portrait; the slot's own place in landscape, as much higher).</summary>
     internal void SlideTrayIn(float y)
     {
+        _trayShape = Screen.Shape;
         for (int p = 0; p < _currentBlocks.Count; p++)
         {
+            Vector3 home = TraySlots.Home(p, y - TrayY);
             BlockController? controller = _currentBlocks[p].GetComponent<BlockController>();
             if (controller != null)
             {
                 controller.traySlot = p;
-                controller.trayHome = new Vector3(-3 + (3 * p), y, 0);
+                controller.trayHome = home;
             }
 
-            Tween.MoveTo(_currentBlocks[p], new TweenArgs { X = -3 + (3 * p), Y = y, Time = 0.5f, Ease = EaseType.EaseInCubic });
+            Tween.MoveTo(_currentBlocks[p], new TweenArgs { X = home.X, Y = home.Y, Time = 0.5f, Ease = EaseType.EaseInCubic });
         }
     }
 }

@@ -21,9 +21,25 @@ public static class TopPanel
         UiTweens.Pulse(start.SceneObject, 1.05f, 1.4f);
         UIButton more = ui.PillButton(panel, ButtonNames.MoreGame, "TITLE_MORE_GAMES", -125f, -480f, 330f, 96f, UiPalette.Caramel, UiPalette.White, Glyphs.Gamepad, 32f);
         UIButton social = ui.PillButton(panel, ButtonNames.KroTwitter, "TITLE_NEWS", 185f, -480f, 260f, 96f, UiPalette.Cocoa, UiPalette.Cream, Glyphs.Bullhorn, 32f);
+        Widen(panel, start, more, social);
         panel.SetActive(false);
         return new TopPanelWidgets(panel, best, start, more, social);
     }
+
+    /// <summary>On a wide screen the logo stands large on the left, the name, the best score and the buttons in a column on the right.</summary>
+    private static void Widen(SceneObject panel, UIButton start, UIButton more, UIButton social)
+    {
+        const float Column = 380f;
+        LandscapePose.On(Child(panel, "LogoObj"), -Column, 40f, 1.4f);
+        LandscapePose.On(Child(panel, "Label_Title"), Column, 300f);
+        LandscapePose.On(Child(panel, "Label_Tagline"), Column, 200f);
+        LandscapePose.On(Child(panel, "BestScoreObj"), Column, 60f);
+        LandscapePose.On(start.SceneObject, Column, -110f);
+        LandscapePose.On(more.SceneObject, Column - 125f, -270f);
+        LandscapePose.On(social.SceneObject, Column + 185f, -270f);
+    }
+
+    private static SceneObject Child(SceneObject parent, string name) => parent.Transform.Find(name)!.SceneObject;
 
     private static void BuildLogo(UiKit ui, SceneObject panel)
     {

@@ -1,0 +1,42 @@
+using System.Numerics;
+using Tessaloon.Platform.Rendering;
+using Tessaloon.Platform.Scene;
+using Tessaloon.Platform.UI;
+using Tessaloon.Scene.Layout;
+
+namespace Tessaloon.Scene.Ui;
+
+/// <summary>On a landscape screen, holds a UI object over a world point of the board (the cheer over its middle); as built in portrait.</summary>
+public sealed class BoardPointAnchor : Component
+{
+    private bool _landscape;
+    private Vector3 _position;
+
+    public Vector2 World { get; set; }
+
+    protected override void Update()
+    {
+        UIRoot? root = UIRoot.FindFor(SceneObject);
+        if (root == null)
+        {
+            return;
+        }
+
+        if (Screen.Shape == ScreenShape.Landscape)
+        {
+            if (!_landscape)
+            {
+                _landscape = true;
+                _position = Transform.LocalPosition;
+            }
+
+            Vector2 at = LandscapeUi.ToUi(root, LandscapeLayout.ForScreen(), World);
+            Transform.Position = new Vector3(at, Transform.Position.Z);
+        }
+        else if (_landscape)
+        {
+            _landscape = false;
+            Transform.LocalPosition = _position;
+        }
+    }
+}

@@ -1,0 +1,91 @@
+using System.Numerics;
+using Tessaloon.Platform.Rendering;
+using Tessaloon.Platform.Scene;
+using Tessaloon.Platform.UI;
+
+namespace Tessaloon.Scene.Ui;
+
+/// <summary>
+/// Where a UI object stands on a landscape screen: its local position and, when given, its scale,
+/// its widget's size and no anchor. On a portrait screen it stands exactly as it was built. The pose
+/// follows the screen's shape from the first frame the object is shown.
+/// </summary>
+public sealed class LandscapePose : Component
+{
+    private bool _captured;
+    private Vector3 _position;
+    private Vector3 _scale;
+    private Vector2 _size;
+    private UIAnchor _anchor;
+    private ScreenShape _shown = ScreenShape.Portrait;
+
+    public Vector3 Position { get; set; }
+
+    /// <summary>Uniform scale in landscape; none: the built scale.</summary>
+    public float? Scale { get; set; }
+
+    /// <summary>The widget's size in landscape; none: the built size.</summary>
+    public Vector2? Size { get; set; }
+
+    /// <summary>In landscape the widget keeps to its position, not to an edge of the screen.</summary>
+    public bool Unanchored { get; set; }
+
+    /// <summary>Puts a landscape pose on an object (replacing one it has).</summary>
+    public static LandscapePose On(SceneObject o, float x, float y, float? scale = null)
+    {
+        LandscapePose pose = o.GetComponent<LandscapePose>() ?? o.AddComponent<LandscapePose>();
+        pose.Position = new Vector3(x, y, o.Transform.LocalPosition.Z);
+        pose.Scale = scale;
+        return pose;
+    }
+
+    protected override void OnEnable() => Follow();
+
+    protected override void Update() => Follow();
+
+    private void Follow()
+    {
+        ScreenShape shape = Screen.Shape;
+        if (shape == _shown)
+        {
+            return;
+        }
+
+        Capture();
+        _shown = shape;
+        UIWidget? widget = GetComponent<UIWidget>();
+        bool wide = shape == ScreenShape.Landscape;
+        Transform.LocalPosition = wide ? Position : _position;
+        // Only what the pose names: tweens (a pop-in, a pulse) keep the rest.
+        if (Scale is float s)
+        {
+            Transform.LocalScale = wide ? new Vector3(s, s, _scale.Z) : _scale;
+        }
+
+        if (widget != null && Size is Vector2 size)
+        {
+            widget.Size = wide ? size : _size;
+        }
+
+        if (widget != null && Unanchored)
+        {
+            widget.Anchor = wide ? UIAnchor.None : _anchor;
+        }
+    }
+
+    /// <summary>The portrait pose is the one built, taken before the first landscape one replaces it.</summary>
+    private void Capture()
+    {
+        if (_captured)
+        {
+            return;
+        }
+
+        _captured = true;
+        _position = Transform.LocalPosition;
+        _scale = Transform.LocalScale;
+        UIWidget? widget = GetComponent<UIWidget>();
+        _size = widget?.Size ?? Vector2.Zero;
+        _anchor = widget?.Anchor ?? UIAnchor.None;
+    }
+}
