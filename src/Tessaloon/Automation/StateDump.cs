@@ -71,6 +71,7 @@ public static class StateDump
             root["hintsUsed"] = game.hintsUsed;
             root["carry"] = game.KeyCarried != null ? new JsonArray(game.CarryCell.Row, game.CarryCell.Column) : null;
             root["view"] = View(game);
+            root["layout"] = LayoutDump.Capture(game);
         }
 
         root["window"] = new JsonObject

@@ -130,7 +130,7 @@ public sealed class CameraFit : Component
         ScreenShape shape = Screen.Shape;
         bool title = shape == ScreenShape.Landscape && ShowsTitle != null && ShowsTitle();
         float banner = shape == ScreenShape.Portrait && BottomBanner != null ? BottomBanner() : 0f;
-        return new FitKey(camera.PixelWidth, camera.PixelHeight, shape, title, banner);
+        return new FitKey(camera.PixelWidth, camera.PixelHeight, Screen.GameRect, shape, title, banner);
     }
 
     private static void RefitResized()
@@ -145,6 +145,6 @@ public sealed class CameraFit : Component
         }
     }
 
-    /// <summary>What a fit depends on: when any of it changes, the camera is fitted again.</summary>
-    private readonly record struct FitKey(int Width, int Height, ScreenShape Shape, bool Title, float Banner);
+    /// <summary>What a fit depends on: when any of it changes, the camera is fitted again (the screen's place: the banner's room is in window pixels).</summary>
+    private readonly record struct FitKey(int Width, int Height, RectF Screen, ScreenShape Shape, bool Title, float Banner);
 }
