@@ -13,7 +13,7 @@ namespace Tessaloon.Automation;
 /// "layout": where the play screen's parts are, as window-pixel rectangles [x, y, w, h] (top-left
 /// origin): the board (the outer edge of its 9 × 9 cells), the tray (its three slots, as far as a
 /// resting piece reaches), the scores (the bar, or the wide screen's card) and the banner; each is
-/// null while it is not shown. Also the screen's shape.
+/// null while it is not shown. Also the screen's shape and the tray slots' world points.
 /// </summary>
 public static class LayoutDump
 {
@@ -30,7 +30,21 @@ public static class LayoutDump
             ["tray"] = Json(r.Tray),
             ["scores"] = Json(r.Scores),
             ["banner"] = Json(r.Banner),
+            ["slots"] = Slots(),
         };
+    }
+
+    /// <summary>The world points of the three tray slots, left to right or top to bottom (where scripts press a dealt piece).</summary>
+    private static JsonArray Slots()
+    {
+        var slots = new JsonArray();
+        for (int i = 0; i < 3; i++)
+        {
+            Vector3 at = TraySlots.Home(i);
+            slots.Add((JsonNode)new JsonArray(Math.Round(at.X, 3), Math.Round(at.Y, 3)));
+        }
+
+        return slots;
     }
 
     /// <summary>The rectangles as they are this frame.</summary>

@@ -18,6 +18,9 @@ public sealed class LandscapePose : Component
     private Vector2 _size;
     private UIAnchor _anchor;
     private ScreenShape _shown = ScreenShape.Portrait;
+    private TweenScale? _pulse;
+    private Vector3 _pulseFrom;
+    private Vector3 _pulseTo;
 
     public Vector3 Position { get; set; }
 
@@ -60,6 +63,9 @@ public sealed class LandscapePose : Component
         if (Scale is float s)
         {
             Transform.LocalScale = wide ? new Vector3(s, s, _scale.Z) : _scale;
+            // A scale tween of its own (a pulse) breathes about the pose's scale.
+            _pulse?.From = wide ? _pulseFrom * new Vector3(s, s, 1f) : _pulseFrom;
+            _pulse?.To = wide ? _pulseTo * new Vector3(s, s, 1f) : _pulseTo;
         }
 
         if (widget != null && Size is Vector2 size)
@@ -87,5 +93,8 @@ public sealed class LandscapePose : Component
         UIWidget? widget = GetComponent<UIWidget>();
         _size = widget?.Size ?? Vector2.Zero;
         _anchor = widget?.Anchor ?? UIAnchor.None;
+        _pulse = GetComponent<TweenScale>();
+        _pulseFrom = _pulse?.From ?? Vector3.One;
+        _pulseTo = _pulse?.To ?? Vector3.One;
     }
 }

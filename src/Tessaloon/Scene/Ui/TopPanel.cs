@@ -26,17 +26,21 @@ public static class TopPanel
         return new TopPanelWidgets(panel, best, start, more, social);
     }
 
-    /// <summary>On a wide screen the logo stands large on the left, the name, the best score and the buttons in a column on the right.</summary>
+    /// <summary>
+    /// On a wide screen the logo stands large on the left, and the name, the best score and the
+    /// buttons in a column on the right, a size larger: small wide windows keep them readable.
+    /// </summary>
     private static void Widen(SceneObject panel, UIButton start, UIButton more, UIButton social)
     {
-        const float Column = 380f;
-        LandscapePose.On(Child(panel, "LogoObj"), -Column, 40f, 1.4f);
-        LandscapePose.On(Child(panel, "Label_Title"), Column, 300f);
-        LandscapePose.On(Child(panel, "Label_Tagline"), Column, 200f);
-        LandscapePose.On(Child(panel, "BestScoreObj"), Column, 60f);
-        LandscapePose.On(start.SceneObject, Column, -110f);
-        LandscapePose.On(more.SceneObject, Column - 125f, -270f);
-        LandscapePose.On(social.SceneObject, Column + 185f, -270f);
+        const float Column = 390f;
+        const float Grow = 1.3f;
+        LandscapePose.On(Child(panel, "LogoObj"), -Column - 20f, 30f, 1.5f);
+        LandscapePose.On(Child(panel, "Label_Title"), Column, 340f, Grow);
+        LandscapePose.On(Child(panel, "Label_Tagline"), Column, 220f, Grow);
+        LandscapePose.On(Child(panel, "BestScoreObj"), Column, 60f, Grow);
+        LandscapePose.On(start.SceneObject, Column, -140f, Grow);
+        LandscapePose.On(more.SceneObject, Column - (125f * Grow), -320f, Grow);
+        LandscapePose.On(social.SceneObject, Column + (185f * Grow), -320f, Grow);
     }
 
     private static SceneObject Child(SceneObject parent, string name) => parent.Transform.Find(name)!.SceneObject;
