@@ -33,6 +33,12 @@ public static class Screen
     /// <summary>The game rectangle inside the window, top-left origin, pixels.</summary>
     public static RectF GameRect { get; private set; } = new(0, 0, 540, 960);
 
+    /// <summary>
+    /// The game rectangle on a portrait screen; on a landscape one the portrait column in its middle,
+    /// for what is laid out in proportion to a phone's width (toasts, the busy spinner, a full-screen ad).
+    /// </summary>
+    public static RectF PortraitColumn { get; private set; } = new(0, 0, 540, 960);
+
     public static int Width => (int)MathF.Round(GameRect.Width);
 
     public static int Height => (int)MathF.Round(GameRect.Height);
@@ -63,6 +69,8 @@ public static class Screen
         WindowHeight = Math.Max(1, height);
         Shape = _landscapeEnabled ? NextShape(Shape, WindowWidth, WindowHeight) : ScreenShape.Portrait;
         GameRect = ComputeGameRect(WindowWidth, WindowHeight, Shape);
+        RectF column = Shape == ScreenShape.Portrait ? new RectF(0, 0, GameRect.Width, GameRect.Height) : ComputeGameRect((int)GameRect.Width, (int)GameRect.Height);
+        PortraitColumn = new RectF(GameRect.X + column.X, GameRect.Y + column.Y, column.Width, column.Height);
     }
 
     /// <summary>The shape a window of this size gives, coming from <paramref name="current"/> (the hysteresis).</summary>

@@ -31,20 +31,7 @@ internal static class AdLayout
     public static float CloseRadius => MathF.Round(CardArea.Width * 0.045f);
 
     /// <summary>The card is laid out for a portrait screen: on a landscape one it takes the portrait column in its middle.</summary>
-    private static RectF CardArea
-    {
-        get
-        {
-            RectF g = Screen.GameRect;
-            if (Screen.Shape == ScreenShape.Portrait)
-            {
-                return g;
-            }
-
-            RectF column = Screen.ComputeGameRect((int)g.Width, (int)g.Height);
-            return new RectF(g.X + column.X, g.Y + column.Y, column.Width, column.Height);
-        }
-    }
+    private static RectF CardArea => Screen.PortraitColumn;
 
     /// <summary>The close button's centre: the card's top-right corner, pulled in.</summary>
     public static Vector2 CloseCentre()

@@ -4,6 +4,7 @@ using Tessaloon.Core;
 using Tessaloon.Core.Board;
 using Tessaloon.Platform.Backends.Headless;
 using Tessaloon.Platform.Rendering;
+using Tessaloon.Platform.UI;
 using Tessaloon.Scene.Layout;
 using static Tessaloon.Tests.Core.BoardBuilder;
 using static Tessaloon.Tests.Core.KeyboardPlayTests;
@@ -96,6 +97,22 @@ public class ArrangementSwitchTests
         Assert.True(bot.Stats.Moves >= 10, $"{bot.Stats.Moves} moves");
         Assert.Equal(0, bot.Stats.ScoreMismatches);
         Assert.Equal(0, bot.Stats.PreviewMismatches);
+    }
+
+    [Fact]
+    public void On_the_wide_screen_the_stars_of_cleared_blocks_fly_to_the_trophy_on_the_card()
+    {
+        using var f = new GameFixture(1920, 1080);
+        GameManager game = StartPlay();
+        GameFixture.Frames(2);
+
+        Vector2 target = game.StarTarget();
+
+        Vector3 trophy = game.trophyObj!.Transform.Position;
+        Vector2 trophyScreen = UIRoot.FindFor(game.trophyObj)!.WorldToScreen(new Vector2(trophy.X, trophy.Y));
+        Vector2 starScreen = PointerDriver.WorldToScreen(new Vector3(target, 0));
+        Assert.True(Vector2.Distance(trophyScreen, starScreen) < 1f, $"star to {starScreen}, trophy at {trophyScreen}");
+        Assert.True(target.X > LandscapeLayout.TrayX, $"the trophy is right of the tray, not at {target}");
     }
 
     [Fact]

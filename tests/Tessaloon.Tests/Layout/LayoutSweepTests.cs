@@ -1,8 +1,10 @@
+using System.Numerics;
 using System.Text.Json.Nodes;
 using Tessaloon.Automation;
 using Tessaloon.Core;
 using Tessaloon.Platform.Backends.Headless;
 using Tessaloon.Platform.Rendering;
+using Tessaloon.Platform.UI;
 using Tessaloon.Screens;
 using static Tessaloon.Tests.Core.BoardBuilder;
 
@@ -90,6 +92,35 @@ public class LayoutSweepTests
         Assert.Equal(4, layout["tray"]!.AsArray().Count);
         Assert.Equal(4, layout["scores"]!.AsArray().Count);
         Assert.Null(layout["banner"]);
+    }
+
+    [Theory]
+    [InlineData(Panel.Top)]
+    [InlineData(Panel.Result)]
+    public void Every_widget_of_the_title_and_the_result_stays_inside_the_window_at_every_size(Panel panel)
+    {
+        using var f = new GameFixture();
+        GameManager game = StartPlay();
+        game.UiMenuSwitch(panel);
+        // Not the dimming backdrops, nor the glow turning behind the new-best badge, which may reach past the edge.
+        UIWidget[] widgets = game.Ui!.Root.GetComponentsInChildren<UIWidget>().Where(static w => !w.FillVisibleArea && w.SceneObject.Name != "Burst").ToArray();
+
+        var problems = new List<string>();
+        foreach ((int w, int h) in Sizes())
+        {
+            HeadlessBackend.Resize(w, h);
+            GameFixture.Frames(3);
+            foreach (UIWidget widget in widgets.Where(static x => x.SceneObject.ActiveInHierarchy && x.Root != null))
+            {
+                IEnumerable<Vector2> corners = widget.WorldCorners().Select(widget.Root!.WorldToWindow);
+                if (corners.Any(c => c.X < -1f || c.Y < -1f || c.X > w + 1f || c.Y > h + 1f))
+                {
+                    problems.Add($"{w}x{h} {Screen.Shape}: {widget.SceneObject.Name} leaves the window");
+                }
+            }
+        }
+
+        Assert.True(problems.Count == 0, string.Join("\n", problems.Distinct().Take(20)));
     }
 
     private static IEnumerable<string> Problems(int w, int h, LayoutRects r)

@@ -22,16 +22,53 @@ public sealed class LandscapePose : Component
     private Vector3 _pulseFrom;
     private Vector3 _pulseTo;
 
-    public Vector3 Position { get; set; }
+    private Vector3 _landscapePosition;
+    private float? _landscapeScale;
+    private Vector2? _landscapeSize;
+    private bool _unanchored;
+
+    public Vector3 Position
+    {
+        get => _landscapePosition;
+        set
+        {
+            _landscapePosition = value;
+            Reshow();
+        }
+    }
 
     /// <summary>Uniform scale in landscape; none: the built scale.</summary>
-    public float? Scale { get; set; }
+    public float? Scale
+    {
+        get => _landscapeScale;
+        set
+        {
+            _landscapeScale = value;
+            Reshow();
+        }
+    }
 
     /// <summary>The widget's size in landscape; none: the built size.</summary>
-    public Vector2? Size { get; set; }
+    public Vector2? Size
+    {
+        get => _landscapeSize;
+        set
+        {
+            _landscapeSize = value;
+            Reshow();
+        }
+    }
 
     /// <summary>In landscape the widget keeps to its position, not to an edge of the screen.</summary>
-    public bool Unanchored { get; set; }
+    public bool Unanchored
+    {
+        get => _unanchored;
+        set
+        {
+            _unanchored = value;
+            Reshow();
+        }
+    }
 
     /// <summary>Puts a landscape pose on an object (replacing one it has).</summary>
     public static LandscapePose On(SceneObject o, float x, float y, float? scale = null)
@@ -43,6 +80,16 @@ public sealed class LandscapePose : Component
     }
 
     protected override void OnEnable() => Follow();
+
+    /// <summary>A pose changed after it was shown (set up right after the object was made) is shown again.</summary>
+    private void Reshow()
+    {
+        if (_shown == ScreenShape.Landscape)
+        {
+            _shown = ScreenShape.Portrait;
+            Follow();
+        }
+    }
 
     protected override void Update() => Follow();
 

@@ -49,8 +49,10 @@ public static class ResultPanel
         const float Height = 700f;
         const float Column = 300f;
         const float ButtonsY = -200f;
+        // A size larger than in portrait: small wide windows keep its text readable.
+        const float Grow = 1.2f;
         SceneObject c = card.SceneObject;
-        LandscapePose.On(c, 0f, 0f).Size = new Vector2(Width, Height);
+        LandscapePose.On(c, 0f, 0f, Grow).Size = new Vector2(Width, Height);
         LandscapePose.On(Child(c, "Shadow"), 0f, -12f).Size = new Vector2(Width, Height);
         LandscapePose.On(Child(c, "Rim"), 0f, 0f).Size = new Vector2(Width, Height);
         LandscapePose.On(Child(c, "Face"), 0f, 0f).Size = new Vector2(Width - 14f, Height - 14f);
@@ -63,8 +65,8 @@ public static class ResultPanel
             LandscapePose.On(row[i].SceneObject, Column + ((i - 1) * 212f), ButtonsY);
         }
 
-        // The badge and its stars keep as far in from the card's top-right corner as in portrait.
-        LandscapePose.On(anime, (Width - CardWidth) / 2f, (Height - CardHeight) / 2f);
+        // The badge and its stars (placed about the card's centre) keep as far in from its top-right corner as in portrait.
+        LandscapePose.On(anime, Grow * (Width - CardWidth) / 2f, Grow * (Height - CardHeight) / 2f, Grow);
     }
 
     private static SceneObject Child(SceneObject parent, string name) => parent.Transform.Find(name)!.SceneObject;

@@ -32,8 +32,8 @@ public static class TopPanel
     /// </summary>
     private static void Widen(SceneObject panel, UIButton start, UIButton more, UIButton social)
     {
-        const float Column = 390f;
-        const float Grow = 1.3f;
+        const float Column = 330f;
+        const float Grow = 1.25f;
         LandscapePose.On(Child(panel, "LogoObj"), -Column - 20f, 30f, 1.5f);
         LandscapePose.On(Child(panel, "Label_Title"), Column, 340f, Grow);
         LandscapePose.On(Child(panel, "Label_Tagline"), Column, 220f, Grow);
