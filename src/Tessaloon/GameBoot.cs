@@ -19,7 +19,8 @@ public static class GameBoot
     {
         Engine.Reset();
         AppFolders.AppName = GameHost.FolderName;
-        AppFolders.UseDataDir(options.DataDir);
+        // The program has settled its folders already (paths as bytes, a usable home); tests name theirs.
+        AppFolders.Settle(options.DataDir);
         Log.Verbose = options.Verbose;
         Log.ToStderr = options.Verbose;
         if (options.Verbose)
@@ -36,7 +37,7 @@ public static class GameBoot
         Engine.Uncapped = options.Uncapped;
         Engine.DrawFrames = !backend.IsHeadless || options.HeadlessDraw;
         Engine.Initialize(backend);
-        AudioDevice.Initialize(backend.IsHeadless);
+        AudioDevice.Initialize(backend.IsHeadless, GameHost.Title, GameHost.IconName);
         StartupTimes.AudioOpened();
         GameSetup.Install(options);
         MainScene.Register();

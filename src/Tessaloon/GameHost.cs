@@ -16,11 +16,17 @@ public static class GameHost
     /// <summary>Exit code for a bad command line or a script that cannot be used (nothing was touched).</summary>
     public const int BadArguments = 2;
 
+    /// <summary>Exit code when no window could be opened, or the game's Assets folder is missing.</summary>
+    public const int CannotStart = 1;
+
     /// <summary>The game's folder under the XDG data and config homes (without --data-dir).</summary>
     public const string FolderName = "tessaloon";
 
     /// <summary>The window's title.</summary>
     public const string Title = "Tessaloon";
+
+    /// <summary>The icon's name in the desktop's icon theme (the sound mixer shows it too).</summary>
+    public const string IconName = "tessaloon";
 
     public static int Run(CommandLineOptions options)
     {
@@ -29,6 +35,24 @@ public static class GameHost
         {
             Console.Error.WriteLine($"Tessaloon: cannot use the script {options.Script}: {scriptError}");
             return BadArguments;
+        }
+
+        AppFolders.AppName = FolderName;
+        if (!AppFolders.TryResolve(options.DataDir, out string? folderError))
+        {
+            SafeConsole.WriteError($"Tessaloon: {folderError}");
+            return BadArguments;
+        }
+
+        if (AssetCheck.Problem() is string assets)
+        {
+            SafeConsole.WriteError($"Tessaloon: {assets}");
+            return CannotStart;
+        }
+
+        if (!InstanceGuard.Enter())
+        {
+            return InstanceGuard.AlreadyRunning;
         }
 
         GameBoot.Prepare(options);
@@ -64,6 +88,7 @@ public static class GameHost
             }
 
             Engine.QuitOnTerminationSignals();
+            InstanceGuard.WatchForSecondStarts();
             GameBoot.Start(backend, options);
             GameBoot.LoadScene();
             AutoplayBot? bot = options.Autoplay ? AutoplayBot.Install() : null;

@@ -4,7 +4,13 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
-        // First of all: a malformed LANG must not end the process at its first culture lookup.
+        // First of all: a closed or full stdout, a TZ that names no zone and a malformed LANG must not end the process.
+        Platform.Runtime.SafeConsole.Guard();
+        if (Platform.Runtime.TimeZoneGuard.Settle() is string zone)
+        {
+            Platform.Runtime.SafeConsole.WriteError($"Tessaloon: {zone}");
+        }
+
         Platform.UI.SystemLanguage.SettleProcessCulture();
         StartupTimes.MainReached();
         CommandLineOptions? options = CommandLineOptions.Parse(args, out string? error);

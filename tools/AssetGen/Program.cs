@@ -25,13 +25,12 @@ internal static class Program
 
     private static void WriteImages(string root)
     {
-        foreach (ChocoVariety variety in ChocoVariety.All)
+        foreach (BoardLook look in BoardLook.All)
         {
-            Save(root, $"Images/Blocks/block_choco_{variety.Number}.png", BlockPainter.Paint(variety));
+            WriteBoard(root, look);
         }
 
-        Save(root, "Images/Board/board.png", BoardPainter.Board());
-        Save(root, "Images/Board/cell.png", BoardPainter.Cell());
+        Save(root, "Images/Board/glow.png", BoardPainter.Glow());
 
         Save(root, "Images/Effects/shard.png", EffectPainter.Shard());
         Save(root, "Images/Effects/star.png", EffectPainter.Star());
@@ -49,6 +48,18 @@ internal static class Program
         Save(root, "Images/UI/focus_ring.png", UiPainter.FocusRing());
         Save(root, "Images/UI/pattern.png", PatternPainter.Paint());
         Save(root, "Images/UI/logo_choco.png", LogoPainter.Paint());
+    }
+
+    /// <summary>The chocolates, the frame and the empty cell of one look of the board.</summary>
+    private static void WriteBoard(string root, BoardLook look)
+    {
+        foreach (ChocoVariety variety in ChocoVariety.All)
+        {
+            Save(root, $"{look.BlockFolder}/block_choco_{variety.Number}.png", BlockPainter.Paint(variety, look));
+        }
+
+        Save(root, $"{look.BoardFolder}/board.png", BoardPainter.Board(look));
+        Save(root, $"{look.BoardFolder}/cell.png", BoardPainter.Cell(look));
     }
 
     private static void WriteSounds(string root)

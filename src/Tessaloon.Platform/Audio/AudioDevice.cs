@@ -25,17 +25,25 @@ public static class AudioDevice
     /// <summary>The headless device when it is the current one (tests read its records).</summary>
     public static HeadlessAudioDevice? Headless => Current as HeadlessAudioDevice;
 
-    /// <summary>Opens the sound card, or the headless device when asked to or when no card answers.</summary>
-    public static void Initialize(bool headless)
+    /// <summary>
+    /// Opens the sound card, or the headless device when asked to or when no card answers. The sound
+    /// server lists the game's stream under <paramref name="applicationName"/> with the icon <paramref name="iconName"/>.
+    /// </summary>
+    public static void Initialize(bool headless, string? applicationName = null, string? iconName = null)
     {
         Shutdown();
         Hook();
         if (!headless)
         {
-            _current = RaylibAudioDevice.TryOpen();
-            if (_current == null)
+            SoundServerNames.Apply(applicationName, iconName);
+            RaylibAudioDevice? card = RaylibAudioDevice.TryOpen();
+            if (card == null)
             {
                 Log.Info("no audio device; sound is off for this run");
+            }
+            else
+            {
+                _current = new RecoveringAudioDevice(card, static () => RaylibAudioDevice.TryOpen(quietly: true));
             }
         }
 

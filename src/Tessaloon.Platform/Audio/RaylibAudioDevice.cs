@@ -29,19 +29,26 @@ internal sealed class RaylibAudioDevice : IAudioDevice
 
     public bool IsSilent => false;
 
-    /// <summary>Opens the default output; null when there is none.</summary>
-    public static RaylibAudioDevice? TryOpen()
+    /// <summary>Opens the default output; null when there is none. <paramref name="quietly"/>: a retry, which logs only errors.</summary>
+    public static RaylibAudioDevice? TryOpen(bool quietly = false)
     {
         try
         {
-            RL.SetTraceLogLevel(Log.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
+            RL.SetTraceLogLevel(Log.Verbose ? TraceLogLevel.Info : quietly ? TraceLogLevel.Error : TraceLogLevel.Warning);
             AlsaQuiet.Apply();
             RL.InitAudioDevice();
+            if (quietly && !Log.Verbose)
+            {
+                RL.SetTraceLogLevel(TraceLogLevel.Warning);
+            }
+
             // A failed init has already cleaned up after itself.
             if (!RL.IsAudioDeviceReady())
             {
                 return null;
             }
+
+            MixerHeartbeat.Attach();
         }
         catch (DllNotFoundException ex)
         {
@@ -180,6 +187,7 @@ internal sealed class RaylibAudioDevice : IAudioDevice
 
         _sounds.Clear();
         _streams.Clear();
+        MixerHeartbeat.Detach();
         RL.CloseAudioDevice();
     }
 

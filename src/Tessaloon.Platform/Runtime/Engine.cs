@@ -86,9 +86,9 @@ public static class Engine
     public static void Quit() => QuitRequested = true;
 
     /// <summary>
-    /// SIGTERM (a logout, a service manager) and SIGINT (Ctrl+C in a terminal) end the run as the close
-    /// button does, at the end of the frame, so the exit saves and waits for the disk. A second signal
-    /// ends the process at once, in case the frame loop is stuck.
+    /// SIGTERM (a logout, a service manager), SIGINT (Ctrl+C in a terminal), SIGHUP (the terminal closed)
+    /// and SIGQUIT end the run as the close button does, at the end of the frame, so the exit saves and
+    /// waits for the disk. A second signal ends the process at once, in case the frame loop is stuck.
     /// </summary>
     public static void QuitOnTerminationSignals()
     {
@@ -99,7 +99,7 @@ public static class Engine
 
         try
         {
-            foreach (PosixSignal signal in new[] { PosixSignal.SIGTERM, PosixSignal.SIGINT })
+            foreach (PosixSignal signal in new[] { PosixSignal.SIGTERM, PosixSignal.SIGINT, PosixSignal.SIGHUP, PosixSignal.SIGQUIT })
             {
                 SignalHandlers.Add(PosixSignalRegistration.Create(signal, context =>
                 {

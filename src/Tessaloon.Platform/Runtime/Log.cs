@@ -1,3 +1,5 @@
+using Tessaloon.Platform.Storage;
+
 namespace Tessaloon.Platform.Runtime;
 
 /// <summary>Development log. The game switches it off at start-up; --verbose keeps it on.</summary>
@@ -28,7 +30,8 @@ public static class Log
             try
             {
                 Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-                _file = new StreamWriter(path, append: true) { AutoFlush = true };
+                // Never through a link planted in the data folder; a new log is the player's alone.
+                _file = new StreamWriter(SafeOpen.OpenAppend(path)) { AutoFlush = true };
                 error = null;
                 return true;
             }
@@ -37,6 +40,16 @@ public static class Log
                 error = e.Message.ReplaceLineEndings(" ");
                 return false;
             }
+        }
+    }
+
+    /// <summary>Writes lines to <paramref name="writer"/> from now on, closing an earlier file (tests: a writer that fails).</summary>
+    internal static void UseFile(TextWriter writer)
+    {
+        lock (Gate)
+        {
+            _file?.Dispose();
+            _file = writer;
         }
     }
 
@@ -56,6 +69,16 @@ public static class Log
     /// <summary>Lines that matter to players and maintainers (a damaged file set aside) always go out.</summary>
     public static void Notice(string message) => Write("notice", message, force: true);
 
+    /// <summary>A notice that also reaches stderr whatever the options: the player is leaving and sees no toast.</summary>
+    public static void Urgent(string message)
+    {
+        Write("notice", message, force: true);
+        if (!ToStderr && !Verbose)
+        {
+            SafeConsole.WriteError($"Tessaloon: {message}");
+        }
+    }
+
     private static void Write(string level, string message, bool force = false)
     {
         if (!force && !Enabled && !Verbose)
@@ -74,7 +97,7 @@ public static class Log
             Lines.Add(line);
             if (ToStderr || Verbose)
             {
-                Console.Error.WriteLine(line);
+                SafeConsole.WriteError(line);
             }
 
             WriteToFile(line);
@@ -92,7 +115,7 @@ public static class Log
         {
             TextWriter? broken = _file;
             _file = null;
-            Console.Error.WriteLine($"[notice] the log file could not be written ({e.Message}); logging to stderr only");
+            SafeConsole.WriteError($"[notice] the log file could not be written ({e.Message}); logging to stderr only");
             try
             {
                 broken?.Dispose();

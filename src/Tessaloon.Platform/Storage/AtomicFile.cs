@@ -1,17 +1,25 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Runtime.InteropServices;
+using System.Security.Cryptography;
 
 namespace Tessaloon.Platform.Storage;
 
 /// <summary>
 /// Writes a whole file or nothing: a temporary file beside it, flushed to disk, renamed over, and the
-/// folder flushed too, so that after a power cut the name points at the new content.
+/// folder flushed too, so that after a power cut the name points at the new content. The temporary
+/// file has an unpredictable name and is created exclusively, so nothing planted in the folder is
+/// written through; the rename replaces the entry itself, a link included, and never its target.
 /// </summary>
 public static partial class AtomicFile
 {
+    /// <summary>How many files set aside as damaged are kept beside one file (".damaged", ".damaged.2", …).</summary>
+    public const int MaxSetAside = 99;
+
     private const string TemporarySuffix = ".tmp";
+    private const int RandomHexDigits = 16;
     private const int InputOutputError = 5; // EIO
+    private const int NameTries = 5;
 
     private static bool _canSyncFolders = !OperatingSystem.IsWindows();
 
@@ -19,11 +27,18 @@ public static partial class AtomicFile
     {
         string dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
         Directory.CreateDirectory(dir);
-        string temp = TemporaryPath(path, Environment.ProcessId);
+        UnixFileMode mode = ModeToKeep(path);
+        (FileStream stream, string temp) = CreateTemporary(path);
         try
         {
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (stream)
             {
+                if (!OperatingSystem.IsWindows() && mode != SafeOpen.PrivateMode)
+                {
+                    // The player's own choice of mode survives the write (the umask does not apply here).
+                    File.SetUnixFileMode(stream.SafeFileHandle, mode);
+                }
+
                 stream.Write(data);
                 stream.Flush(flushToDisk: true);
             }
@@ -42,23 +57,50 @@ public static partial class AtomicFile
     public static void WriteAllText(string path, string text) =>
         WriteAllBytes(path, System.Text.Encoding.UTF8.GetBytes(text));
 
-    /// <summary>Moves a damaged file aside as "name.damaged" (replacing an older one); false if that failed too.</summary>
-    public static bool SetAside(string path)
+    /// <summary>
+    /// Moves a damaged file aside as "name.damaged", or "name.damaged.2" and on when older ones are
+    /// there (none is ever replaced); false if that failed too, or if <see cref="MaxSetAside"/> are kept.
+    /// </summary>
+    public static bool SetAside(string path) => SetAside(path, out _);
+
+    /// <summary>As <see cref="SetAside(string)"/>, with the name the file now has.</summary>
+    public static bool SetAside(string path, out string? keptAs)
     {
-        try
+        keptAs = null;
+        for (int n = 1; n <= MaxSetAside; n++)
         {
-            File.Move(path, path + ".damaged", overwrite: true);
-            return true;
+            string target = SetAsideName(path, n);
+            if (FileProbe.Examine(target).Kind != FileKind.Missing)
+            {
+                continue;
+            }
+
+            try
+            {
+                File.Move(path, target, overwrite: false);
+                keptAs = target;
+                return true;
+            }
+            catch (IOException) when (FileProbe.Examine(target).Kind != FileKind.Missing)
+            {
+                // Taken in the meantime: try the next number.
+            }
+            catch (IOException)
+            {
+                return false;
+            }
+            catch (UnauthorizedAccessException)
+            {
+                return false;
+            }
         }
-        catch (IOException)
-        {
-            return false;
-        }
-        catch (UnauthorizedAccessException)
-        {
-            return false;
-        }
+
+        return false;
     }
+
+    /// <summary>The n-th name a damaged file is kept under: "name.damaged", then "name.damaged.2"…</summary>
+    public static string SetAsideName(string path, int n) =>
+        path + ".damaged" + (n == 1 ? string.Empty : "." + n.ToString(CultureInfo.InvariantCulture));
 
     /// <summary>Whether a write failed because the disk (or the user's quota) is full.</summary>
     public static bool IsDiskFull(IOException e)
@@ -70,7 +112,8 @@ public static partial class AtomicFile
 
     /// <summary>
     /// Deletes the temporary files that runs killed in the middle of a write left beside
-    /// <paramref name="path"/>; those of a process still running are its own and stay.
+    /// <paramref name="path"/>; those of a process still running are its own and stay. Only regular
+    /// files of the game's own naming and owned by this user are touched: never a link, a pipe or a folder.
     /// </summary>
     public static void RemoveStaleTemporaries(string path)
     {
@@ -83,10 +126,10 @@ public static partial class AtomicFile
 
         try
         {
-            foreach (string file in Directory.EnumerateFiles(dir, prefix + "*" + TemporarySuffix))
+            foreach (string file in Directory.EnumerateFileSystemEntries(dir, prefix + "*" + TemporarySuffix))
             {
-                string pid = Path.GetFileName(file)[prefix.Length..^TemporarySuffix.Length];
-                if (int.TryParse(pid, NumberStyles.None, CultureInfo.InvariantCulture, out int id) && !IsRunning(id))
+                if (ProcessOfTemporary(Path.GetFileName(file)[prefix.Length..^TemporarySuffix.Length]) is int id
+                    && !IsRunning(id) && IsOurRegularFile(file))
                 {
                     TryDelete(file);
                 }
@@ -98,10 +141,61 @@ public static partial class AtomicFile
         }
     }
 
+    /// <summary>A temporary name for <paramref name="path"/>: the writing process and a random part no one can guess.</summary>
     internal static string TemporaryPath(string path, int processId) =>
+        TemporaryPath(path, processId, Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(RandomHexDigits / 2)));
+
+    internal static string TemporaryPath(string path, int processId, string randomPart) =>
         Path.Combine(
             Path.GetDirectoryName(Path.GetFullPath(path))!,
-            "." + Path.GetFileName(path) + "." + processId.ToString(CultureInfo.InvariantCulture) + TemporarySuffix);
+            "." + Path.GetFileName(path) + "." + processId.ToString(CultureInfo.InvariantCulture) + "." + randomPart + TemporarySuffix);
+
+    /// <summary>The process id in a temporary name's middle ("pid.random", or a bare "pid" of older builds); null if it is none of ours.</summary>
+    private static int? ProcessOfTemporary(string middle)
+    {
+        int dot = middle.IndexOf('.', StringComparison.Ordinal);
+        string pid = dot < 0 ? middle : middle[..dot];
+        if (dot >= 0 && (middle.Length - dot - 1 != RandomHexDigits || !middle[(dot + 1)..].All(char.IsAsciiHexDigitLower)))
+        {
+            return null;
+        }
+
+        return int.TryParse(pid, NumberStyles.None, CultureInfo.InvariantCulture, out int id) ? id : null;
+    }
+
+    private static bool IsOurRegularFile(string file)
+    {
+        FileFacts facts = FileProbe.Examine(file);
+        return facts.Kind == FileKind.Regular && (facts.Owner == null || facts.Owner == UserId.Effective);
+    }
+
+    private static (FileStream Stream, string Path) CreateTemporary(string path)
+    {
+        for (int attempt = 1; ; attempt++)
+        {
+            string temp = TemporaryPath(path, Environment.ProcessId);
+            try
+            {
+                return (SafeOpen.CreateNew(temp), temp);
+            }
+            catch (IOException) when (attempt < NameTries && FileProbe.Examine(temp).Kind != FileKind.Missing)
+            {
+                // Something already has this name: a fresh random one.
+            }
+        }
+    }
+
+    /// <summary>The mode of the regular file being replaced; a new file (or a link being replaced) is the player's alone.</summary>
+    private static UnixFileMode ModeToKeep(string path)
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return SafeOpen.PrivateMode;
+        }
+
+        FileFacts facts = FileProbe.Examine(path);
+        return facts.Kind == FileKind.Regular && facts.Mode != UnixFileMode.None ? facts.Mode & (UnixFileMode)0x1FF : SafeOpen.PrivateMode;
+    }
 
     private static bool IsRunning(int processId)
     {

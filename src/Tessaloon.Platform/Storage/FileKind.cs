@@ -12,4 +12,7 @@ public enum FileKind
 
     /// <summary>A device or a socket: reading it may never end.</summary>
     Other,
+
+    /// <summary>A symbolic link, told only by <see cref="FileProbe.Examine(string)"/>, which does not follow it.</summary>
+    Link,
 }

@@ -10,6 +10,8 @@ namespace Tessaloon.Platform.Storage;
 /// content for a file that is still waiting takes the older content's place, since only the newest
 /// matters. Reads ask <see cref="TryGetPending"/> first, so they see what was handed over even before
 /// it is on disk. Failures wait for the main thread (<see cref="ReportFailures"/>), which tells the player.
+/// Appends (<see cref="Append"/>) go the same way, in order, without replacing one another. Nothing waits
+/// for the writer without a limit: a disk that hangs, or a thread that cannot start, never keeps the game from ending.
 /// </summary>
 public sealed class FileWriter : IDisposable
 {
@@ -20,6 +22,7 @@ public sealed class FileWriter : IDisposable
     private readonly List<Failure> _failures = new();
     private Job? _writing;
     private Thread? _thread;
+    private bool _toldNoThread;
     private int _holds;
     private int _failureCount;
     private bool _stopping;
@@ -35,8 +38,17 @@ public sealed class FileWriter : IDisposable
     /// <summary>The writer of the save file and the settings store.</summary>
     public static FileWriter Shared { get; } = new();
 
+    /// <summary>How long a drain (every way out) waits for the disk before it reports what is not written and goes on.</summary>
+    public static TimeSpan DrainLimit { get; set; } = TimeSpan.FromSeconds(5);
+
     /// <summary>How a file reaches the disk; tests make it fail or block. Runs on the writer thread.</summary>
     internal Action<string, byte[]> WriteFile { get; set; } = WriteAtomically;
+
+    /// <summary>How an append reaches the disk; runs on the writer thread.</summary>
+    internal Action<string, byte[]> AppendFile { get; set; } = AppendDurably;
+
+    /// <summary>Starts the writer thread; tests make it fail as it does when the user may start no more threads.</summary>
+    internal Action<Thread> StartThreadHook { get; set; } = static thread => thread.Start();
 
     /// <summary>
     /// Hands <paramref name="data"/> over to be written to <paramref name="path"/> and returns at once.
@@ -52,23 +64,18 @@ public sealed class FileWriter : IDisposable
             Log.Info($"writer: {path} handed over ({data.Length} bytes, sha256 {Convert.ToHexStringLower(SHA256.HashData(data))})");
         }
 
-        lock (_gate)
-        {
-            ObjectDisposedException.ThrowIf(_stopping, this);
-            Job? waiting = FindWaiting(path);
-            if (waiting != null)
-            {
-                waiting.Data = data;
-                waiting.Failed = failed;
-            }
-            else
-            {
-                _waiting.Add(new Job(path, data, failed));
-            }
+        Enqueue(path, data, failed, append: false);
+    }
 
-            StartThread();
-            Monitor.PulseAll(_gate);
-        }
+    /// <summary>
+    /// Hands <paramref name="data"/> over to be added to the end of <paramref name="path"/> (created 0600
+    /// when missing, never through a link) and returns at once; appends keep their order.
+    /// </summary>
+    public void Append(string path, byte[] data, Action<string, Exception>? failed = null)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        ArgumentNullException.ThrowIfNull(data);
+        Enqueue(path, data, failed, append: true);
     }
 
     /// <summary>The newest content handed over for <paramref name="path"/> that may not be on disk yet.</summary>
@@ -76,21 +83,32 @@ public sealed class FileWriter : IDisposable
     {
         lock (_gate)
         {
-            data = FindWaiting(path)?.Data ?? (_writing?.Path == path ? _writing.Data : null);
+            data = FindWaiting(path, append: false)?.Data ?? (_writing is { Append: false } && _writing.Path == path ? _writing.Data : null);
             return data != null;
         }
     }
 
-    /// <summary>Waits until everything handed over is on disk (or failed), then reports failures. Main thread only.</summary>
-    public void Drain()
+    /// <summary>
+    /// Waits until everything handed over is on disk (or failed), at most <see cref="DrainLimit"/>, then
+    /// reports failures; what is still not written by then is reported as failed. Main thread only.
+    /// </summary>
+    public bool Drain()
     {
-        WaitUntilWritten();
+        bool written = WaitUntilWritten();
+        if (!written)
+        {
+            ReportOverdue();
+        }
+
         ReportFailures();
+        return written;
     }
 
-    /// <summary>Waits until everything handed over is on disk or has failed; any thread.</summary>
-    public void WaitUntilWritten()
+    /// <summary>Waits until everything handed over is on disk or has failed, at most <see cref="DrainLimit"/>; any thread.</summary>
+    public bool WaitUntilWritten()
     {
+        RunHereIfThreadless();
+        long deadline = Environment.TickCount64 + (long)DrainLimit.TotalMilliseconds;
         lock (_gate)
         {
             if (_holds > 0)
@@ -100,8 +118,16 @@ public sealed class FileWriter : IDisposable
 
             while (_waiting.Count > 0 || _writing != null)
             {
-                Monitor.Wait(_gate);
+                long left = deadline - Environment.TickCount64;
+                if (left <= 0)
+                {
+                    return false;
+                }
+
+                Monitor.Wait(_gate, TimeSpan.FromMilliseconds(left));
             }
+
+            return true;
         }
     }
 
@@ -149,6 +175,9 @@ public sealed class FileWriter : IDisposable
         }
 
         WriteFile = WriteAtomically;
+        AppendFile = AppendDurably;
+        StartThreadHook = static thread => thread.Start();
+        _toldNoThread = false;
     }
 
     /// <summary>Writes what is waiting, then ends the thread.</summary>
@@ -168,10 +197,87 @@ public sealed class FileWriter : IDisposable
             Monitor.PulseAll(_gate);
         }
 
-        thread?.Join();
+        if (thread == null)
+        {
+            RunHereIfThreadless();
+        }
+        else if (!thread.Join(DrainLimit))
+        {
+            Log.Urgent("the file writer did not finish within its time limit; some files may not be written");
+        }
     }
 
     private static void WriteAtomically(string path, byte[] data) => AtomicFile.WriteAllBytes(path, data);
+
+    private static void AppendDurably(string path, byte[] data)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        using FileStream stream = SafeOpen.OpenAppend(path);
+        stream.Write(data);
+        stream.Flush(flushToDisk: true);
+    }
+
+    private void Enqueue(string path, byte[] data, Action<string, Exception>? failed, bool append)
+    {
+        bool threadless;
+        lock (_gate)
+        {
+            ObjectDisposedException.ThrowIf(_stopping, this);
+            Job? waiting = FindWaiting(path, append);
+            if (waiting == null)
+            {
+                _waiting.Add(new Job(path, data, failed, append));
+            }
+            else if (append)
+            {
+                waiting.Data = [.. waiting.Data, .. data];
+            }
+            else
+            {
+                waiting.Data = data;
+                waiting.Failed = failed;
+            }
+
+            threadless = !StartThread();
+            Monitor.PulseAll(_gate);
+        }
+
+        if (threadless)
+        {
+            RunHereIfThreadless();
+        }
+    }
+
+    /// <summary>Without a writer thread the files are written on the caller's thread: slower frames, nothing lost.</summary>
+    private void RunHereIfThreadless()
+    {
+        if (Volatile.Read(ref _thread) != null)
+        {
+            return;
+        }
+
+        while (TakeNext(wait: false) is Job job)
+        {
+            WriteOne(job);
+        }
+    }
+
+    /// <summary>Files not on disk when a drain's time ran out: each becomes a failure the player hears of.</summary>
+    private void ReportOverdue()
+    {
+        lock (_gate)
+        {
+            IEnumerable<Job> overdue = _writing != null ? _waiting.Prepend(_writing) : _waiting;
+            foreach (Job job in overdue)
+            {
+                _failures.Add(new Failure(job.Path, new TimeoutException($"{job.Path} was not written within {DrainLimit.TotalSeconds:0.#} s"), job.Failed));
+            }
+
+            _failureCount = _failures.Count;
+        }
+
+        Log.Urgent($"the disk did not take the game's files within {DrainLimit.TotalSeconds:0.#} s; the last changes may be lost");
+    }
 
     private void WaitAtExit()
     {
@@ -183,7 +289,10 @@ public sealed class FileWriter : IDisposable
                 Monitor.PulseAll(_gate);
             }
 
-            WaitUntilWritten();
+            if (!WaitUntilWritten())
+            {
+                Log.Urgent($"the disk did not take the game's files within {DrainLimit.TotalSeconds:0.#} s; ending without them");
+            }
         }
         catch (Exception e) when (e is InvalidOperationException or ThreadInterruptedException)
         {
@@ -191,11 +300,11 @@ public sealed class FileWriter : IDisposable
         }
     }
 
-    private Job? FindWaiting(string path)
+    private Job? FindWaiting(string path, bool append)
     {
         foreach (Job job in _waiting)
         {
-            if (string.Equals(job.Path, path, StringComparison.Ordinal))
+            if (job.Append == append && string.Equals(job.Path, path, StringComparison.Ordinal))
             {
                 return job;
             }
@@ -204,54 +313,76 @@ public sealed class FileWriter : IDisposable
         return null;
     }
 
-    private void StartThread()
+    /// <summary>Starts the thread if it is not running; false when it cannot be started (no more threads allowed).</summary>
+    private bool StartThread()
     {
         if (_thread != null)
         {
-            return;
+            return true;
         }
 
         // A background thread: a stuck disk must not keep a closed game alive; the drain at exit waits instead.
-        _thread = new Thread(Run) { IsBackground = true, Name = "file writer" };
-        _thread.Start();
+        var thread = new Thread(Run) { IsBackground = true, Name = "file writer" };
+        try
+        {
+            StartThreadHook(thread);
+        }
+        catch (Exception e) when (e is OutOfMemoryException or ThreadStartException or ThreadStateException)
+        {
+            if (!_toldNoThread)
+            {
+                _toldNoThread = true;
+                Log.Notice($"the file writer thread could not start ({e.Message.ReplaceLineEndings(" ")}); files are written as they are handed over");
+            }
+
+            return false;
+        }
+
+        _thread = thread;
+        return true;
     }
 
     private void Run()
     {
-        while (TakeNext() is Job job)
+        while (TakeNext(wait: true) is Job job)
         {
-            Exception? error = null;
-            try
-            {
-                WriteFile(job.Path, job.Data);
-            }
-            catch (Exception e)
-            {
-                // The thread never dies of a write: the main thread hears of it.
-                error = e;
-            }
-
-            lock (_gate)
-            {
-                _writing = null;
-                if (error != null)
-                {
-                    _failures.Add(new Failure(job.Path, error, job.Failed));
-                    _failureCount = _failures.Count;
-                }
-
-                Monitor.PulseAll(_gate);
-            }
+            WriteOne(job);
         }
     }
 
-    private Job? TakeNext()
+    private void WriteOne(Job job)
+    {
+        Exception? error = null;
+        try
+        {
+            (job.Append ? AppendFile : WriteFile)(job.Path, job.Data);
+        }
+        catch (Exception e)
+        {
+            // The thread never dies of a write: the main thread hears of it.
+            error = e;
+        }
+
+        lock (_gate)
+        {
+            _writing = null;
+            if (error != null)
+            {
+                _failures.Add(new Failure(job.Path, error, job.Failed));
+                _failureCount = _failures.Count;
+            }
+
+            Monitor.PulseAll(_gate);
+        }
+    }
+
+    private Job? TakeNext(bool wait)
     {
         lock (_gate)
         {
-            while (_waiting.Count == 0 || (_holds > 0 && !_stopping))
+            while (_waiting.Count == 0 || _writing != null || (_holds > 0 && !_stopping))
             {
-                if (_stopping && _waiting.Count == 0)
+                if (!wait || (_stopping && _waiting.Count == 0))
                 {
                     return null;
                 }
@@ -266,9 +397,11 @@ public sealed class FileWriter : IDisposable
         }
     }
 
-    private sealed class Job(string path, byte[] data, Action<string, Exception>? failed)
+    private sealed class Job(string path, byte[] data, Action<string, Exception>? failed, bool append)
     {
         public string Path { get; } = path;
+
+        public bool Append { get; } = append;
 
         public byte[] Data { get; set; } = data;
 

@@ -84,6 +84,22 @@ public static class SettingsStore
         return Values.ContainsKey(key);
     }
 
+    /// <summary>How many keys begin with <paramref name="prefix"/>.</summary>
+    public static int CountKeys(string prefix)
+    {
+        EnsureLoaded();
+        int count = 0;
+        foreach (string key in Values.Keys)
+        {
+            if (key.StartsWith(prefix, StringComparison.Ordinal))
+            {
+                count++;
+            }
+        }
+
+        return count;
+    }
+
     public static void DeleteKey(string key)
     {
         EnsureLoaded();

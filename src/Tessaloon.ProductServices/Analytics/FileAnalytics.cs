@@ -10,7 +10,7 @@ namespace Tessaloon.ProductServices.Analytics;
 
 /// <summary>
 /// Analytics on the desktop: each event is one JSON line appended to "analytics.jsonl" in the data
-/// folder and flushed at once, so a crash loses at most the line being written.
+/// folder by the file writer, off the main thread, and flushed to disk there; never through a link.
 /// </summary>
 public sealed class FileAnalytics : IAnalytics
 {
@@ -51,21 +51,16 @@ public sealed class FileAnalytics : IAnalytics
     {
         DateTime now = PlatformServices.Clock.Now;
         byte[] line = Encoding.UTF8.GetBytes(FormatLine(new DateTimeOffset(now, TimeZoneInfo.Local.GetUtcOffset(now)), name, parameter, value) + "\n");
-        try
+        FileWriter.Shared.Append(FilePath, line, Failed);
+    }
+
+    private void Failed(string path, Exception e)
+    {
+        // Analytics never stops the game; say so once.
+        if (!_warned)
         {
-            Directory.CreateDirectory(AppFolders.DataPath);
-            using var stream = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.Read);
-            stream.Write(line);
-            stream.Flush(flushToDisk: true);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // Analytics never stops the game; say so once.
-            if (!_warned)
-            {
-                _warned = true;
-                Log.Warning($"analytics: cannot write {FileName}: {e.Message}");
-            }
+            _warned = true;
+            Log.Warning($"analytics: cannot write {FileName}: {e.Message}");
         }
     }
 }

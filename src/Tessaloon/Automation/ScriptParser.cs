@@ -25,7 +25,7 @@ public static class ScriptParser
     [
         "wait", "seconds", "click", "tap", "drag", "down", "move", "up", "key", "screenshot",
         "dump", "status", "reload", "expect_panel", "log", "quit", "autoplay", "close_ad", "until_panel",
-        "pad", "stick", "repeat",
+        "pad", "stick", "repeat", "high_contrast",
     ];
 
     private static readonly JsonDocumentOptions Options = new() { MaxDepth = 8 };
@@ -129,7 +129,7 @@ public static class ScriptParser
             "status" => step with { Count = WholeNumber(step, v, "a screen status", min: int.MinValue) },
             "reload" or "quit" or "close_ad" => True(step, v),
             "log" => step with { Text = v.ValueKind == JsonValueKind.String ? v.GetString()! : throw Refuse(step, "takes a text", v) },
-            "autoplay" => step with { Flag = Boolean(step, v) },
+            "autoplay" or "high_contrast" => step with { Flag = Boolean(step, v) },
             _ => UntilPanel(step, v),
         };
     }

@@ -6,6 +6,7 @@ using Tessaloon.Platform.Scene;
 using Tessaloon.Platform.Services;
 using Tessaloon.ProductServices;
 using Tessaloon.ProductServices.Ads;
+using Tessaloon.Scene;
 using Tessaloon.Scene.Layout;
 using Tessaloon.Screens;
 
@@ -259,6 +260,9 @@ public sealed class ScriptRunner : Component
                 }
 
                 _waitFrames = 2;
+                break;
+            case "high_contrast":
+                BoardPalette.SetHighContrast(step.Flag);
                 break;
             case "autoplay":
                 AutoplayBot? bot = FindBot();

@@ -3,6 +3,7 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using Tessaloon.Core;
 using Tessaloon.Core.Board;
+using Tessaloon.Core.Session;
 using Tessaloon.Platform.Rendering;
 using Tessaloon.Platform.Runtime;
 using Tessaloon.Platform.Scene;
@@ -34,15 +35,17 @@ public static class StateDump
             root["currentScore"] = game.currentScore;
             root["recordsScore"] = game.recordsScore;
             root["playCount"] = game.playCount;
+            // The pieces are the session's; where they are is the scene's.
             var tray = new JsonArray();
-            foreach (SceneObject piece in game._currentBlocks)
+            IReadOnlyList<TrayPiece> pieces = game.Session.Tray;
+            for (int i = 0; i < pieces.Count; i++)
             {
-                BlockController? c = piece.GetComponent<BlockController>();
+                Vector3 at = i < game._currentBlocks.Count ? game._currentBlocks[i].Transform.Position : Vector3.Zero;
                 tray.Add((JsonNode)new JsonObject
                 {
-                    ["type"] = c?.Type.ToString(),
-                    ["x"] = Math.Round(piece.Transform.Position.X, 3),
-                    ["y"] = Math.Round(piece.Transform.Position.Y, 3),
+                    ["type"] = ((BlockType)pieces[i].Shape).ToString(),
+                    ["x"] = Math.Round(at.X, 3),
+                    ["y"] = Math.Round(at.Y, 3),
                 });
             }
 
@@ -71,6 +74,7 @@ public static class StateDump
             root["hintsUsed"] = game.hintsUsed;
             root["carry"] = game.KeyCarried != null ? new JsonArray(game.CarryCell.Row, game.CarryCell.Column) : null;
             root["view"] = View(game);
+            BoardArtDump.AddTo(root, game);
             root["layout"] = LayoutDump.Capture(game);
         }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tessaloon.Audio;
 using Tessaloon.Core.Board;
+using Tessaloon.Core.Session;
 using Tessaloon.Platform.Input;
 using Tessaloon.Platform.Rendering;
 using Tessaloon.Platform.Runtime;
@@ -31,6 +32,9 @@ public class BlockController : Component, IPointerHandler
     internal int traySlot;
 
     internal Vector3 trayHome;
+
+    /// <summary>The session's piece this object shows; null for a piece the driver did not make.</summary>
+    internal TrayPiece? trayPiece;
 
     /// <summary>The keys (or a gamepad) carry the piece, not the pointer.</summary>
     internal bool CarriedByKeys { get; set; }
@@ -67,8 +71,10 @@ public class BlockController : Component, IPointerHandler
         _camera = Camera.Main;
         int childCount = _transform.ChildCount;
         _singleBlockControllers = new SingleBlockController?[childCount];
-        int spriteType = Rng.Range(0, Constant.PIECE_SPRITE_TYPE_INIT_MAX);
-        gameManager?.blockCollectFlg[spriteType] = true;
+        // The session draws the chocolate and marks it collected; a piece of no game only draws one.
+        int spriteType = gameManager != null && trayPiece != null
+            ? gameManager.Session.DrawSprite(trayPiece)
+            : Rng.Range(0, Constant.PIECE_SPRITE_TYPE_INIT_MAX);
 
         for (int i = 0; i < childCount; i++)
         {
@@ -159,18 +165,10 @@ public class BlockController : Component, IPointerHandler
     internal void Release()
     {
         GameManager? driver = gameManager;
-        Landing? landing = driver != null ? Landing() : null;
+        bool lands = TryLandingAnchor(out Cell anchor);
         driver?.EndPreview(this);
-        if (driver != null && landing != null)
+        if (driver != null && lands && driver.PlacePiece(this, anchor))
         {
-            driver.latestPutBlockPos = Transform.Position;
-            driver.AddPoints(Transform.ChildCount, false);
-            for (int i = 0; i < _singleBlockControllers.Length && i < landing.Cells.Count; i++)
-            {
-                _singleBlockControllers[i]?.SetNewPosition(driver.GridTransforms, landing.Cells[i]);
-            }
-
-            driver.CheckGrid(SceneObject);
             Sound.PlaySe("se_put", -1, 0.7f);
         }
         else
@@ -180,6 +178,16 @@ public class BlockController : Component, IPointerHandler
 
         _isClicked = false;
         CarriedByKeys = false;
+    }
+
+    /// <summary>The placed piece's blocks go into their cells, in shape order.</summary>
+    internal void SnapInto(IReadOnlyList<Cell> cells)
+    {
+        GameManager? driver = gameManager;
+        for (int i = 0; driver != null && i < _singleBlockControllers.Length && i < cells.Count; i++)
+        {
+            _singleBlockControllers[i]?.SetNewPosition(driver.GridTransforms, cells[i]);
+        }
     }
 
     /// <summary>Puts the held piece back where the press found it without trying the drop (the keys' cancel).</summary>

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Tessaloon.Audio;
+using Tessaloon.Core.Session;
+using Tessaloon.Platform.Runtime;
 using Tessaloon.Platform.Scene;
 using Tessaloon.Screens;
 
@@ -8,33 +10,22 @@ namespace Tessaloon.Core;
 public partial class GameManager
 {
     /// <summary>True when no tray piece fits anywhere on the board (as it will be after this move's clears).</summary>
-    public bool CheckIsFinishGame()
-    {
-        foreach (SceneObject piece in _currentBlocks)
-        {
-            Vector2[]? shape = piece.GetComponent<BlockController>()?.SinglieBlocksPositions;
-            if (shape != null && Board.FitsAnywhere(shape))
-            {
-                return false;
-            }
-        }
-
-        return true;
-    }
+    public bool CheckIsFinishGame() => Session.IsFinished();
 
     /// <summary>True when the piece fits with its anchor at row i, column j (every block on a cell free for lines).</summary>
     public bool CheckOtherPosition(int i, int j, Vector2[] currentSingleBlockPositions) => Board.FitsAt(i, j, currentSingleBlockPositions);
 
-    /// <summary>The offset lists of the tray pieces, in tray order (empty for a piece without a controller, which never lands).</summary>
-    internal List<IReadOnlyList<Vector2>> TrayShapes() => TrayShapes(new List<IReadOnlyList<Vector2>>(_currentBlocks.Count));
+    /// <summary>The offset lists of the tray pieces, in tray order.</summary>
+    internal List<IReadOnlyList<Vector2>> TrayShapes() => TrayShapes(new List<IReadOnlyList<Vector2>>(Session.Tray.Count));
 
     /// <summary>The same into a list of the caller's, emptied first.</summary>
     internal List<IReadOnlyList<Vector2>> TrayShapes(List<IReadOnlyList<Vector2>> shapes)
     {
         shapes.Clear();
-        foreach (SceneObject piece in _currentBlocks)
+        IReadOnlyList<TrayPiece> tray = Session.Tray;
+        for (int i = 0; i < tray.Count; i++)
         {
-            shapes.Add(piece.GetComponent<BlockController>()?.SinglieBlocksPositions ?? []);
+            shapes.Add(tray[i].Offsets);
         }
 
         return shapes;
@@ -74,6 +65,18 @@ public partial class GameManager
         StartRoutine(InterstitialShowEvent((int)Constant.InterstitialEventType.REUSLT_SHOW));
     }
 
+    /// <summary>
+    /// The move that ended the game keeps it as over at once: the best score is written and the
+    /// saved game is no longer one to resume, so closing the game before the result loses neither.
+    /// The result's reset later writes the same again.
+    /// </summary>
+    private void KeepGameOver()
+    {
+        Log.Info($"game over: score {currentScore}, best {recordsScore}");
+        GameState.GetInstance().EndGame();
+        SaveGameState();
+    }
+
     /// <summary>Empties the board and tray, zeroes the score and saves an empty game.</summary>
     public void GameReset()
     {
@@ -89,21 +92,14 @@ public partial class GameManager
             }
         }
 
-        while (_currentBlocks.Count > 0)
-        {
-            SceneObject piece = _currentBlocks[0];
-            _currentBlocks.RemoveAt(0);
-            SceneObject.Destroy(piece);
-        }
-
+        Log.Info($"game reset: best {recordsScore}");
+        RemoveTray();
         EndHint();
-        currentScore = 0;
+        Session.Reset();
         GameState state = GameState.GetInstance();
-        state.currentPoints = 0;
-        state.blockCollectFlg = new bool[Constant.PIECE_SPRITE_TYPE_ALL_MAX];
+        state.EndGame();
         // Keep sharing one array, or the next game's collection would never reach the save file.
         blockCollectFlg = state.blockCollectFlg;
-        state.ClearArray();
         SaveGameState();
         _gridObj?.SetActive(false);
     }

@@ -1,3 +1,6 @@
+using Tessaloon.Core.Board;
+using Tessaloon.Core.Session;
+using Tessaloon.Platform.Runtime;
 using Tessaloon.Platform.Scene;
 using Tessaloon.Platform.UI;
 
@@ -5,84 +8,104 @@ namespace Tessaloon.Core;
 
 public partial class GameManager
 {
-    public const int ScoreCap = 2140000000;
-    public const int PointsPerLine = 18;
+    public const int ScoreCap = GameSession.ScoreCap;
+    public const int PointsPerLine = GameSession.PointsPerLine;
 
-    /// <summary>Finishes a move: the piece leaves the tray, the tray refills, full lines clear, the end test, points and save.</summary>
-    public void CheckGrid(SceneObject blockController)
+    /// <summary>The move the session has just made, while the scene catches up with it.</summary>
+    private MoveResult? _move;
+
+    /// <summary>
+    /// The held piece goes down with its anchor on <paramref name="anchor"/>: the session makes the
+    /// move, then the scene shows it (points, blocks into their cells, the rest in <see cref="CheckGrid"/>).
+    /// False when the session finds no room there, and nothing happened.
+    /// </summary>
+    internal bool PlacePiece(BlockController piece, Cell anchor)
     {
-        EndHint();
-        _currentBlocks.Remove(blockController);
-        SceneObject.Destroy(blockController);
-        if (_currentBlocks.Count == 0)
+        int index = _currentBlocks.IndexOf(piece.SceneObject);
+        MoveResult? move = index < 0 ? null : Session.Place(index, anchor);
+        if (move == null)
         {
-            NewCurrentBlock();
+            return false;
         }
 
-        (List<int> rows, List<int> columns) = Board.FullLines();
-        AnimateBlocks(rows, columns);
+        latestPutBlockPos = piece.Transform.Position;
+        MirrorScores();
+        PlusPointEvent(move.BlockPoints);
+        piece.SnapInto(move.Cells);
+        _move = move;
+        try
+        {
+            CheckGrid(piece.SceneObject);
+        }
+        finally
+        {
+            _move = null;
+        }
+
+        return true;
     }
 
-    public void AnimateBlocks(List<int> rows, List<int> columns)
+    /// <summary>
+    /// Finishes showing a move: the piece leaves the tray, a new deal slides in, the full lines clear,
+    /// then the line points and fever; the game is saved, or, when the move ended it, kept as over.
+    /// Only the move the session has just made is shown; a call outside one changes nothing.
+    /// </summary>
+    public void CheckGrid(SceneObject blockController)
     {
-        foreach (int row in rows)
+        MoveResult? move = _move;
+        if (move == null)
         {
-            for (int d = 0; d < gridSize; d++)
-            {
-                BlockIn(row, d)?.Animte(d);
-            }
-        }
-
-        foreach (int column in columns)
-        {
-            for (int d = 0; d < gridSize; d++)
-            {
-                BlockIn(d, column)?.Animte(d);
-            }
-        }
-
-        int points = PointsPerLine * (rows.Count + columns.Count);
-        if (CheckIsFinishGame())
-        {
-            // The last move's lines still count (and are announced); the game over keeps no save of it.
-            ScoreLines(points);
-            StartRoutine(DelayMethod(1f, () =>
-            {
-                if (CheckIsFinishGame())
-                {
-                    GoToResult();
-                }
-            }));
+            Log.Warning("CheckGrid outside a move: nothing to finish");
             return;
         }
 
-        ScoreLines(points);
-        GameState.GetInstance().SaveSingleBlocks(_gridTransforms, _currentBlocks, Board);
+        EndHint();
+        _currentBlocks.Remove(blockController);
+        SceneObject.Destroy(blockController);
+        if (move.Dealt != null)
+        {
+            ShowDeal(move.Dealt);
+        }
+
+        AnimateBlocks(move.Rows, move.Columns);
+        FeverGoodEvent(move.Fever);
+        StartRoutine(PlusScoreLabel(0.3f, move.LinePoints, latestPutBlockPos));
+        MirrorScores();
+        if (move.GameOver)
+        {
+            // The last move's lines still count (and are announced).
+            KeepGameOver();
+            StartRoutine(DelayMethod(1f, GameOverCheck));
+            return;
+        }
+
+        GameState.GetInstance().SaveSession(Session, TrayPositions());
         SaveGameState();
     }
 
-    private void ScoreLines(int points)
+    /// <summary>Starts the clear of every block of the rows and the columns, a wave of 0.05 s a cell along each line.</summary>
+    public void AnimateBlocks(IReadOnlyList<int> rows, IReadOnlyList<int> columns)
     {
-        if (points is >= 34 and <= 49)
+        for (int i = 0; i < rows.Count; i++)
         {
-            FeverGoodEvent(1);
-        }
-        else if (points is >= 50 and <= 71)
-        {
-            FeverGoodEvent(2);
-        }
-        else if (points >= 64)
-        {
-            FeverGoodEvent(3);
+            for (int d = 0; d < gridSize; d++)
+            {
+                BlockIn(rows[i], d)?.Animte(d);
+            }
         }
 
-        AddPoints(points, true);
+        for (int i = 0; i < columns.Count; i++)
+        {
+            for (int d = 0; d < gridSize; d++)
+            {
+                BlockIn(d, columns[i])?.Animte(d);
+            }
+        }
     }
 
     public void AddPoints(int points, bool lineFever)
     {
-        long sum = (long)currentScore + points;
-        currentScore = sum < ScoreCap ? (int)sum : ScoreCap;
+        Session.AddPoints(points);
         if (lineFever)
         {
             StartRoutine(PlusScoreLabel(0.3f, points, latestPutBlockPos));
@@ -92,11 +115,12 @@ public partial class GameManager
             PlusPointEvent(points);
         }
 
-        if (currentScore > recordsScore)
-        {
-            recordsScore = currentScore;
-        }
+        MirrorScores();
+    }
 
+    /// <summary>The saved game's scores follow the session's at every change.</summary>
+    private void MirrorScores()
+    {
         GameState state = GameState.GetInstance();
         state.currentPoints = currentScore;
         state.recordPoints = recordsScore;

@@ -1,5 +1,8 @@
 using System.Numerics;
+using Tessaloon.Core.Board;
+using Tessaloon.Core.Session;
 using Tessaloon.Platform.Rendering;
+using Tessaloon.Platform.Runtime;
 using Tessaloon.Platform.Scene;
 
 namespace Tessaloon.Core;
@@ -16,38 +19,44 @@ public partial class GameManager
                 continue;
             }
 
-            var color = new Color(record.red, record.green, record.blue, 1f);
-            var position = new Vector3(record.positionX, record.positionY, 0);
             if (record.type == (int)BlockType.Single)
             {
-                if (_singleBlock == null)
+                BoardModel.TryWorldToCell(record.positionX, record.positionY, out Cell cell);
+                if (PutBlock(cell, record.spriteType) == null)
                 {
-                    continue;
-                }
-
-                SceneObject block = _singleBlock.Instantiate(position, Quaternion.Identity);
-                SingleBlockController? controller = block.GetComponent<SingleBlockController>();
-                if (controller != null)
-                {
-                    controller.spriteType = record.spriteType;
-                    controller.SetColorAndType(color, record.spriteType);
-                    controller.SetNewPosition(GridTransforms);
+                    Log.Warning($"block at ({record.positionX}, {record.positionY}) has no free cell; dropped");
                 }
             }
             else if (record.type >= 0 && record.type < _blocks.Length)
             {
-                SceneObject piece = _blocks[record.type].Instantiate(position, Quaternion.Identity);
-                BlockController? controller = piece.GetComponent<BlockController>();
-                if (controller != null)
-                {
-                    controller.ColorBlock = color;
-                    controller.Type = (BlockType)record.type;
-                }
-
-                _currentBlocks.Add(piece);
+                TrayPiece piece = Session.AddPiece(record.type, new Vector4(record.red, record.green, record.blue, 1f));
+                ShowPiece(piece, new Vector3(record.positionX, record.positionY, 0));
             }
         }
 
         SlideTrayIn(RestoredTrayY);
+    }
+
+    /// <summary>
+    /// A block in the cell, in the session and in the scene (a rebuilt board); null when the cell is
+    /// off the board or already holds one, as only a damaged save could ask.
+    /// </summary>
+    internal SingleBlockController? PutBlock(Cell cell, int spriteType)
+    {
+        if (_singleBlock == null || !Session.PutBlock(cell, spriteType))
+        {
+            return null;
+        }
+
+        SceneObject block = _singleBlock.Instantiate(new Vector3(cell.World, 0), Quaternion.Identity);
+        SingleBlockController? controller = block.GetComponent<SingleBlockController>();
+        if (controller != null)
+        {
+            controller.spriteType = spriteType;
+            controller.SetColorAndType(Color.White, spriteType);
+            controller.SetNewPosition(GridTransforms, cell);
+        }
+
+        return controller;
     }
 }

@@ -12,9 +12,10 @@ public partial class GameManager
     /// <summary>First-launch defaults and the one-time version upgrade, before the saved game is loaded.</summary>
     public void InitDataGen()
     {
-        // A store that is empty because its file was damaged or unreadable is no first launch and no
-        // upgrade: it gets the first launch's keys, but the player's game and best score stay.
-        bool lostSettings = SettingsStore.StartedEmptyFromBadFile;
+        // A store that is empty because its file was damaged or unreadable, or missing beside a save
+        // (deleted, another config folder, no version key), is no first launch and no upgrade: it gets
+        // the first launch's keys, but the player's game and best score stay.
+        bool lostSettings = SettingsStore.StartedEmptyFromBadFile || SaveFileFound();
         string uuid = SettingsStore.GetString(Constant.PREF_NAME_UUID, "0");
         if (uuid == "0")
         {
@@ -51,6 +52,10 @@ public partial class GameManager
         state.ClearArray();
         SaveGameState();
     }
+
+    /// <summary>Whether anything stands at the save's path: a game to keep, or a file the save slot must judge.</summary>
+    private bool SaveFileFound() =>
+        FileProbe.KindOf(SavePath) != FileKind.Missing || FileWriter.Shared.TryGetPending(SavePath, out _);
 
     private void WriteFirstLaunchKeys()
     {

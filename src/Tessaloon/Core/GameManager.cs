@@ -14,8 +14,20 @@ namespace Tessaloon.Core;
 /// <summary>The driver of the play scene: board, tray, scores, screens and the per-frame step.</summary>
 public partial class GameManager : Component, IRewardedVideoListener
 {
-    public int currentScore;
-    internal int recordsScore;
+    /// <summary>Score of the game in progress (the session's).</summary>
+    public int currentScore
+    {
+        get => Session.Score;
+        set => Session.Score = value;
+    }
+
+    /// <summary>Best score (the session's).</summary>
+    internal int recordsScore
+    {
+        get => Session.Best;
+        set => Session.Best = value;
+    }
+
     internal const int gridSize = 9;
     internal Camera? _camera;
     internal Vector2 _defaultResolution = new(720, 1280);
@@ -28,7 +40,14 @@ public partial class GameManager : Component, IRewardedVideoListener
     public Vector3 latestPutBlockPos = Vector3.Zero;
     public bool debugMode;
     public SceneObject? mainStageObj;
-    public bool[] blockCollectFlg = new bool[16];
+
+    /// <summary>The collection flags; the same array as the session's and, once loaded, the saved game's.</summary>
+    public bool[] blockCollectFlg
+    {
+        get => Session.CollectFlags;
+        set => Session.CollectFlags = value;
+    }
+
     internal int playCount;
     internal int gameEndCount;
     internal SceneObject? cam;

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Tessaloon.Core.Board;
+using Tessaloon.Core.Session;
 using Tessaloon.Platform.Runtime;
 using Tessaloon.Screens;
 
@@ -36,10 +38,52 @@ public class GameState
     }
 
     /// <summary>
-    /// Records the board (row by row, blocks being cleared left out) and then the tray; a game is now
-    /// in progress. With the board model, its filled cells say which blocks to record.
+    /// Records the game of the session: its board row by row (blocks being cleared left out), then its
+    /// tray, each piece where the scene shows it (<paramref name="trayPositions"/>, in tray order); a
+    /// game is now in progress. The scores and flags are the session's already (mirrored, shared).
     /// </summary>
-    public void SaveSingleBlocks(Platform.Scene.Transform[,] gridTransforms, List<Platform.Scene.SceneObject> curreentBlocks, Board.BoardModel? board = null)
+    internal void SaveSession(GameSession session, ReadOnlySpan<Vector2> trayPositions)
+    {
+        BoardModel board = session.Board;
+        int blocks = 0;
+        for (int row = 0; row < BoardModel.Size; row++)
+        {
+            for (int column = 0; column < BoardModel.Size; column++)
+            {
+                blocks += board[row, column] == CellState.Filled ? 1 : 0;
+            }
+        }
+
+        IReadOnlyList<TrayPiece> tray = session.Tray;
+        Array.Resize(ref blockStates, blocks + tray.Count);
+        int i = 0;
+        for (int row = 0; row < BoardModel.Size; row++)
+        {
+            for (int column = 0; column < BoardModel.Size; column++)
+            {
+                var cell = new Cell(row, column);
+                if (board[cell] == CellState.Filled)
+                {
+                    // Blocks on the board are always drawn white, whatever their piece's colour was.
+                    Record(i++, BlockType.Single, cell.World, Vector4.One, session.SpriteAt(cell));
+                }
+            }
+        }
+
+        for (int p = 0; p < tray.Count; p++)
+        {
+            Vector2 position = p < trayPositions.Length ? trayPositions[p] : Vector2.Zero;
+            Record(i++, (BlockType)tray[p].Shape, position, tray[p].Color, tray[p].Shape);
+        }
+
+        gameIsFinish = false;
+    }
+
+    /// <summary>
+    /// Records the board (row by row, blocks being cleared left out) and then the tray, as the scene
+    /// holds them; a game is now in progress.
+    /// </summary>
+    public void SaveSingleBlocks(Platform.Scene.Transform[,] gridTransforms, List<Platform.Scene.SceneObject> curreentBlocks)
     {
         List<SingleBlockController> blocks = _boardBlocks;
         blocks.Clear();
@@ -48,7 +92,7 @@ public class GameState
             for (int column = 0; column < gridTransforms.GetLength(1); column++)
             {
                 Platform.Scene.Transform cell = gridTransforms[row, column];
-                if (cell.ChildCount == 0 || board?[row, column] is Board.CellState.Empty or Board.CellState.Clearing)
+                if (cell.ChildCount == 0)
                 {
                     continue;
                 }
@@ -94,6 +138,17 @@ public class GameState
         {
             record.Set(type, position, color, spriteType);
         }
+    }
+
+    /// <summary>
+    /// No game in progress any more: score 0, a fresh collection, the records emptied. The best
+    /// score stays. What a finished game leaves in the save file.
+    /// </summary>
+    public void EndGame()
+    {
+        currentPoints = 0;
+        blockCollectFlg = new bool[Constant.PIECE_SPRITE_TYPE_ALL_MAX];
+        ClearArray();
     }
 
     /// <summary>Ends the game in progress; the records become null but the array keeps its length.</summary>

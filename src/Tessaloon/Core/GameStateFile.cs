@@ -74,40 +74,53 @@ public static class GameStateFile
             NrbfPrimitiveArray.Of(state.blockCollectFlg)));
     }
 
-    /// <summary>Decodes and checks a save; never throws on bad input.</summary>
-    public static bool TryDecode(byte[] data, [NotNullWhen(true)] out GameState? state, [NotNullWhen(false)] out string? error)
+    /// <summary>Decodes and checks a save; never throws. False for damaged bytes and for a decoder that could not run alike.</summary>
+    public static bool TryDecode(byte[] data, [NotNullWhen(true)] out GameState? state, [NotNullWhen(false)] out string? error) =>
+        Decode(data, out state, out error) == DecodeOutcome.Decoded;
+
+    /// <summary>
+    /// Decodes and checks a save; never throws. <see cref="DecodeOutcome.Damaged"/> only when the bytes
+    /// themselves are wrong; a failure of the machine (no memory, an assembly that cannot load, a disk error)
+    /// is <see cref="DecodeOutcome.NotDecoded"/>: it says nothing about the file.
+    /// </summary>
+    internal static DecodeOutcome Decode(byte[] data, out GameState? state, out string? error)
     {
         ArgumentNullException.ThrowIfNull(data);
         state = null;
         if (data.Length == 0)
         {
             error = "the file is empty";
-            return false;
+            return DecodeOutcome.Damaged;
         }
 
         if (data.Length > MaxFileBytes)
         {
             error = $"the file is larger than {MaxFileBytes} bytes";
-            return false;
+            return DecodeOutcome.Damaged;
         }
 
         try
         {
-            using var stream = new MemoryStream(data, writable: false);
-            state = ReadState(NrbfDecoder.DecodeClassRecord(stream));
+            state = DecodeRecords(data);
             error = null;
-            return true;
+            return DecodeOutcome.Decoded;
         }
         catch (InvalidDataException ex)
         {
             error = ex.Message;
+            return DecodeOutcome.Damaged;
         }
         catch (Exception ex)
         {
-            error = $"not a readable save ({ex.GetType().Name}: {ex.Message.ReplaceLineEndings(" ")})";
-        }
+            error = $"{ex.GetType().Name}: {ex.Message.ReplaceLineEndings(" ")}";
+            if (IsFailureOfTheMachine(ex))
+            {
+                return DecodeOutcome.NotDecoded;
+            }
 
-        return false;
+            error = $"not a readable save ({error})";
+            return DecodeOutcome.Damaged;
+        }
     }
 
     /// <summary>Writes the state atomically: a crash leaves either the old or the new file.</summary>
@@ -121,8 +134,9 @@ public static class GameStateFile
 
     /// <summary>
     /// Reads the save at <paramref name="path"/>. No file: <see cref="SaveFileStatus.NoFile"/> (first launch).
-    /// A file that cannot be used is moved to path + <see cref="DamagedSuffix"/> (replacing an older one); one
-    /// that cannot be opened, or cannot be moved, is left where it is. <paramref name="message"/> is a one-line
+    /// A file whose bytes are wrong is moved to path + <see cref="DamagedSuffix"/> (or ".damaged.2" and on: an
+    /// older one is never replaced); one that cannot be opened or decoded on this machine, or cannot be moved,
+    /// is left where it is. <paramref name="message"/> is a one-line
     /// account for the log whenever the status is not Loaded or NoFile. Never throws on bad input.
     /// </summary>
     public static SaveFileStatus Read(string path, out GameState? state, out string? message)
@@ -140,18 +154,23 @@ public static class GameStateFile
                 message = $"save file {path} could not be opened: {reason}";
                 return SaveFileStatus.Unreadable;
             case FileReadStatus.Read:
-                if (TryDecode(data, out state, out string? error))
+                switch (Decode(data, out state, out string? error))
                 {
-                    return SaveFileStatus.Loaded;
+                    case DecodeOutcome.Decoded:
+                        return SaveFileStatus.Loaded;
+                    case DecodeOutcome.NotDecoded:
+                        // The machine failed, not the file: it stays as it is for a later start.
+                        message = $"save file {path} could not be decoded on this run ({error}); it is left alone";
+                        return SaveFileStatus.Unreadable;
                 }
 
-                reason = error;
+                reason = error!;
                 break;
         }
 
-        if (AtomicFile.SetAside(path))
+        if (AtomicFile.SetAside(path, out string? keptAs))
         {
-            message = $"save file damaged ({reason}); kept as {path}{DamagedSuffix}";
+            message = $"save file damaged ({reason}); kept as {keptAs}";
             return SaveFileStatus.SetAside;
         }
 
@@ -164,6 +183,30 @@ public static class GameStateFile
     {
         Read(path, out GameState? state, out error);
         return state;
+    }
+
+    // Apart, and never inlined, so that a decoder assembly that cannot load fails inside the guard above.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static GameState DecodeRecords(byte[] data)
+    {
+        using var stream = new MemoryStream(data, writable: false);
+        return ReadState(NrbfDecoder.DecodeClassRecord(stream));
+    }
+
+    /// <summary>Exceptions of the machine rather than of the bytes (anywhere in the chain of causes).</summary>
+    internal static bool IsFailureOfTheMachine(Exception? ex)
+    {
+        for (; ex != null; ex = ex.InnerException)
+        {
+            if (ex is OutOfMemoryException or InsufficientExecutionStackException or TypeLoadException or TypeInitializationException
+                or BadImageFormatException or MissingMemberException or UnauthorizedAccessException or PlatformNotSupportedException
+                or ThreadInterruptedException or OperationCanceledException or (IOException and not EndOfStreamException))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private static GameState ReadState(ClassRecord root)

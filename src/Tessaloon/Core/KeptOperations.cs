@@ -19,6 +19,8 @@ internal static class KeptOperations
     public static IReadOnlyList<KeptOperation> All { get; } =
     [
         new(typeof(GameManager), nameof(GameManager.UiTrophyPoint), Development),
+        new(typeof(GameManager), nameof(GameManager.AddPoints), "a move's points are the session's; nothing else adds any"),
+        new(typeof(GameManager), nameof(GameManager.CheckOtherPosition), "the end test asks the board model for every anchor itself"),
         new(typeof(GameManager), nameof(GameManager.ScreenOrientationEvent), "turns a phone's screen; the desktop window keeps its shape"),
         new(typeof(GameManager), nameof(GameManager.AlertPopup), "the message box: nothing in the game's flow opens it"),
         new(typeof(GameManager), nameof(GameManager.LookAtEvent), SceneEvent),

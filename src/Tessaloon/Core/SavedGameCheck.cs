@@ -1,3 +1,7 @@
+using Tessaloon.Core.Board;
+using Tessaloon.Core.Session;
+using Tessaloon.Screens;
+
 namespace Tessaloon.Core;
 
 /// <summary>
@@ -7,8 +11,7 @@ namespace Tessaloon.Core;
 /// </summary>
 public static class SavedGameCheck
 {
-    private const int Size = 9;
-    private const int Centre = 4;
+    private static PieceSet? _pieces;
 
     /// <summary>Why no real game could have saved this, or null when one could.</summary>
     public static string? FindProblem(GameState state)
@@ -28,10 +31,10 @@ public static class SavedGameCheck
         return state.gameIsFinish ? null : FindProblemInPlay(state);
     }
 
+    /// <summary>The saved game, set up in a session of its own, asked what the session would ask in play.</summary>
     private static string? FindProblemInPlay(GameState state)
     {
-        var board = new bool[Size, Size];
-        var tray = new List<int>();
+        var session = new GameSession(new SeededRandom(0), Pieces);
         foreach (GameState.BlockState? block in state.blockStates)
         {
             if (block == null)
@@ -41,54 +44,33 @@ public static class SavedGameCheck
 
             if (block.type == (int)BlockType.Single)
             {
-                board[Centre - (int)MathF.Round(block.positionY), (int)MathF.Round(block.positionX) + Centre] = true;
+                BoardModel.TryWorldToCell(block.positionX, block.positionY, out Cell cell);
+                session.PutBlock(cell, block.spriteType);
             }
             else
             {
-                tray.Add(block.type);
+                session.AddPiece(block.type, PieceSet.White);
             }
         }
 
-        if (tray.Count == 0)
+        if (session.Tray.Count == 0)
         {
             return "a game in progress has an empty tray (no new pieces would ever be dealt)";
         }
 
-        for (int i = 0; i < Size; i++)
+        (List<int> rows, List<int> columns) = session.Board.FullLines();
+        if (rows.Count > 0)
         {
-            if (Enumerable.Range(0, Size).All(c => board[i, c]))
-            {
-                return $"row {i} is full (a real game clears it before saving)";
-            }
-
-            if (Enumerable.Range(0, Size).All(r => board[r, i]))
-            {
-                return $"column {i} is full (a real game clears it before saving)";
-            }
+            return $"row {rows[0]} is full (a real game clears it before saving)";
         }
 
-        return tray.Any(type => FitsSomewhere(board, type))
-            ? null
-            : "no tray piece fits anywhere (the game would be over, but it would never end)";
-    }
-
-    private static bool FitsSomewhere(bool[,] board, int type)
-    {
-        System.Numerics.Vector2[] shape = PieceShapes.Offsets[type];
-        for (int row = 0; row < Size; row++)
+        if (columns.Count > 0)
         {
-            for (int column = 0; column < Size; column++)
-            {
-                if (shape.All(o => IsFree(board, row + (int)o.Y, column + (int)o.X)))
-                {
-                    return true;
-                }
-            }
+            return $"column {columns[0]} is full (a real game clears it before saving)";
         }
 
-        return false;
+        return session.IsFinished() ? "no tray piece fits anywhere (the game would be over, but it would never end)" : null;
     }
 
-    private static bool IsFree(bool[,] board, int row, int column) =>
-        row is >= 0 and < Size && column is >= 0 and < Size && !board[row, column];
+    private static PieceSet Pieces => _pieces ??= new PieceSet(PieceShapes.Offsets, [], Constant.PIECE_SPRITE_TYPE_INIT_MAX, Constant.PIECE_SPRITE_TYPE_ALL_MAX);
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tessaloon.Audio;
 using Tessaloon.Core.Board;
+using Tessaloon.Core.Session;
 using Tessaloon.Platform.Rendering;
 using Tessaloon.Platform.Runtime;
 using Tessaloon.Platform.Scene;
@@ -25,8 +26,8 @@ public class SingleBlockController : Component
     internal Color defaultColor = new(0, 0, 0, 0);
     internal bool animeEnd;
 
-    /// <summary>The board model whose cell this block fills, once it has snapped into one.</summary>
-    private BoardModel? _board;
+    /// <summary>The game whose cell this block shows, once it has snapped into one.</summary>
+    private GameSession? _session;
     private Cell _cell;
 
     public bool IsDestroy => _isDestroy;
@@ -98,16 +99,14 @@ public class SingleBlockController : Component
         SetNewPosition(gridTransforms, cell);
     }
 
-    /// <summary>Snaps into the given cell; the driver's board model records it.</summary>
+    /// <summary>Snaps into the given cell, which the driver's session has filled.</summary>
     internal void SetNewPosition(Transform[,] gridTransforms, Cell cell)
     {
         _transform ??= Transform;
         gameManager ??= SceneObject.FindWithTag("GameManager")?.GetComponent<GameManager>();
-        BoardModel? board = gameManager?.Board;
-        // A cell holds one block: a second one (or one off the board) can only come from a damaged save.
-        if (!cell.IsOnBoard || board?.IsOccupied(cell.Row, cell.Column) == true)
+        if (!cell.IsOnBoard)
         {
-            Log.Warning($"block at ({_transform.Position.X}, {_transform.Position.Y}) has no free cell; dropped");
+            Log.Warning($"block at ({_transform.Position.X}, {_transform.Position.Y}) is off the board; dropped");
             SceneObject.Destroy(SceneObject);
             return;
         }
@@ -118,19 +117,15 @@ public class SingleBlockController : Component
         _transform.LocalScale = new Vector3(0.8f, 0.8f, 1f);
         Tween.ScaleTo(SceneObject, new TweenArgs { X = 1.3f, Y = 1.3f, Time = 0.2f, Ease = EaseType.EaseInCubic });
         SetSortingOrder(1);
-        if (board != null)
-        {
-            board.Fill(cell);
-            _board = board;
-            _cell = cell;
-        }
+        _session = gameManager?.Session;
+        _cell = cell;
     }
 
     protected override void OnDestroy()
     {
         // The cell stays occupied for placing until the block object is really gone.
-        _board?.Free(_cell);
-        _board = null;
+        _session?.Free(_cell);
+        _session = null;
     }
 
     /// <summary>Marks the block as being cleared and starts its clear after deley ÷ 20 s; a second call is ignored.</summary>
@@ -142,7 +137,7 @@ public class SingleBlockController : Component
         }
 
         _isDestroy = true;
-        _board?.MarkClearing(_cell);
+        _session?.MarkClearing(_cell);
         Invoke(nameof(DelayAnime), deley / 20f);
     }
 

@@ -45,6 +45,7 @@ public static class MainScene
         EffectTemplates.Register();
         Services.ServicesScene.Build();
         SpriteLibrary.Prepare("Images/Blocks", "Images/Effects");
+        BoardPalette.ApplyStored();
     }
 
     /// <summary>The camera's fit knows when the title shows and when a banner lies across the bottom.</summary>
@@ -136,7 +137,7 @@ public static class MainScene
         o.Transform.SetParent(stage, false);
         LandingGhost ghost = o.AddComponent<LandingGhost>();
         ghost.Driver = driver;
-        ghost.GlowSprite = SpriteLibrary.Get("Images/Board/cell", 64f);
+        ghost.GlowSprite = SpriteLibrary.Get("Images/Board/glow", 64f);
         return ghost;
     }
 

@@ -25,6 +25,16 @@ public class JSONReadWeb : Component
         ["flg7"] = ("SwitchFlg7", false),
     };
 
+    /// <summary>
+    /// The most "Clear_" keys the settings keep, and the longest name: the real server sends a handful
+    /// of short ones, and a reply without bounds could grow the settings until they no longer load.
+    /// </summary>
+    internal const int MaxClearKeys = 32;
+
+    internal const int MaxKeyLength = 32;
+
+    private const string ClearPrefix = "Clear_";
+
     protected override void Start() => StartRoutine(GetAllJSON());
 
     /// <summary>The request in flight or done (tests wait on it).</summary>
@@ -82,16 +92,57 @@ public class JSONReadWeb : Component
                 return;
             }
 
+            int clearKeys = SettingsStore.CountKeys(ClearPrefix);
+            int ignored = 0;
             foreach (JsonProperty member in doc.RootElement.EnumerateObject())
             {
+                if (!Switches.ContainsKey(member.Name) && !MayStore(member.Name, ref clearKeys))
+                {
+                    ignored++;
+                    continue;
+                }
+
                 if (!StoreMember(member.Name, member.Value))
                 {
+                    LogIgnored(ignored);
                     return;
                 }
             }
+
+            LogIgnored(ignored);
         }
 
         SettingsStore.Flush();
+    }
+
+    /// <summary>Whether another key may become a "Clear_" setting: a short plain name, and room for it (or it is there already).</summary>
+    private static bool MayStore(string name, ref int clearKeys)
+    {
+        if (name.Length is 0 or > MaxKeyLength || !name.All(static c => char.IsAsciiLetterOrDigit(c) || c is '_' or '-' or '.'))
+        {
+            return false;
+        }
+
+        if (SettingsStore.HasKey(ClearPrefix + name))
+        {
+            return true;
+        }
+
+        if (clearKeys >= MaxClearKeys)
+        {
+            return false;
+        }
+
+        clearKeys++;
+        return true;
+    }
+
+    private static void LogIgnored(int ignored)
+    {
+        if (ignored > 0)
+        {
+            Log.Warning($"switch reply: {ignored} keys ignored (names of 1 to {MaxKeyLength} letters, digits, '_', '-' or '.', at most {MaxClearKeys} kept)");
+        }
     }
 
     private static bool StoreMember(string name, JsonElement value)
@@ -107,7 +158,7 @@ public class JSONReadWeb : Component
             return false;
         }
 
-        (string key, bool isFloat) = Switches.TryGetValue(name, out var known) ? known : ("Clear_" + name, false);
+        (string key, bool isFloat) = Switches.TryGetValue(name, out var known) ? known : (ClearPrefix + name, false);
         if (isFloat)
         {
             if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float f) || !float.IsFinite(f))

@@ -19,17 +19,54 @@ public sealed class LogFileTests : EngineFixture
     [Fact]
     public void A_log_file_on_a_full_disk_is_dropped_without_failing_the_game()
     {
-        if (!OperatingSystem.IsLinux())
-        {
-            return;
-        }
-
-        // Every write to /dev/full fails as a full disk does.
-        Assert.True(Log.TryOpenFile("/dev/full", out _));
+        Log.UseFile(new StreamWriter(new FullDisk()) { AutoFlush = true });
 
         Log.Notice("first");
         Log.Notice("second");
 
         Assert.Equal(["[notice] first", "[notice] second"], Log.Lines);
+    }
+
+    [Theory]
+    [InlineData("link")]
+    [InlineData("dangling link")]
+    [InlineData("device")]
+    public void The_log_is_never_written_through_a_link_or_into_a_device(string what)
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+
+        string log = Path.Combine(DataDir, "tessaloon.log");
+        string outside = Path.Combine(DataDir, "outside");
+        switch (what)
+        {
+            case "link":
+                File.WriteAllText(outside, "untouched");
+                File.CreateSymbolicLink(log, outside);
+                break;
+            case "dangling link":
+                File.CreateSymbolicLink(log, outside);
+                break;
+            default:
+                log = "/dev/full";
+                break;
+        }
+
+        Assert.False(Log.TryOpenFile(log, out string? error));
+        Log.Notice("still logging");
+
+        Assert.False(string.IsNullOrEmpty(error));
+        Assert.Contains("[notice] still logging", Log.Lines);
+        Assert.Equal(what == "link" ? "untouched" : null, File.Exists(outside) ? File.ReadAllText(outside) : null);
+    }
+
+    /// <summary>A stream that fails every write as a full disk does.</summary>
+    private sealed class FullDisk : MemoryStream
+    {
+        public override void Write(byte[] buffer, int offset, int count) => throw new IOException("No space left on device", 28);
+
+        public override void Write(ReadOnlySpan<byte> buffer) => throw new IOException("No space left on device", 28);
     }
 }

@@ -2,6 +2,7 @@ using System.Text.Json;
 using Tessaloon.Platform.Runtime;
 using Tessaloon.Platform.Scene;
 using Tessaloon.Platform.Services;
+using Tessaloon.Platform.Storage;
 using Tessaloon.Platform.Tests.EngineCore;
 using Tessaloon.Platform.UI;
 using Tessaloon.ProductServices;
@@ -27,6 +28,8 @@ public sealed class DesktopServiceTests : EngineFixture
         File.WriteAllText(Path.Combine(DataDir, FileAnalytics.FileName), "{\"name\":\"earlier\"}\n");
         OutsideServices.Analytics.LogEvent("go_review");
         new FileAnalytics().LogEvent("custom_event_play", "high_score", 42);
+        // Written by the file writer, off the main thread.
+        FileWriter.Shared.Drain();
 
         string[] lines = File.ReadAllLines(Path.Combine(DataDir, FileAnalytics.FileName));
         Assert.Equal(3, lines.Length);
@@ -36,6 +39,31 @@ public sealed class DesktopServiceTests : EngineFixture
         Assert.False(first.RootElement.TryGetProperty("parameter", out _));
         using JsonDocument second = JsonDocument.Parse(lines[2]);
         Assert.Equal(42, second.RootElement.GetProperty("parameter").GetProperty("high_score").GetInt32());
+    }
+
+    [Fact]
+    public void An_analytics_event_never_waits_for_the_disk_and_never_writes_through_a_link()
+    {
+        string file = Path.Combine(DataDir, FileAnalytics.FileName);
+        using (FileWriter.Shared.Hold())
+        {
+            new FileAnalytics().LogEvent("go_review");
+
+            // Handed to the writer: nothing was written on this thread.
+            Assert.False(File.Exists(file));
+        }
+
+        FileWriter.Shared.Drain();
+        Assert.Single(File.ReadAllLines(file));
+        if (OperatingSystem.IsLinux())
+        {
+            string outside = Path.Combine(DataDir, "outside");
+            File.Delete(file);
+            File.CreateSymbolicLink(file, outside);
+            new FileAnalytics().LogEvent("go_review");
+            FileWriter.Shared.Drain();
+            Assert.False(File.Exists(outside));
+        }
     }
 
     [Fact]

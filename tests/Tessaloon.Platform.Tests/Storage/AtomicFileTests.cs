@@ -10,9 +10,10 @@ public sealed class AtomicFileTests : EngineFixture
     {
         string save = Path.Combine(DataDir, "GameState.data");
         string dead = AtomicFile.TemporaryPath(save, int.MaxValue);
+        string deadOfAnOlderBuild = Path.Combine(DataDir, $".GameState.data.{int.MaxValue - 1}.tmp");
         string mine = AtomicFile.TemporaryPath(save, Environment.ProcessId);
-        string[] kept = [mine, Path.Combine(DataDir, ".GameState.data.abc.tmp"), Path.Combine(DataDir, ".other.data.12.tmp"), save];
-        foreach (string file in kept.Append(dead))
+        string[] kept = [mine, Path.Combine(DataDir, ".GameState.data.abc.tmp"), Path.Combine(DataDir, ".GameState.data.12.NOT-RANDOM.tmp"), Path.Combine(DataDir, ".other.data.12.tmp"), save];
+        foreach (string file in kept.Append(dead).Append(deadOfAnOlderBuild))
         {
             File.WriteAllText(file, "x");
         }
@@ -20,7 +21,131 @@ public sealed class AtomicFileTests : EngineFixture
         AtomicFile.RemoveStaleTemporaries(save);
 
         Assert.False(File.Exists(dead));
+        Assert.False(File.Exists(deadOfAnOlderBuild));
         Assert.All(kept, file => Assert.True(File.Exists(file), file));
+    }
+
+    [Fact]
+    public void The_clean_up_touches_only_regular_files_never_links_pipes_or_folders()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+
+        string save = Path.Combine(DataDir, "GameState.data");
+        string outside = Path.Combine(DataDir, "outside");
+        File.WriteAllText(outside, "someone else's");
+        string link = AtomicFile.TemporaryPath(save, int.MaxValue);
+        string pipe = AtomicFile.TemporaryPath(save, int.MaxValue - 1);
+        string folder = AtomicFile.TemporaryPath(save, int.MaxValue - 2);
+        File.CreateSymbolicLink(link, outside);
+        NamedPipe.Make(pipe);
+        Directory.CreateDirectory(folder);
+
+        AtomicFile.RemoveStaleTemporaries(save);
+
+        Assert.Equal(FileKind.Link, FileProbe.Examine(link).Kind);
+        Assert.Equal(FileKind.Pipe, FileProbe.Examine(pipe).Kind);
+        Assert.True(Directory.Exists(folder));
+        Assert.Equal("someone else's", File.ReadAllText(outside));
+    }
+
+    /// <summary>Links planted where the game writes, as an attacker would plant them for the next PIDs.</summary>
+    [Theory]
+    [InlineData("a link at the file")]
+    [InlineData("a dangling link at the file")]
+    [InlineData("links at the old temporary names")]
+    public void A_write_never_goes_through_a_planted_link(string plant)
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+
+        string save = Path.Combine(DataDir, "GameState.data");
+        string outside = Path.Combine(DataDir, "outside");
+        switch (plant)
+        {
+            case "a link at the file":
+                File.WriteAllText(outside, "precious");
+                File.CreateSymbolicLink(save, outside);
+                break;
+            case "a dangling link at the file":
+                File.CreateSymbolicLink(save, outside);
+                break;
+            default:
+                File.WriteAllText(outside, "precious");
+                for (int pid = Environment.ProcessId - 5; pid < Environment.ProcessId + 300; pid++)
+                {
+                    File.CreateSymbolicLink(Path.Combine(DataDir, $".GameState.data.{pid}.tmp"), outside);
+                }
+
+                break;
+        }
+
+        AtomicFile.WriteAllBytes(save, [1, 2, 3]);
+
+        // The entry itself is replaced by a regular file; what a link pointed at is not touched.
+        Assert.Equal(FileKind.Regular, FileProbe.Examine(save).Kind);
+        Assert.Equal([1, 2, 3], File.ReadAllBytes(save));
+        Assert.Equal(plant == "a dangling link at the file" ? null : "precious", File.Exists(outside) ? File.ReadAllText(outside) : null);
+        Assert.NotEqual(AtomicFile.TemporaryPath(save, 1), AtomicFile.TemporaryPath(save, 1));
+    }
+
+    [Fact]
+    public void A_temporary_file_is_created_only_where_nothing_is()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+
+        string name = Path.Combine(DataDir, "planted");
+        File.CreateSymbolicLink(name, Path.Combine(DataDir, "target"));
+
+        Assert.ThrowsAny<IOException>(() => SafeOpen.CreateNew(name).Dispose());
+        Assert.False(File.Exists(Path.Combine(DataDir, "target")));
+    }
+
+    [Theory]
+    [InlineData(null, 0x180)] // a new file: 0600
+    [InlineData(0x180, 0x180)] // the player's 0600 stays 0600
+    [InlineData(0x1A0, 0x1A0)] // 0640 stays
+    [InlineData(0x1A4, 0x1A4)] // 0644 stays
+    public void A_replaced_file_keeps_its_mode_and_a_new_one_is_the_players_alone(int? before, int after)
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+
+        string path = Path.Combine(DataDir, "settings.json");
+        if (before is int mode)
+        {
+            File.WriteAllText(path, "old");
+            File.SetUnixFileMode(path, (UnixFileMode)mode);
+        }
+
+        AtomicFile.WriteAllBytes(path, [1]);
+        AtomicFile.WriteAllBytes(path, [2]);
+
+        Assert.Equal((UnixFileMode)after, File.GetUnixFileMode(path));
+    }
+
+    [Fact]
+    public void Damaged_copies_are_numbered_and_none_replaces_another()
+    {
+        string path = Path.Combine(DataDir, "GameState.data");
+        for (int i = 1; i <= 3; i++)
+        {
+            File.WriteAllText(path, $"damaged {i}");
+            Assert.True(AtomicFile.SetAside(path, out string? keptAs));
+            Assert.Equal(AtomicFile.SetAsideName(path, i), keptAs);
+        }
+
+        Assert.Equal(["damaged 1", "damaged 2", "damaged 3"], Enumerable.Range(1, 3).Select(i => File.ReadAllText(AtomicFile.SetAsideName(path, i))));
+        Assert.EndsWith("GameState.data.damaged.2", AtomicFile.SetAsideName(path, 2), StringComparison.Ordinal);
     }
 
     [Fact]

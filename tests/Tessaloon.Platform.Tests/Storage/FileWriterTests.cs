@@ -88,7 +88,7 @@ public sealed class FileWriterTests : EngineFixture, IDisposable
             _writer.Write(File("a"), Text("one"));
             _writer.Write(File("a"), Text("two"));
             Assert.Equal("two", Pending(_writer, File("a")));
-            Assert.Throws<InvalidOperationException>(_writer.WaitUntilWritten);
+            Assert.Throws<InvalidOperationException>(() => _writer.WaitUntilWritten());
         }
 
         _letFirstGo.Set();
@@ -185,6 +185,64 @@ public sealed class FileWriterTests : EngineFixture, IDisposable
             Assert.Equal("チョコ", SettingsStore.GetString("name"));
             Assert.False(System.IO.File.Exists(SettingsStore.FilePath));
         }
+    }
+
+    [Fact]
+    public void Without_a_writer_thread_files_are_written_by_the_caller_and_nothing_is_lost()
+    {
+        // What Thread.Start throws when the user may start no more threads (ulimit -u).
+#pragma warning disable CA2201
+        using var writer = new FileWriter { StartThreadHook = static _ => throw new OutOfMemoryException("Thread failed to start.") };
+#pragma warning restore CA2201
+
+        writer.Write(File("a"), Text("one"));
+        writer.Append(File("log"), Text("x"));
+        writer.Write(File("a"), Text("two"));
+
+        // Written at once, before any wait: a drain has nothing left to do.
+        Assert.Equal("two", System.IO.File.ReadAllText(File("a")));
+        Assert.Equal("x", System.IO.File.ReadAllText(File("log")));
+        Assert.True(writer.Drain());
+        Assert.Single(Log.Lines, l => l.Contains("could not start", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_drain_waits_for_a_stuck_disk_no_longer_than_its_limit_and_reports_what_is_not_written()
+    {
+        TimeSpan limit = FileWriter.DrainLimit;
+        FileWriter.DrainLimit = TimeSpan.FromMilliseconds(50);
+        try
+        {
+            var reports = new List<string>();
+            StartBlockedWrite();
+            _writer.Write(File("b"), Text("b1"), (path, e) => reports.Add($"{Path.GetFileName(path)}: {e.GetType().Name}"));
+
+            Assert.False(_writer.Drain());
+
+            Assert.Equal(["b: TimeoutException"], reports);
+            Assert.Contains(Log.Lines, l => l.Contains("did not take the game's files", StringComparison.Ordinal));
+        }
+        finally
+        {
+            FileWriter.DrainLimit = limit;
+        }
+    }
+
+    [Fact]
+    public void Appends_keep_their_order_and_none_replaces_another()
+    {
+        StartBlockedWrite();
+
+        _writer.Append(File("log"), Text("1"));
+        _writer.Write(File("log.json"), Text("whole"));
+        _writer.Append(File("log"), Text("2"));
+        _writer.Append(File("log"), Text("3"));
+        Assert.Null(Pending(_writer, File("log")));
+        _letFirstGo.Set();
+        Assert.True(_writer.Drain());
+
+        Assert.Equal(["a=first", "log.json=whole"], _written);
+        Assert.Equal("123", System.IO.File.ReadAllText(File("log")));
     }
 
     void IDisposable.Dispose()

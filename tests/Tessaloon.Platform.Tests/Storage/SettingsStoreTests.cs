@@ -162,7 +162,7 @@ public sealed class SettingsStoreTests : EngineFixture
     }
 
     [Fact]
-    public void A_second_damaged_file_replaces_the_older_set_aside_copy()
+    public void A_second_damaged_file_is_kept_beside_the_first_set_aside_copy()
     {
         Directory.CreateDirectory(ConfigDir);
         File.WriteAllText(SettingsFile, "first");
@@ -172,7 +172,8 @@ public sealed class SettingsStoreTests : EngineFixture
 
         SettingsStore.HasKey("x");
 
-        Assert.Equal("second", File.ReadAllText(SettingsFile + ".damaged"));
+        Assert.Equal("first", File.ReadAllText(SettingsFile + ".damaged"));
+        Assert.Equal("second", File.ReadAllText(SettingsFile + ".damaged.2"));
         // The player is told once a run, however often it happens.
         Assert.Single(Log.Lines);
     }

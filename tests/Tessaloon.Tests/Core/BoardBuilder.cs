@@ -1,5 +1,7 @@
 using System.Numerics;
 using Tessaloon.Core;
+using Tessaloon.Core.Board;
+using Tessaloon.Core.Session;
 using Tessaloon.Platform.Runtime;
 using Tessaloon.Platform.Scene;
 
@@ -18,15 +20,9 @@ internal static class BoardBuilder
         return game;
     }
 
-    public static SingleBlockController PlaceBlock(GameManager game, int row, int column, int spriteType = 3)
-    {
-        SceneObject o = game._singleBlock!.Instantiate(new Vector3(column - 4, 4 - row, 0), Quaternion.Identity);
-        SingleBlockController block = o.GetComponent<SingleBlockController>()!;
-        block.spriteType = spriteType;
-        block.SetColorAndType(Platform.Rendering.Color.White, spriteType);
-        block.SetNewPosition(game.GridTransforms);
-        return block;
-    }
+    /// <summary>A block in the cell, in the session and the scene, as a rebuilt board gets it.</summary>
+    public static SingleBlockController PlaceBlock(GameManager game, int row, int column, int spriteType = 3) =>
+        game.PutBlock(new Cell(row, column), spriteType) ?? throw new InvalidOperationException($"cell [{row}, {column}] is taken");
 
     /// <summary>Fills every cell listed in the rows of a picture: '#' a block, '.' empty.</summary>
     public static void Fill(GameManager game, params string[] rows)
@@ -44,7 +40,11 @@ internal static class BoardBuilder
     }
 
     /// <summary>Replaces the tray with pieces of the given shapes, at rest in their slots and started.</summary>
-    public static List<BlockController> SetTray(GameManager game, params BlockType[] types)
+    public static List<BlockController> SetTray(GameManager game, params BlockType[] types) =>
+        SetTrayPieces(game, types.Select((type, slot) => new TrayPiece((int)type, PieceShapes.Offsets[(int)type], Vector4.One, slot)).ToArray());
+
+    /// <summary>The same with pieces of the test's own (a shape the templates do not have).</summary>
+    public static List<BlockController> SetTrayPieces(GameManager game, params TrayPiece[] pieces)
     {
         foreach (SceneObject old in game._currentBlocks)
         {
@@ -52,15 +52,14 @@ internal static class BoardBuilder
         }
 
         game._currentBlocks.Clear();
+        game.Session.ClearTray();
         var controllers = new List<BlockController>();
-        for (int p = 0; p < types.Length; p++)
+        for (int p = 0; p < pieces.Length; p++)
         {
-            SceneObject piece = game._blocks[(int)types[p]].Instantiate(new Vector3(-3 + (3 * p), -6, 0), Quaternion.Identity);
+            SceneObject piece = game.ShowPiece(game.Session.AddPiece(pieces[p]), new Vector3(-3 + (3 * p), -6, 0));
             BlockController c = piece.GetComponent<BlockController>()!;
-            c.Type = types[p];
             c.traySlot = p;
             c.trayHome = piece.Transform.Position;
-            game._currentBlocks.Add(piece);
             controllers.Add(c);
         }
 

@@ -79,7 +79,7 @@ public class BoardTests
         using var f = new GameFixture();
         GameManager game = BoardBuilder.StartPlay();
         BoardBuilder.PlaceBlock(game, 2, 3);
-        GameState.GetInstance().SaveSingleBlocks(game.GridTransforms, game._currentBlocks, game.Board);
+        GameState.GetInstance().SaveSingleBlocks(game.GridTransforms, game._currentBlocks);
         game.SaveGameState();
 
         Tessaloon.Screens.GameSceneSingleton.Instance.setGameStatus(Tessaloon.Screens.GameStatus.RetryFromResult);
@@ -94,12 +94,20 @@ public class BoardTests
     {
         using var f = new GameFixture();
         GameManager game = BoardBuilder.StartPlay();
-        BoardBuilder.PlaceBlock(game, 0, 0);
-        BoardBuilder.PlaceBlock(game, 0, 0);
+        GameState state = GameState.GetInstance();
+        state.blockStates =
+        [
+            new GameState.BlockState(BlockType.Single, new Vector2(-4, 4), Vector4.One, 2),
+            new GameState.BlockState(BlockType.Single, new Vector2(-4.2f, 3.9f), Vector4.One, 5),
+        ];
+        game.RemoveTray();
+
+        game.LoadOldGame();
         GameFixture.Frames(1);
 
         Assert.Equal(1, game.GridTransforms[0, 0].ChildCount);
         Assert.Equal(CellState.Filled, game.Board[0, 0]);
+        Assert.Equal(2, game.Session.SpriteAt(new Cell(0, 0)));
     }
 
     [Theory]

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tessaloon.Core;
+using Tessaloon.Core.Session;
 using Tessaloon.Platform.Scene;
 using Tessaloon.Screens;
 using static Tessaloon.Tests.Core.BoardBuilder;
@@ -14,7 +15,7 @@ public class EndOfGameTests
         "#########", "#########", "#########", "######...",
     ];
 
-    private static void WithOffsets(BlockController piece, params Vector2[] offsets) => piece._singlieBlocksPositions = offsets;
+    private static TrayPiece WithOffsets(BlockType type, params Vector2[] offsets) => new((int)type, offsets, Vector4.One, 0);
 
     [Fact]
     public void A_single_free_cell_with_a_single_block_piece_is_not_finished()
@@ -34,8 +35,7 @@ public class EndOfGameTests
         using var f = new GameFixture();
         GameManager game = StartPlay();
         Fill(game, FullButLastThree);
-        BlockController piece = SetTray(game, BlockType.TypeFour)[0];
-        WithOffsets(piece, new(x0, y0), new(x1, y1), new(x2, y2));
+        SetTrayPieces(game, WithOffsets(BlockType.TypeFour, new(x0, y0), new(x1, y1), new(x2, y2)));
         Assert.Equal(finished, game.CheckIsFinishGame());
     }
 
@@ -82,28 +82,33 @@ public class EndOfGameTests
     }
 
     [Fact]
-    public void The_deal_comes_before_the_end_check_and_the_end_move_keeps_its_line_points()
+    public void The_deal_comes_before_the_end_check_and_the_end_move_keeps_its_points_and_the_game_as_over()
     {
         using var f = new GameFixture();
         GameManager game = StartPlay();
         // The single finishes row 0 only; below it a checkerboard leaves no full line and no room for a 2×2.
         Fill(game, "########.", "#.#.#.#.#", ".#.#.#.#.", "#.#.#.#.#", ".#.#.#.#.", "#.#.#.#.#", ".#.#.#.#.", "#.#.#.#.#", ".#.#.#.#.");
         BlockController last = SetTray(game, BlockType.TypeOne)[0];
-        GameState.GetInstance().SaveSingleBlocks(game.GridTransforms, game._currentBlocks);
-        GameFixture.FinishWrites();
-        GameStateFile.Save(GameState.GetInstance(), game.SavePath);
-        byte[] before = File.ReadAllBytes(game.SavePath);
         Template square = game._blocks[(int)BlockType.TypeTen];
         game._blocks = Enumerable.Repeat(square, 12).ToArray();
+        game.Session.Pieces = new PieceSet(Enumerable.Repeat(PieceShapes.Offsets[(int)BlockType.TypeTen], 12).ToArray(), [Vector4.One], 9, 16);
 
         Assert.True(DropAt(last, 4f, 4f));
 
         Assert.Equal(3, game._currentBlocks.Count);
         Assert.Equal(1 + 18, game.currentScore);
-        Assert.Equal(before, File.ReadAllBytes(game.SavePath));
         Assert.Equal(Panel.Play, game.selectedMenu);
+        // At once, not only when the result opens: the best is kept and the game is no longer one to resume.
+        GameFixture.FinishWrites();
+        byte[] atEndMove = File.ReadAllBytes(game.SavePath);
+        Assert.True(GameStateFile.TryDecode(atEndMove, out GameState? saved, out _));
+        Assert.Equal((true, 19, 0), (saved.gameIsFinish, saved.recordPoints, saved.currentPoints));
+        Assert.All(saved.blockCollectFlg, Assert.False);
+
         GameFixture.Seconds(1f + 3f);
         Assert.Equal(Panel.Result, game.selectedMenu);
+        GameFixture.FinishWrites();
+        Assert.Equal(atEndMove, File.ReadAllBytes(game.SavePath));
     }
 
     [Fact]

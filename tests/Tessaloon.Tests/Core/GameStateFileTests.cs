@@ -393,19 +393,47 @@ public sealed class GameStateFileTests : IDisposable
     }
 
     [Fact]
-    public void Load_moves_a_damaged_file_aside_replacing_an_older_one()
+    public void Load_moves_a_damaged_file_aside_and_never_over_an_older_one()
     {
         byte[] damaged = GameStateFile.Encode(GameInProgress())[..100];
         File.WriteAllBytes(SavePath, damaged);
         File.WriteAllText(SavePath + GameStateFile.DamagedSuffix, "older");
+        File.WriteAllText(SavePath + GameStateFile.DamagedSuffix + ".2", "older still");
 
         GameState? loaded = GameStateFile.Load(SavePath, out string? error);
 
         Assert.Null(loaded);
         Assert.NotNull(error);
         Assert.DoesNotContain('\n', error);
+        Assert.EndsWith(".damaged.3", error, StringComparison.Ordinal);
         Assert.False(File.Exists(SavePath));
-        Assert.Equal(damaged, File.ReadAllBytes(SavePath + GameStateFile.DamagedSuffix));
+        Assert.Equal("older", File.ReadAllText(SavePath + GameStateFile.DamagedSuffix));
+        Assert.Equal("older still", File.ReadAllText(SavePath + GameStateFile.DamagedSuffix + ".2"));
+        Assert.Equal(damaged, File.ReadAllBytes(SavePath + GameStateFile.DamagedSuffix + ".3"));
+    }
+
+    public static TheoryData<Exception, bool> DecoderFailures => new()
+    {
+        // The machine: the file says nothing.
+        { new FileLoadException("Could not load file or assembly 'System.Formats.Nrbf'. Too many open files"), true },
+        { new FileNotFoundException("Could not load file or assembly 'System.Reflection.Metadata'"), true },
+        { new TypeInitializationException("System.Formats.Nrbf.NrbfDecoder", new IOException("Too many open files", 24)), true },
+        { new InsufficientExecutionStackException(), true },
+        { new IOException("Input/output error", 5), true },
+        // The bytes: damaged.
+        { new EndOfStreamException(), false },
+        { new System.Runtime.Serialization.SerializationException("Invalid record type"), false },
+        { new NotSupportedException("The record type is not supported"), false },
+        { new System.Text.DecoderFallbackException("Unable to translate bytes"), false },
+        { new OverflowException(), false },
+        { new InvalidOperationException(), false },
+    };
+
+    [Theory]
+    [MemberData(nameof(DecoderFailures))]
+    public void Only_bytes_that_are_wrong_count_as_damage_never_a_failure_of_the_machine(Exception failure, bool ofTheMachine)
+    {
+        Assert.Equal(ofTheMachine, GameStateFile.IsFailureOfTheMachine(failure));
     }
 
     [Fact]

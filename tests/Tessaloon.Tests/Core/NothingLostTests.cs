@@ -76,19 +76,65 @@ public class NothingLostTests
     }
 
     [Fact]
-    public void A_store_with_no_file_is_still_a_first_launch_that_clears_the_game()
+    public void Closed_between_the_game_ending_move_and_the_result_the_next_start_keeps_the_new_best_and_resumes_nothing()
+    {
+        using var f = new GameFixture();
+        GameManager game = StartPlay();
+        // The single finishes row 0; then the 2×2 has no room in the checkerboard below it.
+        Fill(game, "########.", "#.#.#.#.#", ".#.#.#.#.", "#.#.#.#.#", ".#.#.#.#.", "#.#.#.#.#", ".#.#.#.#.", "#.#.#.#.#", ".#.#.#.#.");
+        BlockController single = SetTray(game, BlockType.TypeOne, BlockType.TypeTen)[0];
+        game.AddPoints(1500, false);
+        GameState.GetInstance().SaveSingleBlocks(game.GridTransforms, game._currentBlocks);
+        game.SaveGameState();
+
+        Assert.True(DropAt(single, 4f, 4f));
+        Assert.Equal((1519, 1519), (game.currentScore, game.recordsScore));
+        Assert.Equal(Panel.Play, game.selectedMenu);
+
+        game = Relaunch(f);
+        Assert.Equal(Panel.Top, game.selectedMenu);
+        Assert.Equal((0, 1519), (game.currentScore, game.recordsScore));
+        Assert.True(GameState.GetInstance().gameIsFinish);
+
+        GameSceneSingleton.Instance.setGameStatus(2);
+        game = GameFixture.Load();
+        Assert.Equal(3, game.Session.Tray.Count);
+        Assert.Equal(0, Enumerable.Range(0, 81).Count(i => game.Board.IsOccupied(i / 9, i % 9)));
+        // Before the new pieces show: nothing of the old game's collection came back.
+        Assert.All(game.blockCollectFlg, Assert.False);
+    }
+
+    [Theory]
+    [InlineData("deleted")]
+    [InlineData("no version key")]
+    [InlineData("config is a file")]
+    public void Settings_that_went_missing_beside_a_save_start_fresh_and_the_game_is_resumed(string how)
     {
         using var f = new GameFixture();
         int score = PlayOneMove(out GameManager game);
-        File.Delete(SettingsStore.FilePath);
-        f.Relaunch();
+        byte[] save = File.ReadAllBytes(game.SavePath);
+        string settings = SettingsStore.FilePath;
+        File.Delete(settings);
+        switch (how)
+        {
+            case "no version key":
+                File.WriteAllText(settings, """{"U_": {"string": "an-install"}, "STF_": {"int": 1}}""");
+                break;
+            case "config is a file":
+                Directory.Delete(Path.GetDirectoryName(settings)!, recursive: true);
+                File.WriteAllText(Path.GetDirectoryName(settings)!, "not a folder");
+                break;
+        }
+
         using var outside = new OutsideRecorder();
+        game = Relaunch(f);
+        GameFixture.FinishWrites();
 
-        game = GameFixture.Load();
-
-        Assert.Single(outside.Events, "custom_event_first_launch");
-        Assert.True(GameState.GetInstance().gameIsFinish);
-        Assert.Equal((0, score), (game.currentScore, game.recordsScore));
+        Assert.DoesNotContain("custom_event_first_launch", outside.Events);
+        Assert.NotEqual("0", SettingsStore.GetString(Constant.PREF_NAME_UUID, "0"));
+        Assert.False(GameState.GetInstance().gameIsFinish);
+        Assert.Equal((score, score), (game.currentScore, game.recordsScore));
+        Assert.Equal(save, File.ReadAllBytes(game.SavePath));
     }
 
     // A folder at the save's path stands for any save that cannot be read (root reads files whatever

@@ -42,6 +42,31 @@ public class SavedGameTests
     }
 
     [Fact]
+    public void The_save_made_from_the_session_is_the_record_the_scene_shows()
+    {
+        using var f = new GameFixture();
+        GameManager game = StartPlay();
+        Fill(game, "#######..", "..#......", "......#..");
+        List<BlockController> tray = SetTray(game, BlockType.TypeOne, BlockType.TypeTwo, BlockType.TypeThree);
+        Assert.True(DropAt(tray[1], 3f, 4f));    // finishes row 0: its blocks clear, still in their cells
+        Assert.True(DropAt(tray[0], 0f, 0f));
+
+        var fromSession = new GameState();
+        fromSession.SaveSession(game.Session, game.TrayPositions());
+        var fromScene = new GameState();
+        fromScene.SaveSingleBlocks(game.GridTransforms, game._currentBlocks);
+
+        Assert.Equal(GameStateFile.Encode(fromScene), GameStateFile.Encode(fromSession));
+        Assert.Equal(3 + 1, fromSession.blockStates.Length);
+
+        // And it is what the move wrote, with the scores and the flags it shares.
+        GameState state = GameState.GetInstance();
+        (fromSession.currentPoints, fromSession.recordPoints, fromSession.blockCollectFlg) = (state.currentPoints, state.recordPoints, state.blockCollectFlg);
+        GameFixture.FinishWrites();
+        Assert.Equal(GameStateFile.Encode(fromSession), File.ReadAllBytes(game.SavePath));
+    }
+
+    [Fact]
     public void A_saved_game_decodes_as_the_record_and_is_rebuilt_at_the_next_launch()
     {
         using var f = new GameFixture();

@@ -318,9 +318,8 @@ public sealed class FuzzTests
                 tally.Count(how.ToString());
                 GameState state = GameState.GetInstance();
 
-                // A whole file without the version code is an older install: its upgrade clears the game by design.
-                bool upgrade = how == SettingsFileState.Loaded && !settings.Contains("\"AVER_\": {\"int\": 2}", StringComparison.Ordinal);
-                if (!upgrade && (state.gameIsFinish || state.currentPoints != 233 || state.recordPoints != 812))
+                // Whatever became of the settings (a version key lost included), the game on disk is resumed.
+                if (state.gameIsFinish || state.currentPoints != 233 || state.recordPoints != 812)
                 {
                     tally.Fail(ref tally.Lost, $"settings case {i}: the game in progress is gone ({how})");
                 }

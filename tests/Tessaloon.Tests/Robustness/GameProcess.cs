@@ -55,14 +55,41 @@ internal static class GameProcess
         }
     }
 
-    public static Result Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, bool asOtherUser = false, TimeSpan? timeout = null)
+    private static string Game => Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "Tessaloon.exe" : "Tessaloon");
+
+    /// <summary>Starts the game and returns at once, its output thrown away (a first run that another start meets).</summary>
+    public static Process StartInBackground(IEnumerable<string> args)
     {
-        string game = Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "Tessaloon.exe" : "Tessaloon");
+        var start = new ProcessStartInfo(Game) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (string a in args)
+        {
+            start.ArgumentList.Add(a);
+        }
+
+        Process process = Process.Start(start)!;
+        process.OutputDataReceived += static (_, _) => { };
+        process.ErrorDataReceived += static (_, _) => { };
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        return process;
+    }
+
+    /// <summary>Another program (a shell that starts the game with its streams redirected).</summary>
+    public static Result RunProgram(string program, IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null) =>
+        Run(program, args, environment, asOtherUser: false, timeout: null, workingDirectory: null);
+
+    public static Result Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, bool asOtherUser = false, TimeSpan? timeout = null, string? workingDirectory = null) =>
+        Run(Game, args, environment, asOtherUser, timeout, workingDirectory);
+
+    private static Result Run(string program, IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment, bool asOtherUser, TimeSpan? timeout, string? workingDirectory)
+    {
+        string game = program;
         var start = new ProcessStartInfo(asOtherUser && IsRoot ? Setpriv : game)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
+            WorkingDirectory = workingDirectory ?? string.Empty,
         };
         if (asOtherUser && IsRoot)
         {

@@ -186,4 +186,114 @@ public sealed class HostileStartTests : IDisposable
         Assert.Equal(0, run.ExitCode);
         Assert.True(File.Exists(Save + GameStateFile.DamagedSuffix));
     }
+
+    /// <summary>The game through a shell, so its standard streams can be closed or pointed at a full device.</summary>
+    private static GameProcess.Result ThroughShell(string redirections, string args, Dictionary<string, string?>? environment = null)
+    {
+        string game = Path.Combine(AppContext.BaseDirectory, "Tessaloon");
+        return GameProcess.RunProgram("/bin/sh", ["-c", $"exec \"$0\" {args} {redirections}", game], environment);
+    }
+
+    [Theory]
+    [InlineData("2>&-", "--bogus", 2)]
+    [InlineData("2>/dev/full", "--bogus", 2)]
+    [InlineData(">&-", "--headless --frames 5 --frame-stats", 0)]
+    [InlineData(">/dev/full 2>/dev/full", "--headless --frames 5 --frame-stats --verbose", 0)]
+    public void Closed_or_full_standard_streams_never_end_the_game(string redirections, string args, int exitCode)
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+
+        GameProcess.Result run = ThroughShell(redirections, $"--data-dir {_data} {args}");
+
+        Assert.Equal(exitCode, run.ExitCode);
+    }
+
+    [Theory]
+    [InlineData(":/dev/zero")]
+    [InlineData("../../../../dev/urandom")]
+    public void A_time_zone_that_is_no_zone_file_falls_back_to_utc(string tz)
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+
+        GameInProgress();
+
+        GameProcess.Result run = Start(["--frames", "5"], environment: new() { ["TZ"] = tz });
+
+        Assert.False(run.Crashed, run.Errors);
+        Assert.Equal(0, run.ExitCode);
+        Assert.Contains("UTC", run.Errors, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("missing")]
+    [InlineData("")]
+    [InlineData("relative/home")]
+    public void Without_a_usable_home_the_game_says_so_exits_2_and_writes_nothing_where_it_was_started(string home)
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+
+        if (home == "missing")
+        {
+            home = Path.Combine(_data, "no-such-home");
+        }
+
+        GameProcess.Result run = GameProcess.Run(
+            ["--headless", "--frames", "5"],
+            new Dictionary<string, string?> { ["HOME"] = home, ["XDG_DATA_HOME"] = null, ["XDG_CONFIG_HOME"] = null },
+            workingDirectory: _out);
+
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains("no usable home folder", run.Errors, StringComparison.Ordinal);
+        Assert.Empty(Directory.EnumerateFileSystemEntries(_out));
+    }
+
+    [Fact]
+    public void A_second_start_on_the_same_data_folder_says_so_exits_4_and_changes_nothing()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+
+        GameInProgress();
+        using System.Diagnostics.Process first = GameProcess.StartInBackground(["--headless", "--data-dir", _data, "--frames", "100000000"]);
+        try
+        {
+            // The first run holds the folder once its start-up wrote the settings.
+            string settings = File.ReadAllText(Settings);
+            var until = DateTime.UtcNow + GameProcess.Timeout;
+            while (File.ReadAllText(Settings) == settings && DateTime.UtcNow < until && !first.HasExited)
+            {
+                Thread.Sleep(50);
+            }
+
+            string[] before = Snapshot(_data);
+            GameProcess.Result second = GameProcess.Run(["--headless", "--data-dir", _data, "--frames", "5", "--verbose"]);
+            GameProcess.Result elsewhere = GameProcess.Run(["--headless", "--data-dir", Path.Combine(_out, "other"), "--frames", "5"]);
+
+            Assert.Equal(4, second.ExitCode);
+            Assert.Contains("already running", second.Errors, StringComparison.Ordinal);
+            Assert.Equal(before, Snapshot(_data));
+            Assert.Equal(0, elsewhere.ExitCode);
+        }
+        finally
+        {
+            first.Kill();
+            first.WaitForExit();
+        }
+    }
+
+    private static string[] Snapshot(string folder) =>
+        [.. Directory.EnumerateFiles(folder, "*", SearchOption.AllDirectories).Order(StringComparer.Ordinal)
+            .Where(f => Path.GetFileName(f) != InstanceGuard.LockFileName)
+            .Select(f => f + " " + Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(File.ReadAllBytes(f))))];
 }

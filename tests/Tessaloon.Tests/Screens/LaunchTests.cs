@@ -33,39 +33,29 @@ public class LaunchTests
     }
 
     [Fact]
-    public void Upgrade_from_an_older_build_keeps_the_best_score_and_drops_the_game_in_progress()
+    public void Upgrade_from_an_older_build_keeps_the_game_in_progress_and_the_best_score()
     {
         using var f = new GameFixture();
-        // An install of an older build: an identifier, no version, and a game in progress on disk.
+        // An install of an older build (or settings that lost their version key): an identifier, no version, and a game in progress on disk.
         SettingsStore.SetString(Constant.PREF_NAME_UUID, "older-install");
         SettingsStore.Flush();
         var old = new GameState { gameIsFinish = false, recordPoints = 500, currentPoints = 120 };
         old.blockCollectFlg[2] = true;
         old.blockStates = [new GameState.BlockState(BlockType.Single, new Vector2(-4, 4), Vector4.One, 2), new GameState.BlockState(BlockType.TypeOne, new Vector2(0, -6), Vector4.One, 0)];
-        GameStateFile.Save(old, Path.Combine(f.DataDir, GameStateFile.FileName));
+        string save = Path.Combine(f.DataDir, GameStateFile.FileName);
+        GameStateFile.Save(old, save);
+        byte[] onDisk = File.ReadAllBytes(save);
 
         GameManager game = GameFixture.Load();
 
+        // The version is recorded, and the save found is the player's: it is resumed, never cleared.
         Assert.Equal("older-install", SettingsStore.GetString(Constant.PREF_NAME_UUID));
         Assert.Equal(2, SettingsStore.GetInt(Constant.PREF_NAME_APP_VERSION));
-        Assert.Equal(500, game.recordsScore);
-        Assert.Equal(0, game.currentScore);
-        Assert.DoesNotContain(true, game.blockCollectFlg);
-        GameState saved = ReadSaveFile(game);
-        Assert.True(saved.gameIsFinish);
-        Assert.Equal(500, saved.recordPoints);
-        Assert.Equal(0, saved.currentPoints);
-        Assert.All(saved.blockStates, Assert.Null);
-
-        // The upgrade runs once: a game in progress saved after it survives the next start.
-        old.recordPoints = 600;
-        GameFixture.FinishWrites();
-        GameStateFile.Save(old, game.SavePath);
-        f.Relaunch();
-        game = GameFixture.Load();
+        Assert.Equal((500, 120), (game.recordsScore, game.currentScore));
+        Assert.True(game.blockCollectFlg[2]);
         Assert.False(GameState.GetInstance().gameIsFinish);
-        Assert.Equal(600, game.recordsScore);
-        Assert.Equal(120, game.currentScore);
+        GameFixture.FinishWrites();
+        Assert.Equal(onDisk, File.ReadAllBytes(save));
     }
 
     [Fact]

@@ -22,6 +22,7 @@ public class ScriptParserTests
         { """{"reload": true}""", new ScriptStep("reload", 1, 1) },
         { """{"log": ""}""", new ScriptStep("log", 1, 1) },
         { """{"autoplay": false}""", new ScriptStep("autoplay", 1, 1) },
+        { """{"high_contrast": true}""", new ScriptStep("high_contrast", 1, 1) { Flag = true } },
         { """{"until_panel": "3_Result"}""", new ScriptStep("until_panel", 1, 1) { Text = "3_Result", Seconds = 600 } },
         { """{"until_panel": {"panel": "3_Result", "timeout": 0.5}}""", new ScriptStep("until_panel", 1, 1) { Text = "3_Result", Seconds = 0.5 } },
         { """{"pad": "a"}""", new ScriptStep("pad", 1, 1) { Button = GamepadButton.A } },

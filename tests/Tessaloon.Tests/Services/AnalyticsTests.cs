@@ -26,6 +26,7 @@ public sealed class AnalyticsTests
         SettingsStore.SetInt("SeMute", seMute);
 
         game.PlayEventLog(mode);
+        GameFixture.FinishWrites();
 
         using JsonDocument line = JsonDocument.Parse(File.ReadLines(FileAnalytics.FilePath).Last());
         Assert.Equal(name, line.RootElement.GetProperty("name").GetString());
@@ -39,6 +40,7 @@ public sealed class AnalyticsTests
         using var f = new GameFixture();
         GameFixture.Load();
         GameFixture.Load();
+        GameFixture.FinishWrites();
 
         Assert.Equal(["custom_event_first_launch"], Names());
         Assert.Equal(Path.Combine(f.DataDir, "analytics.jsonl"), FileAnalytics.FilePath);

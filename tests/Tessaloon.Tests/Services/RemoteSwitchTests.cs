@@ -81,6 +81,35 @@ public sealed class RemoteSwitchTests
         Assert.Equal(!saved, SettingsStore.IsDirty);
     }
 
+    [Fact]
+    public void A_huge_reply_keeps_a_bounded_number_of_short_keys_and_costs_neither_the_settings_nor_the_switches()
+    {
+        using var f = new GameFixture();
+        GameFixture.Load();
+        Log.Enabled = true;
+        SettingsStore.SetInt("Clear_kept", 1);
+        string uuid = SettingsStore.GetString(Constant.PREF_NAME_UUID);
+        // About 880 KB: tens of thousands of keys, some of them long, and the real switches at the end.
+        var body = new System.Text.StringBuilder("{");
+        for (int i = 0; i < 40000; i++)
+        {
+            body.Append(i % 100 == 0 ? $"\"{new string('k', 300)}{i}\":1," : $"\"key{i}\":{i},");
+        }
+
+        body.Append("\"kept\":5,\"flg\":3}");
+
+        JSONReadWeb.StoreReply(body.ToString());
+        GameFixture.FinishWrites();
+
+        Assert.Equal(JSONReadWeb.MaxClearKeys, SettingsStore.CountKeys("Clear_"));
+        Assert.Equal((5, 3), (SettingsStore.GetInt("Clear_kept"), SettingsStore.GetInt("SwitchFlg")));
+        Assert.Single(Log.Lines, l => l.Contains("keys ignored", StringComparison.Ordinal));
+        Assert.True(new FileInfo(SettingsStore.FilePath).Length < 8 * 1024, "the settings file stays small");
+        SettingsStore.Unload();
+        Assert.Equal(SettingsFileState.Loaded, SettingsStore.FileState);
+        Assert.Equal(uuid, SettingsStore.GetString(Constant.PREF_NAME_UUID));
+    }
+
     public static TheoryData<string> Failures => new() { "500", "refused", "silent" };
 
     [Theory]

@@ -15,8 +15,8 @@ internal static class BlockPainter
 
     private static readonly Vec2 Centre = new(Size / 2.0, Size / 2.0);
 
-    public static RgbaImage Paint(ChocoVariety variety) =>
-        RgbaImage.Render(Size, Size, p => Shade(variety, p));
+    public static RgbaImage Paint(ChocoVariety variety, BoardLook look) =>
+        RgbaImage.Render(Size, Size, p => Shade(variety, look, p));
 
     private static double Outline(Vec2 p)
     {
@@ -43,7 +43,7 @@ internal static class BlockPainter
         return bevel + dome - (EngraveDepth * Engraving(motif, p));
     }
 
-    private static Rgba Shade(ChocoVariety variety, Vec2 p)
+    private static Rgba Shade(ChocoVariety variety, BoardLook look, Vec2 p)
     {
         double d = Outline(p);
         double coverage = MathUtil.Coverage(d, 1.0);
@@ -56,17 +56,24 @@ internal static class BlockPainter
         double light = Lighting.Diffuse(normal, 0.42);
 
         // Crevices of the engraving catch less light than their slope alone says.
-        double occlusion = 1 - (0.2 * Engraving(variety.Motif, p));
+        double occlusion = 1 - ((look.HighContrast ? 0.3 : 0.2) * Engraving(variety.Motif, p));
         double shine = 0.55 * Lighting.Specular(normal, 40);
 
         // A soft sheen across the upper left of the top face: the gloss of tempered chocolate.
         Vec2 sheenAt = (p - (Centre + new Vec2(-18, -20))).Rotate(0.7);
         double sheen = 0.10 * MathUtil.SmoothStep(1, 0, new Vec2(sheenAt.X / 44, sheenAt.Y / 24).Length);
 
-        // A thin darker rim keeps neighbouring pieces apart on the cream cells.
+        // A thin darker rim keeps neighbouring pieces apart.
         double rim = MathUtil.SmoothStep(2.2, 0.2, -d);
         double factor = light * occlusion * (1 - (0.35 * rim));
-        Rgba colour = Lighting.Shade(variety.Body, factor, shine + sheen);
+        Rgba colour = Lighting.Shade(look.BodyOf(variety), factor, shine + sheen);
+        if (look.HighContrast)
+        {
+            // A cream edge just inside the outline: the piece's shape reads at once against the black well.
+            double edge = MathUtil.SmoothStep(4.5, 2.5, -d) * MathUtil.SmoothStep(0.2, 1.2, -d);
+            colour = Rgba.Lerp(colour, BoardLook.Rim, 0.85 * edge);
+        }
+
         return colour.WithAlpha(coverage);
     }
 }

@@ -112,6 +112,7 @@ public sealed class RaylibBackend : IBackend
         // What arrived while the last frame waited.
         RL.PollInputEvents();
         CollectInput();
+        ComeToFrontIfAsked();
         HoldWhileMinimised();
         if (_fullscreenToggleAsked)
         {
@@ -341,11 +342,26 @@ public sealed class RaylibBackend : IBackend
     {
         while (RL.IsWindowMinimized() && !CloseRequested)
         {
+            ComeToFrontIfAsked();
             _presenter.RequestWhole();
             Engine.SetPaused(true);
             Thread.Sleep(100);
             RL.PollInputEvents();
             CollectInput();
+        }
+    }
+
+    /// <summary>A second start of the game asked for this window: restore it and give it the focus.</summary>
+    private static void ComeToFrontIfAsked()
+    {
+        if (FrontRequest.Take())
+        {
+            if (RL.IsWindowMinimized())
+            {
+                RL.RestoreWindow();
+            }
+
+            RL.SetWindowFocused();
         }
     }
 

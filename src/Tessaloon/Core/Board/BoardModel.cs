@@ -269,22 +269,27 @@ public sealed class BoardModel
             next.Fill(c);
         }
 
-        foreach (int r in landing.Rows)
-        {
-            for (int d = 0; d < Size; d++)
-            {
-                next.MarkClearing(new Cell(r, d));
-            }
-        }
-
-        foreach (int c in landing.Columns)
-        {
-            for (int d = 0; d < Size; d++)
-            {
-                next.MarkClearing(new Cell(d, c));
-            }
-        }
-
+        next.MarkClearing(landing.Rows, landing.Columns);
         return next;
+    }
+
+    /// <summary>Every block of the rows and the columns starts to clear.</summary>
+    public void MarkClearing(IReadOnlyList<int> rows, IReadOnlyList<int> columns)
+    {
+        for (int i = 0; i < rows.Count; i++)
+        {
+            for (int d = 0; d < Size; d++)
+            {
+                MarkClearing(new Cell(rows[i], d));
+            }
+        }
+
+        for (int i = 0; i < columns.Count; i++)
+        {
+            for (int d = 0; d < Size; d++)
+            {
+                MarkClearing(new Cell(d, columns[i]));
+            }
+        }
     }
 }

@@ -46,6 +46,8 @@ public static class BackdropLayers
         back.SceneObject.Layer = SceneLayout.BackdropFlatLayer;
         Parallax2 parallax = back.SceneObject.AddComponent<Parallax2>();
         parallax.div_v = 6f;
+        ChooseDetail(near, pattern);
+        ChooseDetail(back, pattern);
     }
 
     /// <summary>The title's ripple of melted chocolate, where the screen is pressed.</summary>
@@ -115,6 +117,14 @@ public static class BackdropLayers
         UvScroll scroll = drift.SceneObject.AddComponent<UvScroll>();
         scroll.scrollSpeedX = 0.03f;
         scroll.scrollSpeedY = 0.05f;
+        ChooseDetail(drift, pattern);
+    }
+
+    private static void ChooseDetail(QuadRenderer layer, Texture2D pattern)
+    {
+        PatternDetail detail = layer.SceneObject.AddComponent<PatternDetail>();
+        detail.Layer = layer;
+        detail.Levels = PatternLevels.Of(pattern);
     }
 
     private static Texture2D? PatternTexture()

@@ -5,9 +5,9 @@ using Tessaloon.Platform.Scene;
 namespace Tessaloon.Scene;
 
 /// <summary>
-/// Grows a flat backdrop layer (a pattern, the result's drift) just enough to cover what the main
-/// camera sees, where its built size falls short: the wide screen's view, the tallest phones. Where
-/// it already covers the view it stays exactly as built.
+/// On a landscape screen, grows a flat backdrop layer (a pattern, the result's drift) just enough to
+/// cover what the main camera sees, where its built size falls short. Where it already covers the
+/// view, and on every portrait screen, it stays exactly as built.
 /// </summary>
 public sealed class ViewCover : Component
 {
@@ -25,6 +25,13 @@ public sealed class ViewCover : Component
         Camera? main = Camera.Main;
         if (_quad == null || main == null)
         {
+            return;
+        }
+
+        if (Screen.Shape == ScreenShape.Portrait)
+        {
+            // Tall screens keep the backdrop exactly as it always was.
+            Transform.LocalScale = _builtScale;
             return;
         }
 
