@@ -28,15 +28,13 @@ public sealed class ViewCover : Component
             return;
         }
 
-        if (Screen.Shape == ScreenShape.Portrait)
+        // Tall screens keep the backdrop exactly as it always was.
+        float grow = Screen.Shape == ScreenShape.Portrait ? 1f : Needed(main, Transform.Position, _quad.Size * new Vector2(_builtScale.X, _builtScale.Y));
+        Vector3 scale = grow <= 1f ? _builtScale : new Vector3(_builtScale.X * grow, _builtScale.Y * grow, _builtScale.Z);
+        if (Transform.LocalScale != scale)
         {
-            // Tall screens keep the backdrop exactly as it always was.
-            Transform.LocalScale = _builtScale;
-            return;
+            Transform.LocalScale = scale;
         }
-
-        float grow = Needed(main, Transform.Position, _quad.Size * new Vector2(_builtScale.X, _builtScale.Y));
-        Transform.LocalScale = grow <= 1f ? _builtScale : new Vector3(_builtScale.X * grow, _builtScale.Y * grow, _builtScale.Z);
     }
 
     /// <summary>How many times its size a layer of <paramref name="size"/> centred at <paramref name="at"/> must grow to cover the camera's view.</summary>

@@ -16,6 +16,11 @@ public sealed class BoardPointAnchor : Component
 
     protected override void Update()
     {
+        if (Screen.Shape == ScreenShape.Portrait && !_landscape)
+        {
+            return;
+        }
+
         UIRoot? root = UIRoot.FindFor(SceneObject);
         if (root == null)
         {
@@ -30,8 +35,11 @@ public sealed class BoardPointAnchor : Component
                 _position = Transform.LocalPosition;
             }
 
-            Vector2 at = LandscapeUi.ToUi(root, LandscapeLayout.ForScreen(), World);
-            Transform.Position = new Vector3(at, Transform.Position.Z);
+            var at = new Vector3(LandscapeUi.ToUi(root, LandscapeLayout.ForScreen(), World), Transform.Position.Z);
+            if (Transform.Position != at)
+            {
+                Transform.Position = at;
+            }
         }
         else if (_landscape)
         {

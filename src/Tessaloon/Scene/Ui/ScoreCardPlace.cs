@@ -22,6 +22,11 @@ public sealed class ScoreCardPlace : Component
 
     protected override void Update()
     {
+        if (Screen.Shape == ScreenShape.Portrait && !_landscape)
+        {
+            return;
+        }
+
         UIWidget? w = GetComponent<UIWidget>();
         UIRoot? root = w?.Root;
         if (w == null || root == null)
@@ -60,7 +65,12 @@ public sealed class ScoreCardPlace : Component
         float scale = frame.CardPixelsPerDesignUnit / root.PixelScale;
         w.Anchor = UIAnchor.None;
         w.Size = LandscapeLayout.CardDesignSize;
-        Transform.LocalScale = new Vector3(scale, scale, _scale.Z);
-        Transform.Position = new Vector3(top, Transform.Position.Z);
+        var size = new Vector3(scale, scale, _scale.Z);
+        var at = new Vector3(top, Transform.Position.Z);
+        if (Transform.LocalScale != size || Transform.Position != at)
+        {
+            Transform.LocalScale = size;
+            Transform.Position = at;
+        }
     }
 }
