@@ -110,6 +110,7 @@ public static class StateDump
             };
         }
 
+        root["options"] = OptionsDump.Capture();
         root["notices"] = Notices();
         root["dataDir"] = AppFolders.DataPath;
         return root;

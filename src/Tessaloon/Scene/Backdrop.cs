@@ -62,7 +62,7 @@ public static class Backdrop
         BackdropLayers.BuildPatterns(flat.Transform);
         var title = new SceneObject("TitleDecor");
         title.Transform.SetParent(flat.Transform, false);
-        BackdropLayers.BuildRipple(title.Transform);
+        director.Ripple = BackdropLayers.BuildRipple(title.Transform);
         BackdropLayers.BuildTitleChocolates(title.Transform);
         var result = new SceneObject("ResultDecor");
         result.Transform.SetParent(flat.Transform, false);
@@ -72,6 +72,9 @@ public static class Backdrop
         CoverView(result.Transform);
         director.TitleDecor = title;
         director.ResultDecor = result;
+        director.Drifting.AddRange(flat.GetComponentsInChildren<BgScroll>(includeInactive: true));
+        director.Drifting.AddRange(flat.GetComponentsInChildren<UvScroll>(includeInactive: true));
+        director.Drifting.AddRange(flat.GetComponentsInChildren<ObjLRController>(includeInactive: true));
         DecorTemplates.Register();
     }
 

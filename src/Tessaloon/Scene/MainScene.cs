@@ -46,6 +46,7 @@ public static class MainScene
         Services.ServicesScene.Build();
         SpriteLibrary.Prepare("Images/Blocks", "Images/Effects");
         BoardPalette.ApplyStored();
+        BoardLook.Provide(static () => BoardPalette.HighContrast, BoardPalette.SetHighContrast);
     }
 
     /// <summary>The camera's fit knows when the title shows and when a banner lies across the bottom.</summary>

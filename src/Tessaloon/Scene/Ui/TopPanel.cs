@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tessaloon.Platform.Scene;
 using Tessaloon.Platform.UI;
 using Tessaloon.Screens;
@@ -5,7 +6,7 @@ using Tessaloon.Screens.Widgets;
 
 namespace Tessaloon.Scene.Ui;
 
-/// <summary>"1_Top", the title screen: the logo and name, the best score, the start button and two small links.</summary>
+/// <summary>"1_Top", the title screen: the logo and name, the best score, the start button, two small links and the options.</summary>
 public static class TopPanel
 {
     public const int Depth = 10;
@@ -21,9 +22,10 @@ public static class TopPanel
         UiTweens.Pulse(start.SceneObject, 1.05f, 1.4f);
         UIButton more = ui.PillButton(panel, ButtonNames.MoreGame, "TITLE_MORE_GAMES", -125f, -480f, 330f, 96f, UiPalette.Caramel, UiPalette.White, Glyphs.Gamepad, 32f);
         UIButton social = ui.PillButton(panel, ButtonNames.KroTwitter, "TITLE_NEWS", 185f, -480f, 260f, 96f, UiPalette.Cocoa, UiPalette.Cream, Glyphs.Bullhorn, 32f);
+        UIButton options = BuildOptionsButton(ui, panel);
         Widen(panel, start, more, social);
         panel.SetActive(false);
-        return new TopPanelWidgets(panel, best, start, more, social);
+        return new TopPanelWidgets(panel, best, start, more, social, options);
     }
 
     /// <summary>
@@ -58,6 +60,15 @@ public static class TopPanel
         UiKit.Outline(title, UiPalette.Cream, 5f);
         UILabel tagline = ui.Text(panel, "Label_Tagline", "TITLE_TAGLINE", 0f, -22f, 34f, UiPalette.Milk, 640f);
         UiKit.Outline(tagline, UiPalette.Cream.WithAlpha(0.9f), 2f);
+    }
+
+    /// <summary>The cog in the top right corner of the screen, where a player looks for the settings.</summary>
+    private static UIButton BuildOptionsButton(UiKit ui, SceneObject panel)
+    {
+        UIWidget corner = ui.Group(panel, "OptionsObj", 0f, 0f, 140f, 140f);
+        corner.Pivot = new Vector2(1f, 1f);
+        corner.Anchor = UIAnchor.TopRight;
+        return ui.IconButton(corner.SceneObject, ButtonNames.Options, Glyphs.Cog, -70f, -70f, 92f, UiPalette.Cocoa, UiPalette.Cream);
     }
 
     /// <summary>"BestScoreObj/Label" gets the best score from the game when the panel is shown.</summary>
