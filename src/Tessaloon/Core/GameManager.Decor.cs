@@ -54,7 +54,7 @@ public partial class GameManager
         Template? template = Resources.LoadTemplate(FireworkShardPath);
         if (template != null)
         {
-            SceneObject.Destroy(template.Instantiate(new Vector3(v, 7.01f - v, 0f), Quaternion.Identity), 1.8f);
+            SceneObject.Destroy(template.Instantiate(new Vector3(InView(new Vector2(v, 7.01f - v)), 0f), Quaternion.Identity), 1.8f);
         }
     }
 

@@ -178,7 +178,7 @@ public partial class GameManager
         for (int i = 0; i < played.Tray.Count; i++)
         {
             TrayPiece p = played.Tray[i];
-            ShowPiece(Session.AddPiece(p.Shape, p.Color, p.Number), new Vector3(SlotX(i) + DealEntryShift, TrayY, 0));
+            ShowPiece(Session.AddPiece(p.Shape, p.Color, p.Number), TraySlots.Home(i) + new Vector3(DealEntryShift, 0, 0));
         }
 
         SlideTrayIn(TrayY);

@@ -217,6 +217,7 @@ public partial class GameManager : Component, IRewardedVideoListener
 
     protected override void Update()
     {
+        ArrangeForScreen();
         playingUpdate();
         if (gameStatus == GameStatus.Title && onClickingTime > 0f)
         {

@@ -206,7 +206,8 @@ public class SingleBlockController : Component
         {
             SceneObject o = star.Instantiate(Transform.Position, Quaternion.Identity);
             SceneObject.Destroy(o, 2f);
-            Tween.MoveTo(o, new TweenArgs { X = 0f, Y = 8.01f, Time = 1.2f, Delay = 0.8f, Ease = EaseType.EaseInCubic });
+            Vector2 to = gameManager?.StarTarget() ?? GameManager.TallStarTarget;
+            Tween.MoveTo(o, new TweenArgs { X = to.X, Y = to.Y, Time = 1.2f, Delay = 0.8f, Ease = EaseType.EaseInCubic });
         }
 
         gameManager?.StarGetEffectEvent();

@@ -25,9 +25,29 @@ public static class TopPanel
         UIButton more = ui.PillButton(panel, ButtonNames.MoreGame, "TITLE_MORE_GAMES", -125f, -565f, 330f, 96f, UiPalette.Caramel, UiPalette.White, Glyphs.Gamepad, 32f);
         UIButton social = ui.PillButton(panel, ButtonNames.KroTwitter, "TITLE_NEWS", 185f, -565f, 260f, 96f, UiPalette.Cocoa, UiPalette.Cream, Glyphs.Bullhorn, 32f);
         UIButton options = BuildOptionsButton(ui, panel);
+        Widen(panel, start, more, social);
         panel.SetActive(false);
         return new TopPanelWidgets(panel, best, start, more, social, options, daily, stats);
     }
+
+    /// <summary>
+    /// On a wide screen the logo stands large on the left, and the name, the best score and the
+    /// buttons in a column on the right, a size larger: small wide windows keep them readable.
+    /// </summary>
+    private static void Widen(SceneObject panel, UIButton start, UIButton more, UIButton social)
+    {
+        const float Column = 330f;
+        const float Grow = 1.25f;
+        LandscapePose.On(Child(panel, "LogoObj"), -Column - 20f, 30f, 1.5f);
+        LandscapePose.On(Child(panel, "Label_Title"), Column, 340f, Grow);
+        LandscapePose.On(Child(panel, "Label_Tagline"), Column, 220f, Grow);
+        LandscapePose.On(Child(panel, "BestScoreObj"), Column, 60f, Grow);
+        LandscapePose.On(start.SceneObject, Column, -140f, Grow);
+        LandscapePose.On(more.SceneObject, Column - (125f * Grow), -320f, Grow);
+        LandscapePose.On(social.SceneObject, Column + (185f * Grow), -320f, Grow);
+    }
+
+    private static SceneObject Child(SceneObject parent, string name) => parent.Transform.Find(name)!.SceneObject;
 
     private static void BuildLogo(UiKit ui, SceneObject panel)
     {
