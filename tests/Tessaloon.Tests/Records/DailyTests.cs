@@ -4,7 +4,9 @@ using Tessaloon.Core;
 using Tessaloon.Core.Records;
 using Tessaloon.Core.Session;
 using Tessaloon.Platform.UI;
+using Tessaloon.Screens;
 using Tessaloon.Platform.Services;
+using Tessaloon.Tests.Screens;
 using Tessaloon.Tests.Services;
 
 namespace Tessaloon.Tests.Records;
@@ -75,7 +77,7 @@ public class DailyTests
     }
 
     [Fact]
-    public void Finishing_a_daily_game_counts_its_day_and_tells_how_it_compares_with_the_other_days()
+    public void Finishing_a_daily_game_counts_its_day_tells_how_it_compares_and_the_statistics_go_back_to_that_result()
     {
         using var f = new GameFixture(seed: 4);
         Today(Day);
@@ -97,5 +99,13 @@ public class DailyTests
         Assert.Equal(stand + "\n" + RecordTexts.Fill("DAILY_STREAK", "2"), game.Ui.Result.DailyCompare.Text);
         Assert.Equal(score, game.recordsScore);
         Assert.Equal(score, int.Parse(game.Ui.Result.FinalScore.Text, System.Globalization.CultureInfo.InvariantCulture));
+
+        // The statistics from the result, and back to the result as it stood: its bookkeeping is not done again.
+        Assert.True(UiKit.Press(UiKit.Shown(game, ButtonNames.Stats)));
+        Assert.Equal(Panel.Stats, game.selectedMenu);
+        Assert.Equal(RecordTexts.DailyLine(stats, Day), game.Ui.Stats.Daily.Text);
+        Assert.True(UiKit.Press(UiKit.Shown(game, ButtonNames.StatsBack)));
+        Assert.Equal((Panel.Result, 1, RecordTexts.Number(score)), (game.selectedMenu, game.gameEndCount, game.Ui.Result.FinalScore.Text));
+        Assert.True(game.Ui.Result.Daily.ActiveSelf);
     }
 }

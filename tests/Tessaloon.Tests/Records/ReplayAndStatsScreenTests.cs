@@ -1,7 +1,6 @@
 using Tessaloon.Core;
 using Tessaloon.Core.Records;
 using Tessaloon.Platform.Runtime;
-using Tessaloon.Platform.Storage;
 using Tessaloon.Screens;
 using Tessaloon.Screens.Widgets;
 using Tessaloon.Tests.Screens;
@@ -58,25 +57,6 @@ public class ReplayAndStatsScreenTests
 
         Tap("Backspace");
         Assert.Equal(Panel.Top, GameFixture.Game.selectedMenu);
-    }
-
-    [Fact]
-    public void From_the_result_the_statistics_go_back_to_the_result_as_it_stood()
-    {
-        using var f = new GameFixture(seed: 12);
-        RecordsKit.Play();
-        RecordsKit.BotPlays(() => RecordKeeper.Instance.Stats.GamesPlayed >= 1);
-        GameManager game = RecordsKit.OnResult();
-        int history = SettingsStore.GetInt(GameManager.HistoryKey(0));
-        string shown = UiKit.Ui(game).Result.FinalScore.Text;
-
-        Assert.True(UiKit.Press(UiKit.Shown(game, ButtonNames.Stats)));
-        Assert.Equal(Panel.Stats, game.selectedMenu);
-        Assert.True(UiKit.Press(UiKit.Shown(game, ButtonNames.StatsBack)));
-
-        Assert.Equal(Panel.Result, game.selectedMenu);
-        Assert.Equal((history, shown), (SettingsStore.GetInt(GameManager.HistoryKey(0)), UiKit.Ui(game).Result.FinalScore.Text));
-        Assert.Equal(1, game.gameEndCount);
     }
 
     [Fact]

@@ -30,6 +30,9 @@ public static class ReplayBar
         SceneObject top = TopBar(ui, bar, "TagObj");
         UIButton leave = ui.IconButton(top, ButtonNames.ReplayLeave, Glyphs.SignOut, -280f, -74f, 96f, UiPalette.Cocoa, UiPalette.Cream);
         UISprite tag = ui.Sprite(top, "Tag", ui.Art.Pill, TagX, TagY, TagWidth, TagHeight, UiPalette.Strawberry);
+        // On the wide screen's score card: the way out where the pause button is, the tag beside it.
+        LandscapePose.On(leave.SceneObject, -92f, -52f);
+        LandscapePose.On(tag.SceneObject, 68f, -52f, 0.8f);
         ui.Icon(tag.SceneObject, "Icon", Glyphs.Play, -72f, 0f, 22f, UiPalette.White);
         UILabel caption = TagLabel(ui, tag, UiPalette.White);
 
@@ -37,6 +40,8 @@ public static class ReplayBar
         UIWidget bottom = ui.Group(bar, "SpeedsObj", 0f, 0f, UIRoot.DesignWidth, 2f * SpeedsY);
         bottom.Pivot = new Vector2(0.5f, 0f);
         bottom.Anchor = UIAnchor.Bottom;
+        // On a wide screen the speeds stand on the score card, under the best score.
+        bottom.SceneObject.AddComponent<ScoreCardPlace>();
         UIButton speed1 = SpeedButton(ui, bottom.SceneObject, ButtonNames.ReplaySpeed1, "1×", -124f);
         UIButton speed2 = SpeedButton(ui, bottom.SceneObject, ButtonNames.ReplaySpeed2, "2×", 0f);
         UIButton speed4 = SpeedButton(ui, bottom.SceneObject, ButtonNames.ReplaySpeed4, "4×", 124f);
@@ -59,6 +64,7 @@ public static class ReplayBar
         ui.Depth = Depth;
         SceneObject top = TopBar(ui, PlayPanelOf(camera), "DailyObj");
         UISprite tag = ui.Sprite(top, "Tag", ui.Art.Pill, TagX, TagY, TagWidth, TagHeight, UiPalette.Mint);
+        LandscapePose.On(tag.SceneObject, 0f, -440f, 0.9f);
         ui.Icon(tag.SceneObject, "Icon", Glyphs.Calendar, -72f, 0f, 24f, UiPalette.White);
         UILabel caption = TagLabel(ui, tag, UiPalette.White);
         top.SetActive(false);
@@ -72,6 +78,7 @@ public static class ReplayBar
         top.Pivot = new Vector2(0.5f, 1f);
         top.Anchor = UIAnchor.Top;
         top.SceneObject.AddComponent<BoardGapAnchor>();
+        top.SceneObject.AddComponent<ScoreCardPlace>();
         return top.SceneObject;
     }
 
@@ -93,6 +100,7 @@ public static class ReplayBar
         UIButton b = ui.Button(parent, name, ui.Art.Pill, x, SpeedsY, 108f, 72f, UiPalette.Cream);
         UILabel label = ui.Number(b.SceneObject, "Label", text, 0f, 0f, 34f, UiPalette.Cocoa, 100f);
         label.Height = 72f;
+        LandscapePose.On(b.SceneObject, x * 0.8f, -450f, 0.8f);
         return b;
     }
 }

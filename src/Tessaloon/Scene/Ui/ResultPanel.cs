@@ -36,14 +36,15 @@ public static class ResultPanel
         UIButton stats = ui.IconButton(c, ButtonNames.Stats, Glyphs.Trophy, 246f, -404f, 98f, UiPalette.Milk, UiPalette.Cream);
         (SceneObject daily, UILabel compare) = BuildDaily(ui, c);
         SceneObject anime = BuildHighScore(ui, panel);
-        Widen(card, final, collection, retry, [home, next, graph], anime);
+        Widen(card, final, collection, retry, [home, next, graph, stats], anime);
+        LandscapePose.On(daily, 290f, -78f);
         panel.SetActive(false);
         return new ResultPanelWidgets(panel, final, best, collection, anime, retry, home, next, graph, stats, daily, compare);
     }
 
     /// <summary>
     /// On a wide screen the card is wide and low: the scores over retry on the left, the collection
-    /// over home, continue and history on the right; the new-best badge keeps to its top-right corner.
+    /// over home, continue, history and the statistics on the right; the new-best badge keeps to its top-right corner.
     /// </summary>
     private static void Widen(UIWidget card, UILabel final, SceneObject collection, UIButton retry, UIButton[] row, SceneObject anime)
     {
@@ -62,9 +63,11 @@ public static class ResultPanel
         LandscapePose.On(final.Transform.Parent!.Parent!.SceneObject, -Column, 110f);
         LandscapePose.On(collection.Transform.Parent!.SceneObject, Column, 100f);
         LandscapePose.On(retry.SceneObject, -Column, ButtonsY);
+        // Home, continue, history and statistics, spread across the collection's column.
+        float[] rowX = [Column - 240f, Column - 60f, Column + 120f, Column + 236f];
         for (int i = 0; i < row.Length; i++)
         {
-            LandscapePose.On(row[i].SceneObject, Column + ((i - 1) * 212f), ButtonsY);
+            LandscapePose.On(row[i].SceneObject, rowX[i], ButtonsY);
         }
 
         // The badge and its stars (placed about the card's centre) keep as far in from its top-right corner as in portrait.

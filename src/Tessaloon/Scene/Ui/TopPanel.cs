@@ -25,7 +25,7 @@ public static class TopPanel
         UIButton more = ui.PillButton(panel, ButtonNames.MoreGame, "TITLE_MORE_GAMES", -125f, -565f, 330f, 96f, UiPalette.Caramel, UiPalette.White, Glyphs.Gamepad, 32f);
         UIButton social = ui.PillButton(panel, ButtonNames.KroTwitter, "TITLE_NEWS", 185f, -565f, 260f, 96f, UiPalette.Cocoa, UiPalette.Cream, Glyphs.Bullhorn, 32f);
         UIButton options = BuildOptionsButton(ui, panel);
-        Widen(panel, start, more, social);
+        Widen(panel, start, [more, social, daily, stats]);
         panel.SetActive(false);
         return new TopPanelWidgets(panel, best, start, more, social, options, daily, stats);
     }
@@ -34,7 +34,7 @@ public static class TopPanel
     /// On a wide screen the logo stands large on the left, and the name, the best score and the
     /// buttons in a column on the right, a size larger: small wide windows keep them readable.
     /// </summary>
-    private static void Widen(SceneObject panel, UIButton start, UIButton more, UIButton social)
+    private static void Widen(SceneObject panel, UIButton start, UIButton[] pairs)
     {
         const float Column = 330f;
         const float Grow = 1.25f;
@@ -43,8 +43,12 @@ public static class TopPanel
         LandscapePose.On(Child(panel, "Label_Tagline"), Column, 220f, Grow);
         LandscapePose.On(Child(panel, "BestScoreObj"), Column, 60f, Grow);
         LandscapePose.On(start.SceneObject, Column, -140f, Grow);
-        LandscapePose.On(more.SceneObject, Column - (125f * Grow), -320f, Grow);
-        LandscapePose.On(social.SceneObject, Column + (185f * Grow), -320f, Grow);
+        // Two rows of two, as in portrait: the daily game and the statistics first, then the links.
+        for (int i = 0; i < pairs.Length; i++)
+        {
+            float y = i < 2 ? -470f : -320f;
+            LandscapePose.On(pairs[i].SceneObject, Column + ((i % 2 == 0 ? -125f : 185f) * Grow), y, Grow);
+        }
     }
 
     private static SceneObject Child(SceneObject parent, string name) => parent.Transform.Find(name)!.SceneObject;
