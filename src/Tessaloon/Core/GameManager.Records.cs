@@ -45,6 +45,12 @@ public partial class GameManager
             CurrentPlay.PlayNormal();
         }
 
+        if (Replaying && !SettingsStore.ReadOnly)
+        {
+            // What the player's own play left unflushed (the score history) is kept before the replay holds the file.
+            SettingsStore.Flush();
+        }
+
         SettingsStore.ReadOnly = Replaying;
         Keeper.ReadOnly = Replaying;
         if (CurrentPlay.Mode == PlayMode.Normal)

@@ -1,6 +1,7 @@
 using Tessaloon.Core;
 using Tessaloon.Core.Records;
 using Tessaloon.Platform.Runtime;
+using Tessaloon.Platform.Storage;
 using Tessaloon.Screens;
 using Tessaloon.Screens.Widgets;
 using Tessaloon.Tests.Screens;
@@ -33,12 +34,16 @@ public class ReplayAndStatsScreenTests
         Assert.Equal(RecordTexts.Number(stats.Top[1].Score), w.Rows[1].Score.Text);
         Assert.False(w.None.SceneObject.ActiveSelf);
 
-        // The keys: the ring starts on the best game; pressing it plays it back.
+        // The keys: the ring starts on the best game; pressing it plays it back. What the player's own
+        // play left unflushed is written before the replay holds the settings file.
+        SettingsStore.SetInt(GameManager.HistoryKey(0), 4321);
         Tap("Down");
         Assert.Equal(ButtonNames.StatsReplay(0), UIFocusName());
         Tap("KeypadEnter");
         GameFixture.Frames(2);
         game = GameFixture.Game;
+        GameFixture.FinishWrites();
+        Assert.Contains("4321", File.ReadAllText(SettingsStore.FilePath), StringComparison.Ordinal);
         Assert.Equal((PlayMode.Replay, Panel.Play), (CurrentPlay.Mode, game.selectedMenu));
         Assert.Equal(stats.Top[0].Id, game.Replay!.Record!.Id);
         Assert.True(UiKit.Ui(game).Replay.Root.ActiveSelf);
