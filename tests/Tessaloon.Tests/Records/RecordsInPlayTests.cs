@@ -25,6 +25,8 @@ public class RecordsInPlayTests
         Assert.Equal(records.Sum(r => r.Lines), stats.LinesCleared);
         Assert.All(records, r => Assert.True(r.Finished && r.FromStart && r.Moves.Count > 10));
 
+        // What the games left unflushed (the score history) is written first, as the replay itself does.
+        Tessaloon.Platform.Storage.SettingsStore.Flush();
         SortedDictionary<string, string> before = RecordsKit.PlayersFiles(f.DataDir);
         foreach (GameRecord record in records)
         {
