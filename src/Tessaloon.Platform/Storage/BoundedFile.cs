@@ -49,7 +49,7 @@ public static class BoundedFile
         }
     }
 
-    private static FileReadStatus ReadBounded(Stream stream, int maxBytes, out byte[] data, ref string reason)
+    internal static FileReadStatus ReadBounded(Stream stream, int maxBytes, out byte[] data, ref string reason)
     {
         data = [];
         // A file that says how long it is is read straight into an array of that size: growing a
