@@ -152,7 +152,7 @@ public static partial class AtomicFile
     {
         Span<byte> guid = stackalloc byte[16];
         Guid.NewGuid().TryWriteBytes(guid);
-        // Bytes 7 and 8 carry the version and variant bits; the others are all random.
+        // Bytes 7 and 8 carry the version and variant bits: eight of the others, all random, are taken.
         Span<byte> random = stackalloc byte[RandomHexDigits / 2];
         guid[..6].CopyTo(random);
         guid[9..11].CopyTo(random[6..]);

@@ -52,8 +52,8 @@ public static class BoundedFile
     internal static FileReadStatus ReadBounded(Stream stream, int maxBytes, out byte[] data, ref string reason)
     {
         data = [];
-        // A file that says how long it is is read straight into an array of that size: growing a
-        // buffer by doubling left three times a large font's size behind as garbage at start-up.
+        // A file that knows its length is read straight into an array of that size: a buffer grown by
+        // doubling left three times a large font's size behind as garbage at start-up.
         long expected = stream.CanSeek ? stream.Length - stream.Position : 0;
         if (expected > 0)
         {
@@ -72,7 +72,7 @@ public static class BoundedFile
             }
 
             // It grew while being read: go on the careful way from what was read.
-            stream.Seek(whole.Length, SeekOrigin.Begin);
+            stream.Seek(-1, SeekOrigin.Current);
             return ReadGrowing(stream, maxBytes, whole, out data, ref reason);
         }
 
