@@ -33,7 +33,7 @@ internal sealed class SpinnerBusyIndicator : OverlayItem, IBusyIndicator
 
     public override void Draw(IRenderer r)
     {
-        RectF g = Screen.GameRect;
+        RectF g = Screen.PortraitColumn;
         float radius = g.Width * (_style == BusyIndicatorStyle.Small ? 0.035f : 0.06f);
         Vector2 centre = g.Center;
         OverlayPainter.Circle(r, centre, radius * 1.9f, OverlayPainter.Ink.WithAlpha(0.55f));

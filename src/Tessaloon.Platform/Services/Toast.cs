@@ -59,7 +59,7 @@ public sealed class Toast : OverlayItem
     public override void Draw(IRenderer r)
     {
         string[] lines = _current!.Text.Split('\n');
-        RectF g = Screen.GameRect;
+        RectF g = Screen.PortraitColumn;
         float alpha = (float)Math.Clamp((_until - Time.UnscaledTimeSinceStartAsDouble) / FadeSeconds, 0.0, 1.0);
         float size = g.Width * 0.04f;
         FontAsset? font = FontLibrary.Get(FontLibrary.DefaultName);

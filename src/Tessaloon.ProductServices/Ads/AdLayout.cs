@@ -13,22 +13,25 @@ internal static class AdLayout
     /// <summary>A full-width adaptive strip: about 15 % of the width in points, between 50 and 90 points high.</summary>
     public static RectF Banner(AdPosition position)
     {
-        RectF g = Screen.GameRect;
+        RectF g = BannerPlacement.Room ?? Screen.GameRect;
         float height = MathF.Round(Math.Clamp(g.Width / Dpi * 0.15f, 50f, 90f) * Dpi);
-        height = MathF.Min(height, g.Height / 4f);
+        height = MathF.Min(height, BannerPlacement.Room is RectF room ? room.Height : Screen.GameRect.Height / 4f);
         float y = position == AdPosition.Top ? g.Y : g.YMax - height;
         return new RectF(g.X, y, g.Width, height);
     }
 
-    /// <summary>The full-screen ad's card inside the game's screen.</summary>
+    /// <summary>The full-screen ad's card inside the game's screen (a wide screen's middle column of portrait shape).</summary>
     public static RectF Card()
     {
-        RectF g = Screen.GameRect;
+        RectF g = CardArea;
         float margin = MathF.Round(g.Width * 0.06f);
         return new RectF(g.X + margin, g.Y + (margin * 1.8f), g.Width - (2 * margin), g.Height - (margin * 3.6f));
     }
 
-    public static float CloseRadius => MathF.Round(Screen.GameRect.Width * 0.045f);
+    public static float CloseRadius => MathF.Round(CardArea.Width * 0.045f);
+
+    /// <summary>The card is laid out for a portrait screen: on a landscape one it takes the portrait column in its middle.</summary>
+    private static RectF CardArea => Screen.PortraitColumn;
 
     /// <summary>The close button's centre: the card's top-right corner, pulled in.</summary>
     public static Vector2 CloseCentre()

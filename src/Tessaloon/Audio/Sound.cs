@@ -2,13 +2,15 @@ using Tessaloon.Platform.Audio;
 using Tessaloon.Platform.Runtime;
 using Tessaloon.Platform.Scene;
 using Tessaloon.Platform.Storage;
+using Tessaloon.Screens;
 
 namespace Tessaloon.Audio;
 
 /// <summary>
 /// Music and sound effects by key. One music channel, eight numbered effect channels and a shared
 /// effect channel, all on one "Sound" object that outlives scene loads. The mute switches are read
-/// at every play, so a change is heard from the next play on.
+/// at every play, so a change is heard from the next play on. The volumes of the options page
+/// scale what the mutes let through; the music's follows at once.
 /// </summary>
 public sealed class Sound
 {
@@ -47,6 +49,9 @@ public sealed class Sound
     public static bool StopBgm() => GetInstance()._StopBgm();
 
     public static bool PlaySe(string key, int channel, float volume) => GetInstance()._PlaySe(key, channel, volume);
+
+    /// <summary>The music playing now takes the stored music volume (still silent while muted).</summary>
+    public static void MusicVolumeChanged() => GetInstance().ApplyMusicVolume();
 
     /// <summary>The source for a channel: the music source, a numbered effect source 0–7, or the shared one.</summary>
     public AudioSource _GetAudioSource(eType type, int channel)
@@ -90,7 +95,7 @@ public sealed class Sound
         source.Clip = data.Clip;
 
         // Muted music still runs, silently: turning it back on plays it again rather than raising the volume.
-        source.Volume = SettingsStore.GetInt(BGM_MUTE_KEY) != 0 ? 0f : 1f;
+        source.Volume = MusicVolume();
         source.Play();
         return true;
     }
@@ -109,7 +114,7 @@ public sealed class Sound
         }
 
         AudioSource source = _GetAudioSource(eType.Se, channel);
-        source.Volume = SettingsStore.GetInt(SE_MUTE_KEY) != 0 ? 0f : volume;
+        source.Volume = SettingsStore.GetInt(SE_MUTE_KEY) != 0 ? 0f : volume * VolumeSetting.Effects.Level;
         if (channel is >= 0 and < SE_CHANNEL)
         {
             // A numbered channel holds one sound: the new one cuts off the last.
@@ -122,6 +127,16 @@ public sealed class Sound
         }
 
         return true;
+    }
+
+    private static float MusicVolume() => SettingsStore.GetInt(BGM_MUTE_KEY) != 0 ? 0f : VolumeSetting.Music.Level;
+
+    private void ApplyMusicVolume()
+    {
+        if (_object != null && !_object.IsDestroyed && _sourceBgm != null)
+        {
+            _sourceBgm.Volume = MusicVolume();
+        }
     }
 
     // The instance, its pools and its sources go with the engine (its audio object is already gone with the world).

@@ -221,12 +221,20 @@ public sealed class AutoplayBot : Component
         _ = game;
     }
 
+    /// <summary>Close to its slot (a rebuilt tray rests a quarter of a cell higher than a dealt one).</summary>
+    private static bool AtRest(SceneObject piece)
+    {
+        BlockController? c = piece.GetComponent<BlockController>();
+        Vector3 at = piece.Transform.Position;
+        return c != null && MathF.Abs(at.Y - c.trayHome.Y) <= 0.3f && MathF.Abs(at.X - c.trayHome.X) <= 0.2f;
+    }
+
     private void TryMove(GameManager game)
     {
         // Wait for the tray to come to rest so the press lands on the piece.
         foreach (SceneObject inTray in game._currentBlocks)
         {
-            if (MathF.Abs(inTray.Transform.Position.Y - GameManager.TrayY) > 0.3f || MathF.Abs(inTray.Transform.Position.X) > 3.2f)
+            if (!AtRest(inTray))
             {
                 return;
             }

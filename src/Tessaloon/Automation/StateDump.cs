@@ -75,6 +75,7 @@ public static class StateDump
             root["carry"] = game.KeyCarried != null ? new JsonArray(game.CarryCell.Row, game.CarryCell.Column) : null;
             root["view"] = View(game);
             BoardArtDump.AddTo(root, game);
+            root["layout"] = LayoutDump.Capture(game);
         }
 
         root["window"] = new JsonObject
@@ -109,6 +110,7 @@ public static class StateDump
             };
         }
 
+        root["options"] = OptionsDump.Capture();
         root["notices"] = Notices();
         root["dataDir"] = AppFolders.DataPath;
         return root;

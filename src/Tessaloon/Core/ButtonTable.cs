@@ -16,6 +16,7 @@ internal static class ButtonTable
         On(Panel.Top, ButtonNames.Start, static (g, b) => g.StartTransition(b, g.GameStart), KeyRole.First),
         On(Panel.Top, ButtonNames.MoreGame, static (g, _) => g.OpenMoreGames()),
         On(Panel.Top, ButtonNames.KroTwitter, static (_, _) => GameManager.OpenSocialPage()),
+        On(Panel.Top, ButtonNames.Options, static (g, _) => g.OpenOptions()),
 
         // The tutorial.
         In(PopupMode.Tutorial, ButtonNames.TutorialNext, static (g, _) => g.TutorialNext(), KeyRole.First),
@@ -58,6 +59,20 @@ internal static class ButtonTable
         In(PopupMode.Menu, ButtonNames.PopupMenuType3Privacy, static (_, _) => GameManager.OpenLink(Constant.PRIVACYPOLICY_URL)),
         In(PopupMode.Menu, ButtonNames.PopupMenuType3Review, static (_, _) => GameManager.ReviewFromPauseMenu()),
         In(PopupMode.Menu, ButtonNames.PopupMenuType3Notification, static (_, _) => GameManager.OpenNotificationSettings()),
+        In(PopupMode.Menu, ButtonNames.PopupMenuType3Options, static (g, _) => g.OpenOptionsFromPause()),
+
+        // The options page. The focus starts on the language, the first line of the page, before the close.
+        In(PopupMode.Options, ButtonNames.OptionsLanguageSystem, static (g, _) => g.ChooseLanguage(LanguageChoice.System), KeyRole.First),
+        In(PopupMode.Options, ButtonNames.OptionsLanguageEnglish, static (g, _) => g.ChooseLanguage(LanguageChoice.English)),
+        In(PopupMode.Options, ButtonNames.OptionsLanguageJapanese, static (g, _) => g.ChooseLanguage(LanguageChoice.Japanese)),
+        In(PopupMode.Options, VolumeSetting.Music.Down, static (g, _) => g.StepVolume(VolumeSetting.Music, -1)),
+        In(PopupMode.Options, VolumeSetting.Music.Up, static (g, _) => g.StepVolume(VolumeSetting.Music, 1)),
+        In(PopupMode.Options, VolumeSetting.Effects.Down, static (g, _) => g.StepVolume(VolumeSetting.Effects, -1)),
+        In(PopupMode.Options, VolumeSetting.Effects.Up, static (g, _) => g.StepVolume(VolumeSetting.Effects, 1)),
+        In(PopupMode.Options, ButtonNames.OptionsReducedMotion, static (g, _) => g.FlipReducedMotion()),
+        In(PopupMode.Options, ButtonNames.OptionsHighContrast, static (g, _) => g.FlipHighContrast()),
+        In(PopupMode.Options, ButtonNames.OptionsHowToPlay, static (g, _) => g.HowToPlay()),
+        In(PopupMode.Options, ButtonNames.OptionsClose, static (g, _) => g.CloseOptions(), KeyRole.First | KeyRole.Cancel),
 
         // The more-games popup.
         In(PopupMode.Menu, ButtonNames.PopupMenuType5Close, static (g, _) => g.CloseMoreGames(), KeyRole.First | KeyRole.Cancel),

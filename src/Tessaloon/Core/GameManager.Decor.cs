@@ -7,6 +7,7 @@ using Tessaloon.Platform.Runtime;
 using Tessaloon.Platform.Scene;
 using Tessaloon.Platform.Storage;
 using Tessaloon.Platform.Tweens;
+using Tessaloon.Screens;
 
 namespace Tessaloon.Core;
 
@@ -40,12 +41,12 @@ public partial class GameManager
     /// <summary>The sky follows the local hour from the first frame.</summary>
     protected override void Start() => DayAndNightEvent(0);
 
-    /// <summary>A firework over the board with a little camera shake (the new-best celebration).</summary>
+    /// <summary>A firework over the board with a little camera shake (the new-best celebration); no shake while motion is reduced.</summary>
     public void FireWorkEvent()
     {
         float v = (Rng.Value * 10f) - 5f;
         Sound.PlaySe("se_firework", -1, 0.7f);
-        if (cam != null)
+        if (cam != null && !MotionSetting.Reduced)
         {
             Tween.ShakePosition(cam, new TweenArgs { Amount = new Vector3(0.1f, 0.1f, 0f), Time = 0.2f });
         }
@@ -53,7 +54,7 @@ public partial class GameManager
         Template? template = Resources.LoadTemplate(FireworkShardPath);
         if (template != null)
         {
-            SceneObject.Destroy(template.Instantiate(new Vector3(v, 7.01f - v, 0f), Quaternion.Identity), 1.8f);
+            SceneObject.Destroy(template.Instantiate(new Vector3(InView(new Vector2(v, 7.01f - v)), 0f), Quaternion.Identity), 1.8f);
         }
     }
 

@@ -123,8 +123,8 @@ public partial class GameManager
         }
     }
 
-    /// <summary>The lift with the bob: always well inside the half cell, so the landing never changes.</summary>
-    private static float CarryHeight() =>
+    /// <summary>The lift with the bob (none while motion is reduced): always well inside the half cell, so the landing never changes.</summary>
+    private static float CarryHeight() => MotionSetting.Reduced ? KeyCarryLift :
         KeyCarryLift + (KeyCarryBob * MathF.Sin((float)(Time.UnscaledTimeSinceStartAsDouble % KeyCarryBobSeconds) / KeyCarryBobSeconds * 2f * MathF.PI));
 
     private void MenuKeys(Vector2 step)
@@ -147,7 +147,7 @@ public partial class GameManager
             UIFocus.Set(focused);
         }
 
-        if (popupMode == PopupMode.Menu && (cancel || (pause && FirstOf(reachable, PauseButtons) != null)))
+        if (popupMode is PopupMode.Menu or PopupMode.Options && (cancel || (pause && FirstOf(reachable, PauseButtons) != null)))
         {
             UIFocus.Shown = true;
             FirstOf(reachable, pause ? PauseButtons : CancelButtons)?.Click();

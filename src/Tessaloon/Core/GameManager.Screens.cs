@@ -308,6 +308,11 @@ public partial class GameManager
 
     private void EndTutorial(int seenFlag)
     {
+        if (EndHowToPlay())
+        {
+            return;
+        }
+
         TutorialPopup(false, 1);
         Time.TimeScale = 1f;
         SettingsStore.SetInt(Constant.PREF_NAME_STATUS_TUTORIAL_FLG, seenFlag);

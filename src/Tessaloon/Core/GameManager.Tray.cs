@@ -24,7 +24,7 @@ public partial class GameManager
     {
         for (int i = 0; i < dealt.Count; i++)
         {
-            ShowPiece(dealt[i], new Vector3(SlotX(dealt[i].Slot) + DealEntryShift, TrayY, 0));
+            ShowPiece(dealt[i], TraySlots.Home(dealt[i].Slot) + new Vector3(DealEntryShift, 0, 0));
         }
 
         SlideTrayIn(TrayY);
@@ -60,19 +60,21 @@ public partial class GameManager
         Session.ClearTray();
     }
 
-    /// <summary>Moves every tray piece to its slot, x = −3 + 3p.</summary>
+    /// <summary>Moves every tray piece to its slot (x = −3 + 3p at <paramref name="y"/> in portrait; the slot's own place in landscape, as much higher).</summary>
     internal void SlideTrayIn(float y)
     {
+        _trayShape = Screen.Shape;
         for (int p = 0; p < _currentBlocks.Count; p++)
         {
+            Vector3 home = TraySlots.Home(p, y - TrayY);
             BlockController? controller = _currentBlocks[p].GetComponent<BlockController>();
             if (controller != null)
             {
                 controller.traySlot = p;
-                controller.trayHome = new Vector3(SlotX(p), y, 0);
+                controller.trayHome = home;
             }
 
-            Tween.MoveTo(_currentBlocks[p], new TweenArgs { X = SlotX(p), Y = y, Time = 0.5f, Ease = EaseType.EaseInCubic });
+            Tween.MoveTo(_currentBlocks[p], new TweenArgs { X = home.X, Y = home.Y, Time = 0.5f, Ease = EaseType.EaseInCubic });
         }
     }
 
@@ -92,6 +94,4 @@ public partial class GameManager
 
         return _trayPositions.AsSpan(0, _currentBlocks.Count);
     }
-
-    private static float SlotX(int slot) => -3 + (3 * slot);
 }

@@ -100,7 +100,8 @@ public partial class GameManager : Component, IRewardedVideoListener
     public void SystemInit()
     {
         Log.Enabled = false;
-        Localization.Language = SystemLanguage.Detect() == "Japanese" ? "Japanese" : "English";
+        // The language chosen on the options page; the system's until the player chooses.
+        Localization.Language = LanguageSetting.UiLanguage;
         StartRoutine(SDKsInit());
         InitDataGen();
     }
@@ -189,6 +190,7 @@ public partial class GameManager : Component, IRewardedVideoListener
 
     protected override void Update()
     {
+        ArrangeForScreen();
         playingUpdate();
         if (gameStatus == GameStatus.Title && onClickingTime > 0f)
         {

@@ -3,6 +3,7 @@ using Tessaloon.Platform.Rendering;
 using Tessaloon.Platform.Runtime;
 using Tessaloon.Platform.Scene;
 using Tessaloon.Platform.UI;
+using Tessaloon.Screens;
 
 namespace Tessaloon.Core;
 
@@ -56,7 +57,8 @@ public sealed class NoRoomMarks : Component
 
     protected override void LateUpdate()
     {
-        float angle = ShakeAngle(Time.TimeSinceStart - _since);
+        // With motion reduced the tags say it alone.
+        float angle = MotionSetting.Reduced ? 0f : ShakeAngle(Time.TimeSinceStart - _since);
         for (int i = 0; i < Marks.Count; i++)
         {
             SceneObject? piece = i < _pieces.Count && !_pieces[i].IsDestroyed ? _pieces[i] : null;

@@ -7,6 +7,7 @@ using Tessaloon.Platform.Runtime;
 using Tessaloon.Platform.Scene;
 using Tessaloon.Platform.Storage;
 using Tessaloon.Platform.Tweens;
+using Tessaloon.Screens;
 
 namespace Tessaloon.Core;
 
@@ -150,6 +151,12 @@ public class SingleBlockController : Component
     private void RunClearSequence()
     {
         animeEnd = false;
+        if (MotionSetting.Reduced)
+        {
+            RunCalmClear();
+            return;
+        }
+
         Invoke(nameof(DelaySparkSound), 0.6f);
         Invoke(nameof(DelayTrackingStarGen), 0.8f);
         Template? shard = Resources.LoadTemplate(ShardPath);
@@ -171,6 +178,20 @@ public class SingleBlockController : Component
         SceneObject.Destroy(SceneObject, 1.2f);
     }
 
+    /// <summary>
+    /// The clear with motion reduced: the same yellow flash, crunch and timing, and the block shrinks
+    /// away where it lies; no shards, spin, hop or flying star. The trophy still answers.
+    /// </summary>
+    private void RunCalmClear()
+    {
+        Invoke(nameof(DelaySparkSound), 0.6f);
+        gameManager?.StarGetEffectEvent();
+        defaultColor = Color;
+        Tween.ValueTo(SceneObject, new TweenArgs { From = 1f, To = 0.5f, Time = 0.5f, Ease = EaseType.EaseOutExpo, OnUpdate = nameof(SetWhite) });
+        Tween.ScaleTo(SceneObject, new TweenArgs { X = 0.1f, Y = 0.1f, Time = 1.2f, Ease = EaseType.EaseInCubic });
+        SceneObject.Destroy(SceneObject, 1.2f);
+    }
+
     public void DelaySparkSound() => Sound.PlaySe("se_block_saku_2", -1, 0.7f);
 
     public void DelayTrackingStarGen()
@@ -180,7 +201,8 @@ public class SingleBlockController : Component
         {
             SceneObject o = star.Instantiate(Transform.Position, Quaternion.Identity);
             SceneObject.Destroy(o, 2f);
-            Tween.MoveTo(o, new TweenArgs { X = 0f, Y = 8.01f, Time = 1.2f, Delay = 0.8f, Ease = EaseType.EaseInCubic });
+            Vector2 to = gameManager?.StarTarget() ?? GameManager.TallStarTarget;
+            Tween.MoveTo(o, new TweenArgs { X = to.X, Y = to.Y, Time = 1.2f, Delay = 0.8f, Ease = EaseType.EaseInCubic });
         }
 
         gameManager?.StarGetEffectEvent();

@@ -62,15 +62,32 @@ public static class Backdrop
         BackdropLayers.BuildPatterns(flat.Transform);
         var title = new SceneObject("TitleDecor");
         title.Transform.SetParent(flat.Transform, false);
-        BackdropLayers.BuildRipple(title.Transform);
+        director.Ripple = BackdropLayers.BuildRipple(title.Transform);
         BackdropLayers.BuildTitleChocolates(title.Transform);
         var result = new SceneObject("ResultDecor");
         result.Transform.SetParent(flat.Transform, false);
         BackdropLayers.BuildResultDrift(result.Transform);
         result.SetActive(false);
+        CoverView(flat.Transform);
+        CoverView(result.Transform);
         director.TitleDecor = title;
         director.ResultDecor = result;
+        director.Drifting.AddRange(flat.GetComponentsInChildren<BgScroll>(includeInactive: true));
+        director.Drifting.AddRange(flat.GetComponentsInChildren<UvScroll>(includeInactive: true));
+        director.Drifting.AddRange(flat.GetComponentsInChildren<ObjLRController>(includeInactive: true));
         DecorTemplates.Register();
+    }
+
+    /// <summary>The full-view layers directly under <paramref name="parent"/> grow to the view where they fall short (the ripple keeps its size).</summary>
+    private static void CoverView(Transform parent)
+    {
+        foreach (Transform child in parent.Children)
+        {
+            if (child.SceneObject.GetComponent<QuadRenderer>() != null)
+            {
+                child.SceneObject.AddComponent<ViewCover>();
+            }
+        }
     }
 
     /// <summary>Puts a <see cref="BackdropCamera"/> with an (off) bloom effect on "Main Camera2", keeping its settings.</summary>

@@ -3,7 +3,9 @@ using Tessaloon.Core;
 using Tessaloon.Platform.Rendering;
 using Tessaloon.Platform.Scene;
 using Tessaloon.Platform.UI;
+using Tessaloon.ProductServices.Ads;
 using Tessaloon.Scene.Layout;
+using Tessaloon.Screens;
 
 namespace Tessaloon.Scene;
 
@@ -16,6 +18,8 @@ public static class MainScene
 
     public static void Build()
     {
+        // Play, the title and the result have a wide arrangement of their own.
+        Screen.LandscapeEnabled = true;
         SceneObject camera3D = BuildSkyCamera();
         Camera mainCamera = BuildMainCamera();
         SceneObject stage = new("MainStage");
@@ -33,6 +37,7 @@ public static class MainScene
         driver._blocks = PieceTemplates.BuildPieces();
         driver._singleBlock = PieceTemplates.BuildSingleBlock();
         driver._colors = PieceTemplates.Palette;
+        FollowScreens(mainCamera, driver);
         Backdrop.Build(camera3D, mainCamera);
         driver.Ui = UiScene.Build(uiCamera, driverObject);
         driver.landingGhost = BuildLandingGhost(stage.Transform, driver);
@@ -41,6 +46,20 @@ public static class MainScene
         Services.ServicesScene.Build();
         SpriteLibrary.Prepare("Images/Blocks", "Images/Effects");
         BoardPalette.ApplyStored();
+        BoardLook.Provide(static () => BoardPalette.HighContrast, BoardPalette.SetHighContrast);
+    }
+
+    /// <summary>The camera's fit knows when the title shows and when a banner lies across the bottom.</summary>
+    private static void FollowScreens(Camera mainCamera, GameManager driver)
+    {
+        CameraFit? fit = mainCamera.GetComponent<CameraFit>();
+        if (fit == null)
+        {
+            return;
+        }
+
+        fit.ShowsTitle = () => driver.selectedMenu == Panel.Top;
+        fit.BottomBanner = static () => GameSceneSingleton.Instance.bannerView is { IsVisible: true } ? BannerPlacement.Rect.Height : 0f;
     }
 
     private static SceneObject BuildSkyCamera()

@@ -22,6 +22,7 @@ public static class UiScene
             PlayPanel.Build(ui, uiCamera),
             ResultPanel.Build(ui, uiCamera),
             PopupMenus.Build(ui, uiCamera),
+            OptionsPage.Build(ui, uiCamera),
             TutorialPages.Build(ui, uiCamera),
             AlertBox.Build(ui, uiCamera),
             ui.Buttons);

@@ -10,6 +10,7 @@ public static class ButtonNames
     public const string Start = "Btn_Start";
     public const string MoreGame = "Btn_MoreGame";
     public const string KroTwitter = "Btn_KroTwitter";
+    public const string Options = "Btn_Options";
 
     // Play, and its development menu.
     public const string Stop = "Btn_Stop";
@@ -41,12 +42,22 @@ public static class ButtonNames
     public const string PopupMenuType3Privacy = "Btn_PopupMenuType_3_Privacy";
     public const string PopupMenuType3Review = "Btn_PopupMenuType_3_Review";
     public const string PopupMenuType3Notification = "Btn_PopupMenuType_3_Notification";
+    public const string PopupMenuType3Options = "Btn_PopupMenuType_3_Options";
     public const string PopupMenuType4ReviewNo = "Btn_PopupMenuType_4_Review_No";
     public const string PopupMenuType4ReviewYes = "Btn_PopupMenuType_4_Review_Yes";
     public const string PopupMenuType5Close = "Btn_PopupMenuType_5_Close";
     public const string PopupMenuType5MoreGame = "Btn_PopupMenuType_5_More_Game";
     public const string PopupMenuType7Left = "Btn_PopupMenuType_7_Left";
     public const string PopupMenuType7Right = "Btn_PopupMenuType_7_Right";
+
+    // The options page; the volumes' buttons are named by their setting (VolumeSetting).
+    public const string OptionsClose = "Btn_Options_Close";
+    public const string OptionsLanguageSystem = "Btn_Options_Language_System";
+    public const string OptionsLanguageEnglish = "Btn_Options_Language_English";
+    public const string OptionsLanguageJapanese = "Btn_Options_Language_Japanese";
+    public const string OptionsReducedMotion = "Btn_Options_ReducedMotion";
+    public const string OptionsHighContrast = "Btn_Options_HighContrast";
+    public const string OptionsHowToPlay = "Btn_Options_HowToPlay";
 
     // The tutorial.
     public const string TutorialNext = "Btn_TutorialNext";

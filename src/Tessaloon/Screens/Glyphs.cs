@@ -31,4 +31,10 @@ public static class Glyphs
     public const string Check = "\uF00C";
     public const string Headphones = "\uF025";
     public const string Lightbulb = "\uF0EB";
+    public const string Cog = "\uF013";
+    public const string Language = "\uF1AB";
+    public const string Minus = "\uF068";
+    public const string Plus = "\uF067";
+    public const string Adjust = "\uF042";
+    public const string PauseCircle = "\uF28B";
 }

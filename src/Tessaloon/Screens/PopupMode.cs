@@ -11,4 +11,7 @@ public enum PopupMode
 
     /// <summary>"Tutorial" with one of its pages.</summary>
     Tutorial = 2,
+
+    /// <summary>"Popup_Options", the options page.</summary>
+    Options = 3,
 }

@@ -6,6 +6,7 @@ namespace Tessaloon.Screens;
 public static class PopupNames
 {
     public const string MenuPopup = "Popup_Switch";
+    public const string Options = "Popup_Options";
     public const string Tutorial = "Tutorial";
     public const string Alert = "Popup_Alert";
 

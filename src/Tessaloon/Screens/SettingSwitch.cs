@@ -3,7 +3,7 @@ using Tessaloon.Platform.Storage;
 namespace Tessaloon.Screens;
 
 /// <summary>
-/// A switch of the pause menu: the stored 0/1 settings it flips together, the glyph its label shows
+/// A switch of the pause menu or the options page: the stored 0/1 settings it flips together, the glyph its label shows
 /// for each state, and the icon and caption of its row. The sound switches show "on" while not
 /// muted; eco shows "on" while it is set.
 /// </summary>
@@ -17,6 +17,12 @@ public sealed class SettingSwitch
     public static readonly SettingSwitch Sound = new(ButtonNames.PopupMenuType3SoundSwitch, ["BgmMute", "SeMute"], false, Glyphs.SoundOn, Glyphs.SoundOff, Glyphs.Headphones, "PAUSE_SOUND");
 
     public static readonly SettingSwitch Eco = new(ButtonNames.PopupMenuType3EcoSwitch, ["EcoQuality"], true, Glyphs.ToggleOn, Glyphs.ToggleOff, Glyphs.Leaf, "PAUSE_ECO");
+
+    /// <summary>The options page's: calm motion (<see cref="MotionSetting"/>).</summary>
+    public static readonly SettingSwitch ReducedMotion = new(ButtonNames.OptionsReducedMotion, ["ReducedMotion"], true, Glyphs.ToggleOn, Glyphs.ToggleOff, Glyphs.PauseCircle, "OPTIONS_MOTION");
+
+    /// <summary>The options page's: the board's high-contrast look, whose key is the look's own (<see cref="BoardLook"/> switches it).</summary>
+    public static readonly SettingSwitch HighContrast = new(ButtonNames.OptionsHighContrast, ["HighContrast"], true, Glyphs.ToggleOn, Glyphs.ToggleOff, Glyphs.Adjust, "OPTIONS_CONTRAST");
 
     private readonly bool _onWhenSet;
     private readonly string _onGlyph;
@@ -35,6 +41,9 @@ public sealed class SettingSwitch
 
     /// <summary>Top to bottom, as the pause menu shows them.</summary>
     public static IReadOnlyList<SettingSwitch> All { get; } = [Music, Effects, Sound, Eco];
+
+    /// <summary>Top to bottom, as the options page shows them.</summary>
+    public static IReadOnlyList<SettingSwitch> Options { get; } = [ReducedMotion, HighContrast];
 
     /// <summary>The switch's button, whose child "Label" is the glyph.</summary>
     public string Button { get; }

@@ -37,6 +37,31 @@ public sealed class CameraScreenTests : EngineFixture
         }
     }
 
+    [Theory]
+    [InlineData(1920, 1080, 0, 0, 1920, 1080)] // the whole window
+    [InlineData(1300, 1000, 0, 0, 1300, 1000)]
+    [InlineData(3440, 1440, 0, 0, 3440, 1440)] // 2.39 : 1 fits
+    [InlineData(5120, 1440, 832, 0, 3456, 1440)] // wider than 2.4 : 1: bars left and right
+    public void A_landscape_game_rectangle_is_the_window_up_to_24_to_1(int w, int h, float x, float y, float gw, float gh)
+    {
+        Assert.Equal(new RectF(x, y, gw, gh), Screen.ComputeGameRect(w, h, ScreenShape.Landscape));
+    }
+
+    [Fact]
+    public void Only_a_game_that_enables_landscape_gets_it_and_the_shape_turns_with_hysteresis()
+    {
+        HeadlessBackend.Resize(1920, 1080);
+        Assert.Equal(ScreenShape.Portrait, Screen.Shape);
+        Screen.LandscapeEnabled = true;
+        Assert.Equal(ScreenShape.Landscape, Screen.Shape);
+        Assert.Equal(new RectF(0, 0, 1920, 1080), Screen.GameRect);
+
+        Assert.Equal(ScreenShape.Landscape, Screen.NextShape(ScreenShape.Landscape, 1200, 1000));
+        Assert.Equal(ScreenShape.Portrait, Screen.NextShape(ScreenShape.Landscape, 1199, 1000));
+        Assert.Equal(ScreenShape.Portrait, Screen.NextShape(ScreenShape.Portrait, 1299, 1000));
+        Assert.Equal(ScreenShape.Landscape, Screen.NextShape(ScreenShape.Portrait, 1300, 1000));
+    }
+
     [Fact]
     public void A_resize_moves_the_game_rectangle_and_window_pixels_map_to_bottom_left_screen_pixels()
     {

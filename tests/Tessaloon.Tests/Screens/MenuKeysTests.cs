@@ -28,7 +28,9 @@ public class MenuKeysTests
         Assert.Equal(ButtonNames.MoreGame, Focus());
         Tap("D");
         Assert.Equal(ButtonNames.KroTwitter, Focus());
-        Tap("Tab");                                            // round to the top
+        Tap("Tab");                                            // round to the top: the options' cog
+        Assert.Equal(ButtonNames.Options, Focus());
+        Tap("Tab");
         Assert.Equal(ButtonNames.Start, Focus());
 
         int clicks = UiKit.Plays("se_btn_common").Count;

@@ -52,6 +52,9 @@ public class UiSceneTests
         ("Popup_Switch/MenuType_5", static ui => ui.MenuPopup.MoreGames.Root),
         ("Popup_Switch/MenuType_6", static ui => ui.MenuPopup.Notice.Root),
         ("Popup_Switch/MenuType_7", static ui => ui.MenuPopup.QuitConfirm.Root),
+        ("Popup_Options", static ui => ui.Options.Root),
+        ("Popup_Switch/MenuType_3/Btn_PopupMenuType_3_Options", static ui => ui.MenuPopup.Pause.Options.SceneObject),
+        ("1_Top/OptionsObj/Btn_Options", static ui => ui.Top.Options.SceneObject),
         ("Tutorial", static ui => ui.Tutorial.Root),
         ("Tutorial/Page_1", static ui => ui.Tutorial.Pages[0].Root),
         ("Tutorial/Page_2", static ui => ui.Tutorial.Pages[1].Root),
@@ -135,7 +138,7 @@ public class UiSceneTests
         Assert.Equal(
             [ButtonNames.Start, ButtonNames.TutorialNext, ButtonNames.Retry, ButtonNames.PopupMenuResume, ButtonNames.PopupMenuClose,
                 ButtonNames.PopupMenuType1Close, ButtonNames.PopupMenuType2ReviewNo, ButtonNames.PopupMenuType4ReviewNo,
-                ButtonNames.PopupMenuType5Close, ButtonNames.PopupMenuType7Right, ButtonNames.AlertNo],
+                ButtonNames.OptionsLanguageSystem, ButtonNames.OptionsClose, ButtonNames.PopupMenuType5Close, ButtonNames.PopupMenuType7Right, ButtonNames.AlertNo],
             ButtonTable.WithRole(KeyRole.First));
         Assert.Equal([ButtonNames.PopupMenuResume], ButtonTable.WithRole(KeyRole.Pause));
         // Every cancel is a close or a "no": none opens, leaves or quits.
@@ -150,11 +153,11 @@ public class UiSceneTests
         GameManager game = GameFixture.Load();
         UiWidgets ui = UiKit.Ui(game);
         Assert.Equal(
-            [ui.Common.Root, ui.Top.Root, ui.Play.Root, ui.Result.Root, ui.MenuPopup.Root, ui.Tutorial.Root, ui.Alert.Root],
+            [ui.Common.Root, ui.Top.Root, ui.Play.Root, ui.Result.Root, ui.MenuPopup.Root, ui.Options.Root, ui.Tutorial.Root, ui.Alert.Root],
             ui.Root.Transform.Children.Select(c => c.SceneObject));
 
         // The title screen after launch: the other screens, the popups, their menus and the overlays closed.
-        SceneObject[] closed = [ui.Play.Root, ui.Result.Root, ui.MenuPopup.Root, ui.Tutorial.Root, ui.Alert.Root, ui.Common.Fade, ui.Play.Debug.Root, ui.Result.HighScoreAnime];
+        SceneObject[] closed = [ui.Play.Root, ui.Result.Root, ui.MenuPopup.Root, ui.Options.Root, ui.Tutorial.Root, ui.Alert.Root, ui.Common.Fade, ui.Play.Debug.Root, ui.Result.HighScoreAnime];
         Assert.All(closed, o => Assert.False(o.ActiveSelf, o.Name + " starts shown"));
         Assert.All(ui.MenuPopup.Menus, m => Assert.False(m.Root.ActiveSelf, m.Root.Name + " starts shown"));
         Assert.True(ui.Common.Root.ActiveSelf);
@@ -309,7 +312,7 @@ public class UiSceneTests
         GameManager game = GameFixture.Load();
         UiWidgets ui = UiKit.Ui(game);
         // The result's card is the one its buttons lie on.
-        SceneObject[] cards = [ui.Result.Retry.Transform.Parent!.SceneObject, ui.MenuPopup.History.Root, ui.MenuPopup.Pause.Root, ui.Tutorial.Pages[0].Root];
+        SceneObject[] cards = [ui.Result.Retry.Transform.Parent!.SceneObject, ui.MenuPopup.History.Root, ui.MenuPopup.Pause.Root, ui.Tutorial.Pages[0].Root, ui.Options.Close.Transform.Parent!.SceneObject];
         foreach (SceneObject card in cards)
         {
             ActivateUpTo(card);

@@ -9,6 +9,8 @@ namespace Tessaloon.Scene;
 /// <summary>
 /// Dresses the backdrop for the screen shown: the title gets the turning view, the ripple and the
 /// bobbing chocolates; play and result keep it calm behind the board; the result adds a gold drift.
+/// While motion is reduced nothing of it moves on its own: the tablets, the patterns and the
+/// chocolates hold still, the view stops turning and the ripple is gone.
 /// </summary>
 public sealed class BackdropDirector : Component
 {
@@ -29,6 +31,15 @@ public sealed class BackdropDirector : Component
     public SceneObject? ResultDecor { get; set; }
 
     public List<FloatingPiece> Pieces { get; } = new();
+
+    /// <summary>The other things that drift or swing on their own (scrolling patterns, bobbing chocolates).</summary>
+    public List<Component> Drifting { get; } = new();
+
+    /// <summary>The title's ripple, which follows the pointer.</summary>
+    public SceneObject? Ripple { get; set; }
+
+    /// <summary>The view was turning by itself when motion was reduced, and turns again when it is not.</summary>
+    private bool _turnAgain;
 
     /// <summary>The mode for a panel; no panel (or none known) leaves the backdrop as it is.</summary>
     public static BackdropMode ModeFor(Panel? panel) => panel switch
@@ -53,7 +64,7 @@ public sealed class BackdropDirector : Component
             if (!title)
             {
                 // Away from the title the tablets drift back, small and quiet behind the board.
-                Observation.ZoomOutEvent(ZoomOutSeconds, "easeInOutSine");
+                Observation.ZoomOutEvent(MotionSetting.Reduced ? 0f : ZoomOutSeconds, "easeInOutSine");
             }
         }
 
@@ -67,7 +78,12 @@ public sealed class BackdropDirector : Component
     {
         _game = SceneObject.FindWithTag("GameManager")?.GetComponent<GameManager>();
         Follow();
+        FollowMotion();
     }
+
+    protected override void OnEnable() => MotionSetting.Changed += FollowMotion;
+
+    protected override void OnDisable() => MotionSetting.Changed -= FollowMotion;
 
     protected override void Update()
     {
@@ -79,7 +95,7 @@ public sealed class BackdropDirector : Component
     private void Follow()
     {
         BackdropMode wanted = ModeFor(_game?.selectedMenu);
-        if (wanted == BackdropMode.Title && _game!.popupMode == PopupMode.Tutorial)
+        if (wanted == BackdropMode.Title && _game!.popupMode == PopupMode.Tutorial && !_game.HowToPlayShown)
         {
             // The first game's tutorial opens straight over the title panel: it leads into play.
             wanted = BackdropMode.Play;
@@ -88,6 +104,42 @@ public sealed class BackdropDirector : Component
         if (wanted != BackdropMode.None && wanted != Mode)
         {
             Apply(wanted);
+        }
+    }
+
+    private void FollowMotion()
+    {
+        bool still = MotionSetting.Reduced;
+        foreach (FloatingPiece piece in Pieces)
+        {
+            piece.Enabled = !still;
+        }
+
+        foreach (Component c in Drifting)
+        {
+            c.Enabled = !still;
+        }
+
+        Ripple?.SetActive(!still);
+        HoldView(still);
+    }
+
+    private void HoldView(bool still)
+    {
+        if (Observation == null)
+        {
+            return;
+        }
+
+        if (still)
+        {
+            _turnAgain |= Observation.isAutoRotate;
+            Observation.isAutoRotate = false;
+        }
+        else if (_turnAgain)
+        {
+            _turnAgain = false;
+            Observation.isAutoRotate = true;
         }
     }
 }

@@ -41,6 +41,9 @@ public static class SceneLayout
 
     public const float CellFill = 0.96f;
 
+    /// <summary>From a resting tray piece's centre to the far edge of its farthest block: two cells and half a block of a five-long piece, at tray scale 0.6.</summary>
+    public const float TrayPieceReach = (2f + (BlockSize * TrayBlockScale / 2f)) * 0.6f;
+
     /// <summary>The board's frame reaches this far beyond the 9 × 9 cells.</summary>
     public const float BoardMargin = 0.3f;
 

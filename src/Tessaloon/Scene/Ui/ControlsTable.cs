@@ -5,8 +5,9 @@ using Tessaloon.Screens;
 namespace Tessaloon.Scene.Ui;
 
 /// <summary>
-/// "Controls" at the foot of the pause menu: what each key and gamepad button does, one row per
-/// action, keyboard on the left, the action in the middle, the pad on the right.
+/// "Controls": what each key and gamepad button does, one row per action, keyboard on the left, the
+/// action in the middle, the pad on the right. The pause menu shows every row at its foot; each
+/// tutorial page shows the rows of what it teaches.
 /// </summary>
 public static class ControlsTable
 {
@@ -17,27 +18,40 @@ public static class ControlsTable
     private const float ColumnWidth = 204f;
     private const float FontSize = 22f;
 
-    /// <summary>Localisation key stems: each row shows STEM_KEYS, STEM and STEM_PAD.</summary>
-    private static readonly string[] Rows = ["KEYS_PICK", "KEYS_MOVE", "KEYS_DROP", "KEYS_BACK", "KEYS_MORE"];
+    /// <summary>Design units above the heading's middle and below the last row's.</summary>
+    private const float TopPad = 20f;
 
-    public static UISprite Build(UiKit ui, SceneObject card, float y)
+    private const float BottomPad = 21f;
+
+    /// <summary>Localisation key stems: each row shows STEM_KEYS, STEM and STEM_PAD.</summary>
+    public static readonly string[] Rows = ["KEYS_PICK", "KEYS_MOVE", "KEYS_DROP", "KEYS_BACK", "KEYS_MORE"];
+
+    /// <summary>Every row, as the pause menu shows them.</summary>
+    public static UISprite Build(UiKit ui, SceneObject card, float y) => Build(ui, card, y, Rows);
+
+    /// <summary>The heading and the given rows on a plate whose middle is at <paramref name="y"/>.</summary>
+    public static UISprite Build(UiKit ui, SceneObject card, float y, IReadOnlyList<string> rows)
     {
-        UISprite plate = ui.Sprite(card, "Controls", ui.Art.Panel, 0f, y, Width, Height, UiPalette.CreamDeep);
+        float height = HeightFor(rows.Count);
+        UISprite plate = ui.Sprite(card, "Controls", ui.Art.Panel, 0f, y, Width, height, UiPalette.CreamDeep);
         SceneObject p = plate.SceneObject;
-        float top = (Height / 2f) - 20f;
+        float top = (height / 2f) - TopPad;
         ui.Icon(p, "Icon_Keyboard", Glyphs.Keyboard, -ColumnX, top, 32f, UiPalette.Caramel);
         ui.Text(p, "Label_Title", "KEYS_TITLE", 0f, top, FontSize, UiPalette.Caramel, ColumnWidth).Height = RowHeight;
         ui.Icon(p, "Icon_Gamepad", Glyphs.Gamepad, ColumnX, top, 28f, UiPalette.Caramel);
-        for (int i = 0; i < Rows.Length; i++)
+        for (int i = 0; i < rows.Count; i++)
         {
             float rowY = top - (RowHeight * (i + 1));
-            Cell(ui, p, Rows[i] + "_KEYS", -ColumnX, rowY, UiPalette.Milk);
-            Cell(ui, p, Rows[i], 0f, rowY, UiPalette.Cocoa);
-            Cell(ui, p, Rows[i] + "_PAD", ColumnX, rowY, UiPalette.Milk);
+            Cell(ui, p, rows[i] + "_KEYS", -ColumnX, rowY, UiPalette.Milk);
+            Cell(ui, p, rows[i], 0f, rowY, UiPalette.Cocoa);
+            Cell(ui, p, rows[i] + "_PAD", ColumnX, rowY, UiPalette.Milk);
         }
 
         return plate;
     }
+
+    /// <summary>The plate's height for a heading and that many rows (<see cref="Height"/> for all of them).</summary>
+    public static float HeightFor(int rows) => TopPad + (RowHeight * rows) + BottomPad;
 
     private static void Cell(UiKit ui, SceneObject plate, string key, float x, float y, Platform.Rendering.Color ink)
     {

@@ -7,8 +7,8 @@ using Tessaloon.Screens.Widgets;
 namespace Tessaloon.Scene.Ui;
 
 /// <summary>
-/// "MenuType_3", the pause menu: four switch rows (music, sound effects, all sound, eco), resume and
-/// start over, the privacy and notification links, a heart for the review the game may hide, and
+/// "MenuType_3", the pause menu: four switch rows (music, sound effects, all sound, eco), resume,
+/// start over and the options page, the privacy and notification links, a heart for the review the game may hide, and
 /// the table of keys and gamepad buttons at the foot.
 /// </summary>
 public static class PauseMenu
@@ -47,11 +47,13 @@ public static class PauseMenu
         }
 
         UIButton resume = ui.PillButton(c, ButtonNames.PopupMenuResume, "PAUSE_RESUME", 0f, -104f + Raise, 470f, 112f, UiPalette.Strawberry, UiPalette.White, Glyphs.Play, 42f);
-        UIButton retry = ui.PillButton(c, ButtonNames.PopupMenuType3Retry, "PAUSE_RETRY", 0f, -226f + Raise, 470f, 100f, UiPalette.Caramel, UiPalette.White, Glyphs.Retry, 38f);
+        // Start over shares its line with the way to the options page.
+        UIButton retry = ui.PillButton(c, ButtonNames.PopupMenuType3Retry, "PAUSE_RETRY", -135f, -226f + Raise, 310f, 100f, UiPalette.Caramel, UiPalette.White, Glyphs.Retry, 32f);
+        UIButton options = ui.PillButton(c, ButtonNames.PopupMenuType3Options, "PAUSE_OPTIONS", 163f, -226f + Raise, 254f, 100f, UiPalette.Cocoa, UiPalette.Cream, Glyphs.Cog, 32f);
         UIButton privacy = ui.PillButton(c, ButtonNames.PopupMenuType3Privacy, "PAUSE_PRIVACY", -142f, -348f + Raise, 268f, 84f, UiPalette.CreamDeep, UiPalette.Cocoa, null, 27f);
         UIButton notification = ui.PillButton(c, ButtonNames.PopupMenuType3Notification, "PAUSE_NOTIFICATION", 142f, -348f + Raise, 268f, 84f, UiPalette.CreamDeep, UiPalette.Cocoa, null, 27f);
         ControlsTable.Build(ui, c, (-Height / 2f) + 16f + (ControlsTable.Height / 2f));
-        return new PauseMenuWidgets(c, switches, close, review, resume, retry, privacy, notification);
+        return new PauseMenuWidgets(c, switches, close, review, resume, retry, privacy, notification, options);
     }
 
     /// <summary>A plate with the switch's icon and caption on the left and the switch, showing the stored state, on the right.</summary>

@@ -11,7 +11,8 @@ namespace Tessaloon.Scene.Ui;
 /// <summary>
 /// "2_Play": a bar along the top edge (pause and hint, trophy with the current score under it, best
 /// score), the fever cheer over the board and the game-over tags of the tray. Nothing here takes
-/// presses except the two buttons, so the board and the tray stay free.
+/// presses except the two buttons, so the board and the tray stay free. On a landscape screen the
+/// bar becomes a card right of the tray column.
 /// </summary>
 public static class PlayPanel
 {
@@ -31,6 +32,9 @@ public static class PlayPanel
         UIButton stop = ui.IconButton(bar.SceneObject, ButtonNames.Stop, Glyphs.Pause, -280f, -74f, 96f, UiPalette.Cocoa, UiPalette.Cream);
         // Small and under the pause button, out of the way of the score however long it grows.
         UIButton hint = ui.PillButton(bar.SceneObject, ButtonNames.Hint, "PLAY_HINT", -262f, -144f, 148f, 48f, UiPalette.Cream, UiPalette.Cocoa, Glyphs.Lightbulb, 24f);
+        // On the wide screen's score card: pause and hint side by side at its top.
+        LandscapePose.On(stop.SceneObject, -92f, -52f);
+        LandscapePose.On(hint.SceneObject, 62f, -52f);
         Scores scores = BuildScores(ui, panel);
         SceneObject fever = BuildFever(ui, panel);
         SceneObject marks = BuildNoRoomMarks(ui, panel);
@@ -71,6 +75,11 @@ public static class PlayPanel
         UILabel bestLabel = ui.Number(best.SceneObject, "Label", "0", 0f, -12f, 36f, UiPalette.Cocoa, 160f);
         bestLabel.Height = 40f;
         UiTweens.Scale(bestLabel.SceneObject, UiTweens.ScoreGroup, 1.3f, 1f, 0.35f, UITweenCurve.EaseOut);
+        // The card stacks them: trophy, score, best.
+        LandscapePose.On(trophy.SceneObject, 0f, -150f);
+        LandscapePose.On(current, 0f, -235f);
+        LandscapePose.On(plus, 58f, -168f);
+        LandscapePose.On(best.SceneObject, 0f, -360f);
         return new Scores(trophy.SceneObject, currentLabel, plusLabel, bestLabel);
     }
 
@@ -99,6 +108,7 @@ public static class PlayPanel
     private static SceneObject BuildFever(UiKit ui, SceneObject panel)
     {
         SceneObject fever = ui.Node(panel, "FeverEffect", 0f, 80f);
+        fever.AddComponent<BoardPointAnchor>().World = new Vector2(0f, 1f);
         FeverLabel(ui, fever, "Label_Fever_1", new Vector2(6f, -8f), UiPalette.DarkCocoa.WithAlpha(0.55f), null, 0f);
         FeverLabel(ui, fever, "Label_Fever_2", Vector2.Zero, UiPalette.Gold, UiPalette.Cocoa, 0.04f);
         return fever;
@@ -127,5 +137,6 @@ public static class PlayPanel
         w.Pivot = new Vector2(0.5f, 1f);
         w.Anchor = UIAnchor.Top;
         w.SceneObject.AddComponent<BoardGapAnchor>();
+        w.SceneObject.AddComponent<ScoreCardPlace>();
     }
 }

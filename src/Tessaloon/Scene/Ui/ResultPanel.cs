@@ -34,9 +34,42 @@ public static class ResultPanel
         UIButton next = ui.PillButton(c, ButtonNames.Continue, "RESULT_CONTINUE", 0f, -404f, 290f, 96f, UiPalette.Caramel, UiPalette.White, null, 36f);
         UIButton graph = ui.IconButton(c, ButtonNames.Graph, Glyphs.Chart, 212f, -404f, 104f, UiPalette.Mint, UiPalette.White);
         SceneObject anime = BuildHighScore(ui, panel);
+        Widen(card, final, collection, retry, [home, next, graph], anime);
         panel.SetActive(false);
         return new ResultPanelWidgets(panel, final, best, collection, anime, retry, home, next, graph);
     }
+
+    /// <summary>
+    /// On a wide screen the card is wide and low: the scores over retry on the left, the collection
+    /// over home, continue and history on the right; the new-best badge keeps to its top-right corner.
+    /// </summary>
+    private static void Widen(UIWidget card, UILabel final, SceneObject collection, UIButton retry, UIButton[] row, SceneObject anime)
+    {
+        const float Width = 1240f;
+        const float Height = 700f;
+        const float Column = 300f;
+        const float ButtonsY = -200f;
+        // A size larger than in portrait: small wide windows keep its text readable.
+        const float Grow = 1.2f;
+        SceneObject c = card.SceneObject;
+        LandscapePose.On(c, 0f, 0f, Grow).Size = new Vector2(Width, Height);
+        LandscapePose.On(Child(c, "Shadow"), 0f, -12f).Size = new Vector2(Width, Height);
+        LandscapePose.On(Child(c, "Rim"), 0f, 0f).Size = new Vector2(Width, Height);
+        LandscapePose.On(Child(c, "Face"), 0f, 0f).Size = new Vector2(Width - 14f, Height - 14f);
+        LandscapePose.On(Child(c, "Ribbon"), 0f, (Height / 2f) - 6f);
+        LandscapePose.On(final.Transform.Parent!.Parent!.SceneObject, -Column, 110f);
+        LandscapePose.On(collection.Transform.Parent!.SceneObject, Column, 100f);
+        LandscapePose.On(retry.SceneObject, -Column, ButtonsY);
+        for (int i = 0; i < row.Length; i++)
+        {
+            LandscapePose.On(row[i].SceneObject, Column + ((i - 1) * 212f), ButtonsY);
+        }
+
+        // The badge and its stars (placed about the card's centre) keep as far in from its top-right corner as in portrait.
+        LandscapePose.On(anime, Grow * (Width - CardWidth) / 2f, Grow * (Height - CardHeight) / 2f, Grow);
+    }
+
+    private static SceneObject Child(SceneObject parent, string name) => parent.Transform.Find(name)!.SceneObject;
 
     private static (UILabel Final, UILabel Best) BuildScores(UiKit ui, SceneObject card)
     {

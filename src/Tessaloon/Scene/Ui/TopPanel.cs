@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tessaloon.Platform.Scene;
 using Tessaloon.Platform.UI;
 using Tessaloon.Screens;
@@ -5,7 +6,7 @@ using Tessaloon.Screens.Widgets;
 
 namespace Tessaloon.Scene.Ui;
 
-/// <summary>"1_Top", the title screen: the logo and name, the best score, the start button and two small links.</summary>
+/// <summary>"1_Top", the title screen: the logo and name, the best score, the start button, two small links and the options.</summary>
 public static class TopPanel
 {
     public const int Depth = 10;
@@ -21,9 +22,30 @@ public static class TopPanel
         UiTweens.Pulse(start.SceneObject, 1.05f, 1.4f);
         UIButton more = ui.PillButton(panel, ButtonNames.MoreGame, "TITLE_MORE_GAMES", -125f, -480f, 330f, 96f, UiPalette.Caramel, UiPalette.White, Glyphs.Gamepad, 32f);
         UIButton social = ui.PillButton(panel, ButtonNames.KroTwitter, "TITLE_NEWS", 185f, -480f, 260f, 96f, UiPalette.Cocoa, UiPalette.Cream, Glyphs.Bullhorn, 32f);
+        UIButton options = BuildOptionsButton(ui, panel);
+        Widen(panel, start, more, social);
         panel.SetActive(false);
-        return new TopPanelWidgets(panel, best, start, more, social);
+        return new TopPanelWidgets(panel, best, start, more, social, options);
     }
+
+    /// <summary>
+    /// On a wide screen the logo stands large on the left, and the name, the best score and the
+    /// buttons in a column on the right, a size larger: small wide windows keep them readable.
+    /// </summary>
+    private static void Widen(SceneObject panel, UIButton start, UIButton more, UIButton social)
+    {
+        const float Column = 330f;
+        const float Grow = 1.25f;
+        LandscapePose.On(Child(panel, "LogoObj"), -Column - 20f, 30f, 1.5f);
+        LandscapePose.On(Child(panel, "Label_Title"), Column, 340f, Grow);
+        LandscapePose.On(Child(panel, "Label_Tagline"), Column, 220f, Grow);
+        LandscapePose.On(Child(panel, "BestScoreObj"), Column, 60f, Grow);
+        LandscapePose.On(start.SceneObject, Column, -140f, Grow);
+        LandscapePose.On(more.SceneObject, Column - (125f * Grow), -320f, Grow);
+        LandscapePose.On(social.SceneObject, Column + (185f * Grow), -320f, Grow);
+    }
+
+    private static SceneObject Child(SceneObject parent, string name) => parent.Transform.Find(name)!.SceneObject;
 
     private static void BuildLogo(UiKit ui, SceneObject panel)
     {
@@ -38,6 +60,15 @@ public static class TopPanel
         UiKit.Outline(title, UiPalette.Cream, 5f);
         UILabel tagline = ui.Text(panel, "Label_Tagline", "TITLE_TAGLINE", 0f, -22f, 34f, UiPalette.Milk, 640f);
         UiKit.Outline(tagline, UiPalette.Cream.WithAlpha(0.9f), 2f);
+    }
+
+    /// <summary>The cog in the top right corner of the screen, where a player looks for the settings.</summary>
+    private static UIButton BuildOptionsButton(UiKit ui, SceneObject panel)
+    {
+        UIWidget corner = ui.Group(panel, "OptionsObj", 0f, 0f, 140f, 140f);
+        corner.Pivot = new Vector2(1f, 1f);
+        corner.Anchor = UIAnchor.TopRight;
+        return ui.IconButton(corner.SceneObject, ButtonNames.Options, Glyphs.Cog, -70f, -70f, 92f, UiPalette.Cocoa, UiPalette.Cream);
     }
 
     /// <summary>"BestScoreObj/Label" gets the best score from the game when the panel is shown.</summary>

@@ -6,7 +6,8 @@ namespace Tessaloon.Scene.Ui;
 
 /// <summary>
 /// The UI's little motions. Grouped tweens wait, disabled, until the game (or
-/// <see cref="PlayTweensOnEnable"/>) replays their group; the looping ones run from the start.
+/// <see cref="PlayTweensOnEnable"/>) replays their group; the looping ones run from the start, and
+/// those that move hold still while motion is reduced (<see cref="StillWhenCalm"/>).
 /// </summary>
 public static class UiTweens
 {
@@ -67,7 +68,7 @@ public static class UiTweens
         TweenScale t = o.AddComponent<TweenScale>();
         t.From = Vector3.One;
         t.To = new Vector3(scale, scale, 1f);
-        return Looping(t, period / 2f, UITweenStyle.PingPong);
+        return Calm(Looping(t, period / 2f, UITweenStyle.PingPong), 0f);
     }
 
     /// <summary>Floats up and down by <paramref name="height"/> without end.</summary>
@@ -77,7 +78,7 @@ public static class UiTweens
         Vector3 p = o.Transform.LocalPosition;
         t.From = p;
         t.To = p + new Vector3(0f, height, 0f);
-        return Looping(t, period / 2f, UITweenStyle.PingPong);
+        return Calm(Looping(t, period / 2f, UITweenStyle.PingPong), 0f);
     }
 
     /// <summary>Fades between <paramref name="low"/> and full without end, softly, like a candle.</summary>
@@ -95,7 +96,8 @@ public static class UiTweens
         TweenRotation t = o.AddComponent<TweenRotation>();
         t.From = new Vector3(0f, 0f, fromDegrees);
         t.To = new Vector3(0f, 0f, toDegrees);
-        return Looping(t, period / 2f, UITweenStyle.PingPong);
+        // At rest half way through the swing, upright.
+        return Calm(Looping(t, period / 2f, UITweenStyle.PingPong), 0.5f);
     }
 
     /// <summary>Turns round without end (bursts behind a new best).</summary>
@@ -107,7 +109,7 @@ public static class UiTweens
         t.Curve = UITweenCurve.Linear;
         t.Duration = secondsPerTurn;
         t.Style = UITweenStyle.Loop;
-        return t;
+        return Calm(t, 0f);
     }
 
     /// <summary>Moves between two points again and again (the tutorial's demonstrating hand).</summary>
@@ -133,6 +135,15 @@ public static class UiTweens
         t.Curve = curve;
         t.Style = UITweenStyle.Once;
         t.Enabled = false;
+        return t;
+    }
+
+    private static T Calm<T>(T t, float rest)
+        where T : UITweener
+    {
+        StillWhenCalm still = t.SceneObject.AddComponent<StillWhenCalm>();
+        still.Rest = rest;
+        still.Tween = t;
         return t;
     }
 

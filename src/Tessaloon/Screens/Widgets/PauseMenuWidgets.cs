@@ -3,7 +3,7 @@ using Tessaloon.Platform.UI;
 
 namespace Tessaloon.Screens.Widgets;
 
-/// <summary>"MenuType_3", the pause menu: its switches, the review heart the game may hide, and its other buttons.</summary>
+/// <summary>"MenuType_3", the pause menu: its switches, the review heart the game may hide, and its other buttons (one opens the options page).</summary>
 public sealed record PauseMenuWidgets(
     SceneObject Root,
     IReadOnlyList<SwitchWidgets> Switches,
@@ -12,23 +12,13 @@ public sealed record PauseMenuWidgets(
     UIButton Resume,
     UIButton Retry,
     UIButton Privacy,
-    UIButton Notification) : IMenuWidgets
+    UIButton Notification,
+    UIButton Options) : IMenuWidgets
 {
     public MenuType Type => MenuType.Pause;
 
     public UILabel? Body => null;
 
     /// <summary>The label of one switch; null when the menu has no such switch.</summary>
-    public UILabel? LabelOf(SettingSwitch setting)
-    {
-        foreach (SwitchWidgets s in Switches)
-        {
-            if (s.Setting == setting)
-            {
-                return s.Label;
-            }
-        }
-
-        return null;
-    }
+    public UILabel? LabelOf(SettingSwitch setting) => SwitchWidgets.LabelIn(Switches, setting);
 }

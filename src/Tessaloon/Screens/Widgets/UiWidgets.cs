@@ -14,6 +14,7 @@ public sealed record UiWidgets(
     PlayPanelWidgets Play,
     ResultPanelWidgets Result,
     MenuPopupWidgets MenuPopup,
+    OptionsPageWidgets Options,
     TutorialWidgets Tutorial,
     AlertWidgets Alert,
     IReadOnlyList<UIButton> Buttons)

@@ -1,0 +1,76 @@
+using System.Numerics;
+using Tessaloon.Platform.Rendering;
+using Tessaloon.Platform.Scene;
+using Tessaloon.Platform.UI;
+using Tessaloon.Scene.Layout;
+
+namespace Tessaloon.Scene.Ui;
+
+/// <summary>
+/// On a landscape screen a part of the play screen's top bar becomes the score card of the wide
+/// arrangement: it leaves the top edge, takes the card's size and stands, scaled, at the card's
+/// place right of the tray (its children take their card poses). On a portrait screen it is the
+/// top bar again, exactly as built.
+/// </summary>
+public sealed class ScoreCardPlace : Component
+{
+    private bool _landscape;
+    private Vector3 _position;
+    private Vector3 _scale;
+    private Vector2 _size;
+    private UIAnchor _anchor;
+
+    protected override void Update()
+    {
+        if (Screen.Shape == ScreenShape.Portrait && !_landscape)
+        {
+            return;
+        }
+
+        UIWidget? w = GetComponent<UIWidget>();
+        UIRoot? root = w?.Root;
+        if (w == null || root == null)
+        {
+            return;
+        }
+
+        if (Screen.Shape == ScreenShape.Landscape)
+        {
+            Place(w, root);
+        }
+        else if (_landscape)
+        {
+            _landscape = false;
+            Transform.LocalPosition = _position;
+            Transform.LocalScale = _scale;
+            w.Size = _size;
+            w.Anchor = _anchor;
+        }
+    }
+
+    private void Place(UIWidget w, UIRoot root)
+    {
+        if (!_landscape)
+        {
+            _landscape = true;
+            _position = Transform.LocalPosition;
+            _scale = Transform.LocalScale;
+            _size = w.Size;
+            _anchor = w.Anchor;
+        }
+
+        LandscapeFrame frame = LandscapeLayout.ForScreen();
+        RectF card = frame.Card;
+        Vector2 top = LandscapeUi.ToUi(root, frame, new Vector2(card.Center.X, card.YMax));
+        float scale = frame.CardPixelsPerDesignUnit / root.PixelScale;
+        w.Anchor = UIAnchor.None;
+        w.Size = LandscapeLayout.CardDesignSize;
+        var size = new Vector3(scale, scale, _scale.Z);
+        var at = new Vector3(top, Transform.Position.Z);
+        if (Transform.LocalScale != size || Transform.Position != at)
+        {
+            Transform.LocalScale = size;
+            Transform.Position = at;
+        }
+    }
+}
