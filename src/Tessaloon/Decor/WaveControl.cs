@@ -41,7 +41,7 @@ public class WaveControl : Component
         myMaterial = myMaterial == null ? new Material(null, "WaveStep") : new Material(myMaterial);
         for (int i = 0; i < _waveBuf.Length; i++)
         {
-            // A height is two 8-bit numbers: two channels keep it in half the memory (4 MiB a buffer saved).
+            // A height is two 8-bit numbers: two channels keep it in half the memory (2 MiB a buffer).
             _waveBuf[i] = new RenderTexture(BufferSize, BufferSize, 24, "Wave" + i)
             {
                 Format = RenderTextureFormat.RedGreen8,
