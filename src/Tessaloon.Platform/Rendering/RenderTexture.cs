@@ -35,6 +35,9 @@ public sealed class RenderTexture : Texture
     /// <summary>Bilinear filtering (false: nearest, for textures that hold data rather than pictures).</summary>
     public bool Smooth { get; set; } = true;
 
+    /// <summary>What it keeps of each pixel; set before its first use.</summary>
+    public RenderTextureFormat Format { get; init; } = RenderTextureFormat.Rgba8;
+
     /// <summary>Colour the texture holds before anything is drawn into it.</summary>
     public Color InitialColor { get; set; } = Color.Clear;
 

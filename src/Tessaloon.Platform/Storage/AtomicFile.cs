@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Runtime.InteropServices;
-using System.Security.Cryptography;
 
 namespace Tessaloon.Platform.Storage;
 
@@ -143,7 +142,22 @@ public static partial class AtomicFile
 
     /// <summary>A temporary name for <paramref name="path"/>: the writing process and a random part no one can guess.</summary>
     internal static string TemporaryPath(string path, int processId) =>
-        TemporaryPath(path, processId, Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(RandomHexDigits / 2)));
+        TemporaryPath(path, processId, RandomHex());
+
+    /// <summary>
+    /// Eight bytes from the system's secure generator, taken from a new GUID's random bits: the crypto
+    /// library's generator would load it (4 MiB resident) for a file name.
+    /// </summary>
+    private static string RandomHex()
+    {
+        Span<byte> guid = stackalloc byte[16];
+        Guid.NewGuid().TryWriteBytes(guid);
+        // Bytes 7 and 8 carry the version and variant bits: eight of the others, all random, are taken.
+        Span<byte> random = stackalloc byte[RandomHexDigits / 2];
+        guid[..6].CopyTo(random);
+        guid[9..11].CopyTo(random[6..]);
+        return Convert.ToHexStringLower(random);
+    }
 
     internal static string TemporaryPath(string path, int processId, string randomPart) =>
         Path.Combine(

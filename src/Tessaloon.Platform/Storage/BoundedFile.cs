@@ -49,10 +49,42 @@ public static class BoundedFile
         }
     }
 
-    private static FileReadStatus ReadBounded(Stream stream, int maxBytes, out byte[] data, ref string reason)
+    internal static FileReadStatus ReadBounded(Stream stream, int maxBytes, out byte[] data, ref string reason)
+    {
+        data = [];
+        // A file that knows its length is read straight into an array of that size: a buffer grown by
+        // doubling left three times a large font's size behind as garbage at start-up.
+        long expected = stream.CanSeek ? stream.Length - stream.Position : 0;
+        if (expected > 0)
+        {
+            byte[] whole = new byte[expected];
+            int got = stream.ReadAtLeast(whole, whole.Length, throwOnEndOfStream: false);
+            if (got < whole.Length)
+            {
+                data = whole.AsSpan(0, got).ToArray();
+                return FileReadStatus.Read;
+            }
+
+            if (stream.ReadByte() < 0)
+            {
+                data = whole;
+                return FileReadStatus.Read;
+            }
+
+            // It grew while being read: go on the careful way from what was read.
+            stream.Seek(-1, SeekOrigin.Current);
+            return ReadGrowing(stream, maxBytes, whole, out data, ref reason);
+        }
+
+        return ReadGrowing(stream, maxBytes, [], out data, ref reason);
+    }
+
+    /// <summary>For pipes and files that do not know their length (such as those under /proc).</summary>
+    private static FileReadStatus ReadGrowing(Stream stream, int maxBytes, byte[] start, out byte[] data, ref string reason)
     {
         data = [];
         using var buffer = new MemoryStream();
+        buffer.Write(start);
         byte[] chunk = new byte[64 * 1024];
         int read;
         while ((read = stream.Read(chunk, 0, chunk.Length)) > 0)

@@ -1,6 +1,6 @@
+using System.IO.Hashing;
 using System.Net.Sockets;
 using System.Runtime.InteropServices;
-using System.Security.Cryptography;
 using System.Text;
 using Microsoft.Win32.SafeHandles;
 using Tessaloon.Platform.Runtime;
@@ -160,12 +160,13 @@ public sealed partial class InstanceLock : IDisposable
 
     /// <summary>
     /// An abstract socket name (no file) made from the lock file's identity, so that each data folder has its
-    /// own, whichever way its path is spelled.
+    /// own, whichever way its path is spelled. A plain 128-bit hash: a cryptographic one would load the
+    /// system's crypto library (4 MiB resident) for a name.
     /// </summary>
     private static UnixDomainSocketEndPoint PokeAddress(string lockPath)
     {
         string identity = FileProbe.Identity(lockPath) ?? System.IO.Path.GetFullPath(lockPath);
-        string digest = Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(identity)))[..32];
+        string digest = Convert.ToHexStringLower(XxHash128.Hash(Encoding.UTF8.GetBytes(identity)));
         return new UnixDomainSocketEndPoint("\0instance-lock-" + digest);
     }
 

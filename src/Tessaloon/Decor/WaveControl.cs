@@ -41,8 +41,10 @@ public class WaveControl : Component
         myMaterial = myMaterial == null ? new Material(null, "WaveStep") : new Material(myMaterial);
         for (int i = 0; i < _waveBuf.Length; i++)
         {
+            // A height is two 8-bit numbers: two channels keep it in half the memory (2 MiB a buffer).
             _waveBuf[i] = new RenderTexture(BufferSize, BufferSize, 24, "Wave" + i)
             {
+                Format = RenderTextureFormat.RedGreen8,
                 WrapMode = TextureWrapMode.Clamp,
                 Smooth = false,
                 InitialColor = restColor,

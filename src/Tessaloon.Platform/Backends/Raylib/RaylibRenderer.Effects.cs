@@ -460,7 +460,7 @@ internal sealed partial class RaylibRenderer : IEffectRenderer
             return existing;
         }
 
-        RenderTexture2D rt = LoadColorTarget(texture.Width, texture.Height);
+        RenderTexture2D rt = LoadColorTarget(texture.Width, texture.Height, texture.Format);
         Raylib_cs.Raylib.SetTextureFilter(rt.Texture, texture.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
         Raylib_cs.Raylib.SetTextureWrap(rt.Texture, texture.WrapMode == TextureWrapMode.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
         texture.NativeHandle = rt;
@@ -476,17 +476,19 @@ internal sealed partial class RaylibRenderer : IEffectRenderer
     /// made when a 3D pass first needs it: the ripple's buffers never test depth, and a software
     /// renderer fills a depth buffer's memory the moment it exists (4 MB for each of them).
     /// </summary>
-    private static unsafe RenderTexture2D LoadColorTarget(int width, int height)
+    private static unsafe RenderTexture2D LoadColorTarget(int width, int height, RenderTextureFormat format)
     {
+        // raylib's grey-alpha format is a two-channel texture sampled as (r, r, r, g).
+        PixelFormat pixels = format == RenderTextureFormat.RedGreen8 ? PixelFormat.UncompressedGrayAlpha : PixelFormat.UncompressedR8G8B8A8;
         var rt = new RenderTexture2D { Id = Rlgl.LoadFramebuffer() };
         Rlgl.EnableFramebuffer(rt.Id);
         rt.Texture = new RlTexture
         {
-            Id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1),
+            Id = Rlgl.LoadTexture(null, width, height, pixels, 1),
             Width = width,
             Height = height,
             Mipmaps = 1,
-            Format = PixelFormat.UncompressedR8G8B8A8,
+            Format = pixels,
         };
         Rlgl.FramebufferAttach(rt.Id, rt.Texture.Id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
         if (!Rlgl.FramebufferComplete(rt.Id))

@@ -1,5 +1,6 @@
 #version 330
 // Shows the ripple as melted chocolate: the slope of the height field shades a glossy brown film.
+// The height's coarse part is read from r and its fine part from a (a two-channel buffer).
 in vec2 fragTexCoord;
 in vec4 fragColor;
 uniform sampler2D texture0;
@@ -11,7 +12,7 @@ out vec4 finalColor;
 float height(vec2 uv)
 {
     vec4 c = texture(texture0, uv);
-    return (c.r + c.g / 255.0) * 2.0 - 1.0;
+    return (c.r + c.a / 255.0) * 2.0 - 1.0;
 }
 
 void main()

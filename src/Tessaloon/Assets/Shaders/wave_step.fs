@@ -1,6 +1,7 @@
 #version 330
 // One step of the ripple: the new height from the last two states and the disturbance in _draw.
 // Heights in -1..1 are stored in two channels (coarse in red, fine in green) so 8-bit targets keep them smooth.
+// The buffers keep only those two: read back, red is in r and green in a.
 in vec2 fragTexCoord;
 in vec4 fragColor;
 uniform sampler2D _prev_1;
@@ -15,7 +16,7 @@ out vec4 finalColor;
 float height(sampler2D s, vec2 uv)
 {
     vec4 c = texture(s, uv);
-    return (c.r + c.g / 255.0) * 2.0 - 1.0;
+    return (c.r + c.a / 255.0) * 2.0 - 1.0;
 }
 
 void main()
