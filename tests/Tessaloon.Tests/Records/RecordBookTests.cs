@@ -40,6 +40,26 @@ public class RecordBookTests
     }
 
     [Fact]
+    public void A_long_session_prunes_as_it_goes_and_still_counts_every_game()
+    {
+        using var f = new GameFixture();
+        GameFixture.Load();
+        var keeper = RecordKeeper.Instance;
+        var now = new DateTime(2025, 1, 1);
+        for (int game = 0; game < 250; game++)
+        {
+            keeper.Begin(GameKind.Normal, game, null, now);
+            keeper.Finished(GameKind.Normal, now);
+            GameFixture.FinishWrites();
+        }
+
+        Assert.Equal(250, keeper.Stats.GamesPlayed);
+        int kept = RecordBook.FinishedIds().Count;
+        Assert.InRange(kept, RecordBook.KeepLast, RecordBook.KeepLast + (2 * PlayerStats.TopCount) + 1);
+        Assert.Equal(250, RecordBook.FinishedIds()[^1]);
+    }
+
+    [Fact]
     public void A_link_in_the_records_place_is_neither_written_through_nor_cleaned_up()
     {
         using var f = new GameFixture();

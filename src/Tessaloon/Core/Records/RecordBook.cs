@@ -103,17 +103,19 @@ public static class RecordBook
 
     /// <summary>
     /// Removes the finished records beyond the latest <see cref="KeepLast"/> that are not among the
-    /// best games; only records the statistics have counted, and only regular files.
+    /// best games; only records the statistics have counted, and only regular files. Returns how
+    /// many finished records are left (0 when the folder is not ours: nothing there is counted on).
     /// </summary>
-    public static void Prune(PlayerStats stats)
+    public static int Prune(PlayerStats stats)
     {
         ArgumentNullException.ThrowIfNull(stats);
         if (!FolderIsOurs())
         {
-            return;
+            return 0;
         }
 
         List<long> ids = FinishedIds();
+        int left = ids.Count;
         for (int i = 0; i < ids.Count - KeepLast; i++)
         {
             long id = ids[i];
@@ -126,12 +128,15 @@ public static class RecordBook
             try
             {
                 File.Delete(path);
+                left--;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 Log.Warning($"the old record {path} could not be removed: {e.Message}");
             }
         }
+
+        return left;
     }
 
     /// <summary>The number in "game-NNNNNN.json"; null for any other name.</summary>

@@ -23,6 +23,12 @@ public sealed class RecordKeeper
     private long _lastId = -1;
     private bool _statsLeftAlone;
 
+    /// <summary>Finished records in the folder as far as this run knows: a long session prunes as it goes.</summary>
+    private int _finishedKept;
+
+    /// <summary>How far past the records kept for good a run may go before it prunes again.</summary>
+    private const int PruneSlack = 10;
+
     // A new run starts with what is on disk.
     static RecordKeeper() => ResetRegistry.Join(static () => _instance = null);
 
@@ -153,6 +159,12 @@ public sealed class RecordKeeper
             WriteStats();
         }
 
+        // A game takes minutes, so listing the folder once every few games costs nothing a player sees.
+        if (++_finishedKept > RecordBook.KeepLast + PlayerStats.TopCount + PruneSlack && !ReadOnly && !_statsLeftAlone)
+        {
+            _finishedKept = RecordBook.Prune(Stats);
+        }
+
         Log.Info($"record {record.Id}: {(record.Kind == GameKind.Daily ? "daily" : "normal")} game over, score {record.Score}, {record.Moves.Count} moves, {record.Lines} lines");
         return record;
     }
@@ -240,7 +252,7 @@ public sealed class RecordKeeper
 
         if (!ReadOnly && !_statsLeftAlone)
         {
-            RecordBook.Prune(stats);
+            _finishedKept = RecordBook.Prune(stats);
         }
 
         return stats;
