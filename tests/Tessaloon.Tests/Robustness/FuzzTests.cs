@@ -503,6 +503,9 @@ public sealed class FuzzTests
 
     // ---- environments ----
 
+    private static string Home(string home, string caseFolder) =>
+        home == "missing" ? Path.Combine(caseFolder, "no-such-home") : home;
+
     [Fact]
     public void Hostile_environments()
     {
@@ -514,7 +517,9 @@ public sealed class FuzzTests
         var random = new Random(5);
         var tally = new Tally();
         string[] locales = ["x", "a_b", " en_US.UTF-8", "en_US:fr_FR", "$(id)", "ja_JP.UTF-8", "C", "", "zz_ZZ.UTF-8@euro", "ja", "\u00e9\u00e9", "en_US.UTF-8;rm -rf /", "../../etc", "ja_JP.UTF-8 "];
-        string[] homes = ["/nonexistent", "", "relative/path", "/dev/null", "/proc"];
+        // "missing" is a home that does not exist, inside the case's own folder: the sound library
+        // makes its folder under HOME, and a run as root must not leave one at the root of the machine.
+        string[] homes = ["missing", "", "relative/path", "/dev/null", "/proc"];
         for (int i = 0; i < 12 * Rounds; i++)
         {
             string data = GameProcess.NewFolder();
@@ -529,8 +534,8 @@ public sealed class FuzzTests
                     ["LANG"] = locales[random.Next(locales.Length)],
                     ["LC_ALL"] = random.Next(2) == 0 ? null : locales[random.Next(locales.Length)],
                     ["LC_MESSAGES"] = random.Next(2) == 0 ? null : locales[random.Next(locales.Length)],
-                    ["HOME"] = homes[random.Next(homes.Length)],
-                    ["XDG_DATA_HOME"] = random.Next(2) == 0 ? null : homes[random.Next(homes.Length)],
+                    ["HOME"] = Home(homes[random.Next(homes.Length)], data),
+                    ["XDG_DATA_HOME"] = random.Next(2) == 0 ? null : Home(homes[random.Next(homes.Length)], data),
                     ["DISPLAY"] = random.Next(2) == 0 ? null : ":" + random.Next(50, 99),
                 };
                 bool headless = random.Next(3) != 0;
