@@ -191,9 +191,9 @@ public sealed class NamespaceGraph
 
                 break;
             case HandleKind.MethodSpecification:
-                MethodSpecification spec = _md.GetMethodSpecification((MethodSpecificationHandle)handle);
-                Add(collector, spec.Method);
-                spec.DecodeSignature(collector, null);
+                MethodSpecification generic = _md.GetMethodSpecification((MethodSpecificationHandle)handle);
+                Add(collector, generic.Method);
+                generic.DecodeSignature(collector, null);
                 break;
         }
     }
