@@ -81,7 +81,7 @@ public static class GameHost
         catch (Exception e) when (e is InvalidOperationException or DllNotFoundException)
         {
             Console.Error.WriteLine($"Tessaloon: {e.Message}");
-            return 1;
+            return CannotStart;
         }
 
         StartupTimes.WindowOpened();
