@@ -25,6 +25,9 @@ internal sealed class ContrastReport
         _rows = rows;
     }
 
+    /// <summary>Whether any block was compared with any empty cell; without that the weakest ratio proves nothing.</summary>
+    public bool Compared => _rows.Count > 0;
+
     /// <summary>The lowest ratio of all; infinity when the board has no block or no empty cell to compare.</summary>
     public double Weakest => _rows.Count == 0 ? double.PositiveInfinity : _rows.Min(static r => r.Lowest);
 

@@ -9,7 +9,7 @@ namespace ContrastCheck;
 internal static class Program
 {
     private const string Usage =
-        "usage: ContrastCheck measure SHOT.png STATE.json [--min RATIO] [--label TEXT]\n" +
+        "usage: ContrastCheck measure SHOT.png STATE.json [--min RATIO] [--label TEXT] [--palette NAME]\n" +
         "       ContrastCheck fixture DATA_DIR";
 
     private static int Main(string[] args)
@@ -36,6 +36,7 @@ internal static class Program
 
         double min = 3.0;
         string label = Path.GetFileNameWithoutExtension(args[0]);
+        string? palette = null;
         for (int i = 2; i < args.Length; i++)
         {
             if (args[i] == "--min" && i + 1 < args.Length)
@@ -46,6 +47,10 @@ internal static class Program
             {
                 label = args[++i];
             }
+            else if (args[i] == "--palette" && i + 1 < args.Length)
+            {
+                palette = args[++i];
+            }
             else
             {
                 return Refuse();
@@ -55,6 +60,19 @@ internal static class Program
         BoardShot shot = BoardShot.Read(args[0], args[1]);
         ContrastReport report = ContrastReport.Of(shot);
         report.Print(Console.Out, label, min);
+        if (palette is not null && shot.Palette != palette)
+        {
+            // The look asked for was not the one drawn: its figures say nothing about that look.
+            Console.Error.WriteLine($"ContrastCheck: {label}: the screenshot shows the {shot.Palette} look, not {palette}");
+            return 1;
+        }
+
+        if (!report.Compared)
+        {
+            Console.Error.WriteLine($"ContrastCheck: {label}: no block was compared with an empty cell, so nothing was measured");
+            return 1;
+        }
+
         return report.Weakest >= min ? 0 : 1;
     }
 
