@@ -59,15 +59,18 @@ public static class RecordBook
 
     public static void WriteStats(PlayerStats stats) => FileWriter.Shared.Write(StatsPath, PlayerStatsJson.Encode(stats), WriteFailed);
 
-    /// <summary>Reads a record as the writer will leave it (what is still on its way counts); a damaged one is set aside.</summary>
-    public static RecordReadStatus Read(string path, out GameRecord? record) =>
-        ReadFile(path, GameRecordJson.MaxBytes, GameRecordJson.Decode, out record);
+    /// <summary>
+    /// Reads a record as the writer will leave it (what is still on its way counts); a damaged one is
+    /// set aside, unless <paramref name="setAside"/> is false (a run that only reads leaves every file as it is).
+    /// </summary>
+    public static RecordReadStatus Read(string path, out GameRecord? record, bool setAside = true) =>
+        ReadFile(path, GameRecordJson.MaxBytes, GameRecordJson.Decode, setAside, out record);
 
-    /// <summary>Reads the statistics; a damaged file is set aside (the caller counts the records again).</summary>
-    public static RecordReadStatus ReadStats(out PlayerStats? stats) =>
-        ReadFile(StatsPath, PlayerStatsJson.MaxBytes, PlayerStatsJson.Decode, out stats);
+    /// <summary>Reads the statistics; a damaged file is set aside unless told not to (the caller counts the records again).</summary>
+    public static RecordReadStatus ReadStats(out PlayerStats? stats, bool setAside = true) =>
+        ReadFile(StatsPath, PlayerStatsJson.MaxBytes, PlayerStatsJson.Decode, setAside, out stats);
 
-    /// <summary>The numbers of the finished games on disk (and on their way to it), lowest first.</summary>
+    /// <summary>The numbers of the finished games on disk, lowest first (one still with the writer is not listed).</summary>
     public static List<long> FinishedIds()
     {
         var ids = new List<long>();
@@ -106,7 +109,7 @@ public static class RecordBook
     /// best games; only records the statistics have counted, and only regular files. Returns how
     /// many finished records are left (0 when the folder is not ours: nothing there is counted on).
     /// </summary>
-    public static int Prune(PlayerStats stats)
+    public static int Prune(PlayerStats stats, List<long>? listed = null)
     {
         ArgumentNullException.ThrowIfNull(stats);
         if (!FolderIsOurs())
@@ -114,7 +117,7 @@ public static class RecordBook
             return 0;
         }
 
-        List<long> ids = FinishedIds();
+        List<long> ids = listed ?? FinishedIds();
         int left = ids.Count;
         for (int i = 0; i < ids.Count - KeepLast; i++)
         {
@@ -153,19 +156,19 @@ public static class RecordBook
 
     private delegate RecordReadStatus Decoder<T>(ReadOnlySpan<byte> data, out T? value, out string? error);
 
-    private static RecordReadStatus ReadFile<T>(string path, int maxBytes, Decoder<T> decode, out T? value)
+    private static RecordReadStatus ReadFile<T>(string path, int maxBytes, Decoder<T> decode, bool setAside, out T? value)
         where T : class
     {
         value = null;
         if (!TryBytes(path, maxBytes, out byte[] data, out RecordReadStatus status, out string reason))
         {
-            return status == RecordReadStatus.Damaged ? SetAside(path, reason) : status;
+            return status == RecordReadStatus.Damaged ? Damaged(path, reason, setAside) : status;
         }
 
         status = decode(data, out value, out string? error);
         return status switch
         {
-            RecordReadStatus.Damaged => SetAside(path, error!),
+            RecordReadStatus.Damaged => Damaged(path, error!, setAside),
             RecordReadStatus.Newer => LeftAlone(path, error!),
             _ => status,
         };
@@ -198,12 +201,24 @@ public static class RecordBook
         return status == RecordReadStatus.Read;
     }
 
-    private static RecordReadStatus SetAside(string path, string reason)
+    private static RecordReadStatus Damaged(string path, string reason, bool setAside)
     {
-        if (FileProbe.KindOf(path) == FileKind.Directory || (path != StatsPath && !FolderIsOurs()))
+        if (!setAside)
+        {
+            Log.Notice($"the record {path} is damaged ({reason}); this run only reads, so it is left as it is");
+            return RecordReadStatus.Damaged;
+        }
+
+        if (FileProbe.KindOf(path) == FileKind.Directory)
         {
             // A folder in a record's place is not the game's to move: leave it, and go on without it.
             Log.Notice($"the record {path} is a folder; it is left as it is");
+            return RecordReadStatus.Damaged;
+        }
+
+        if (path != StatsPath && !FolderIsOurs())
+        {
+            Log.Notice($"the record {path} is damaged ({reason}) in a folder that is not the game's own; it is left as it is");
             return RecordReadStatus.Damaged;
         }
 
