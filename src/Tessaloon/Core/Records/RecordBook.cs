@@ -24,6 +24,12 @@ public static class RecordBook
     private const string FinishedPrefix = "game-";
     private const string Extension = ".json";
 
+    /// <summary>Whether the folder was the game's own when this run first wrote a record (null: not looked at yet).</summary>
+    private static bool? _folderOurs;
+
+    // A new run looks at the folder again.
+    static RecordBook() => ResetRegistry.Join(static () => _folderOurs = null);
+
     public static string Folder => Path.Combine(AppFolders.DataPath, FolderName);
 
     public static string StatsPath => Path.Combine(AppFolders.DataPath, StatsName);
@@ -48,10 +54,13 @@ public static class RecordBook
         return false;
     }
 
-    /// <summary>Hands the record to the writer (not into a folder that is not the game's own).</summary>
+    /// <summary>
+    /// Hands the record to the writer (not into a folder that is not the game's own). A record is
+    /// written every move, so the folder is looked at once a run; removing files looks again.
+    /// </summary>
     public static void Write(string path, GameRecord record)
     {
-        if (FolderIsOurs())
+        if (_folderOurs ??= FolderIsOurs())
         {
             FileWriter.Shared.Write(path, GameRecordJson.Encode(record), WriteFailed);
         }
