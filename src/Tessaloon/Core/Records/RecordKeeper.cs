@@ -65,7 +65,7 @@ public sealed class RecordKeeper
             Kind = kind,
             Day = day,
             Started = now,
-            Version = AppVersion.Text,
+            Version = VersionText,
             Rules = DealRules.Version,
             Seed = seed,
         };
@@ -199,6 +199,9 @@ public sealed class RecordKeeper
 
     /// <summary>The game of that kind is no longer in play here (its own save moved on): its record is dropped from memory.</summary>
     public void Forget(GameKind kind) => _playing[(int)kind] = null;
+
+    // AppVersion belongs to the host, which the records' namespace does not use; the stamp is read here too.
+    private static string VersionText => typeof(RecordKeeper).Assembly.GetName().Version?.ToString(3) ?? string.Empty;
 
     private static int[] Shapes(IReadOnlyList<TrayPiece> tray)
     {
