@@ -124,7 +124,7 @@ public sealed class RecordKeeper
         record.BestMove = Math.Max(record.BestMove, move.Points);
         if (move.Dealt != null)
         {
-            record.Deals.Add(Shapes(move.Dealt));
+            record.Deals.Add(RecordedTray.Of(move.Dealt));
         }
 
         if (!move.GameOver)
@@ -136,7 +136,7 @@ public sealed class RecordKeeper
     /// <summary>A tray dealt outside a move (the game's first): the record keeps it.</summary>
     public void Dealt(GameKind kind, IReadOnlyList<TrayPiece> tray)
     {
-        Playing(kind)?.Deals.Add(Shapes(tray));
+        Playing(kind)?.Deals.Add(RecordedTray.Of(tray));
     }
 
     /// <summary>
@@ -202,17 +202,6 @@ public sealed class RecordKeeper
 
     // AppVersion belongs to the host, which the records' namespace does not use; the stamp is read here too.
     private static string VersionText => typeof(RecordKeeper).Assembly.GetName().Version?.ToString(3) ?? string.Empty;
-
-    private static int[] Shapes(IReadOnlyList<TrayPiece> tray)
-    {
-        int[] shapes = new int[tray.Count];
-        for (int i = 0; i < shapes.Length; i++)
-        {
-            shapes[i] = tray[i].Shape;
-        }
-
-        return shapes;
-    }
 
     /// <summary>
     /// A game that ends after one begun later: the statistics count by number, so it takes the next
