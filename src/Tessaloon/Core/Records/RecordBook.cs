@@ -18,6 +18,8 @@ public static class RecordBook
     public const string DamagedNotice = "TOAST_RECORD_DAMAGED";
     public const string UnwritableNotice = "TOAST_RECORD_UNWRITABLE";
 
+    private const string UnwritableEnglish = "Your game records could not be saved.\nCheck that the data folder can be written.";
+
     /// <summary>The latest games kept; the best ten are kept as well, for good.</summary>
     public const int KeepLast = 100;
 
@@ -50,7 +52,7 @@ public static class RecordBook
             return true;
         }
 
-        PlayerNotice.Tell(UnwritableNotice, "Your game records could not be saved.\nCheck that the data folder can be written.", $"the records' folder {folder} is not a folder of the game's (a link?); no record is written there");
+        PlayerNotice.Tell(UnwritableNotice, UnwritableEnglish, $"the records' folder {folder} is not a folder of the game's (a link?); no record is written there");
         return false;
     }
 
@@ -242,19 +244,6 @@ public static class RecordBook
         return RecordReadStatus.Newer;
     }
 
-    private static void WriteFailed(string path, Exception e)
-    {
-        if (e is IOException io && AtomicFile.IsDiskFull(io))
-        {
-            PlayerNotice.Tell(SettingsStore.DiskFullNotice, SettingsStore.DiskFullEnglish, $"the record {path} could not be written: the disk is full");
-            return;
-        }
-
-        if (e is not (IOException or UnauthorizedAccessException))
-        {
-            Log.Error($"writing the record {path} failed: {e}");
-        }
-
-        PlayerNotice.Tell(UnwritableNotice, "Your game records could not be saved.\nCheck that the data folder can be written.", $"the record {path} could not be written: {e.Message}");
-    }
+    private static void WriteFailed(string path, Exception e) =>
+        WriteFailure.Tell(e, $"the record {path} could not be written", $"writing the record {path} failed", UnwritableNotice, UnwritableEnglish);
 }
