@@ -160,18 +160,7 @@ public static class SettingsStore
     {
         // Still to be written: the next flush (at the latest the one at exit) tries again.
         _dirty = true;
-        if (ex is IOException io && AtomicFile.IsDiskFull(io))
-        {
-            PlayerNotice.Tell(DiskFullNotice, DiskFullEnglish, $"settings could not be written to {path}: the disk is full");
-            return;
-        }
-
-        if (ex is not (IOException or UnauthorizedAccessException))
-        {
-            Log.Error($"writing the settings to {path} failed: {ex}");
-        }
-
-        PlayerNotice.Tell(UnwritableNotice, "Your settings could not be saved.", $"settings could not be written to {path}: {ex.Message}");
+        WriteFailure.Tell(ex, $"settings could not be written to {path}", $"writing the settings to {path} failed", UnwritableNotice, "Your settings could not be saved.");
     }
 
     private static void Set(string key, Entry entry)

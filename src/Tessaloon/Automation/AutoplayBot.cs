@@ -207,7 +207,7 @@ public sealed class AutoplayBot : Component
 
     private static void Reload()
     {
-        GameSceneSingleton.Instance.setGameStatus(2);
+        GameSceneSingleton.Instance.setGameStatus(GameStatus.RetryFromResult);
         SceneManager.LoadScene(SceneNames.Main);
     }
 

@@ -21,7 +21,7 @@ public static class RecordDump
             top.Add((JsonNode)new JsonObject
             {
                 ["score"] = t.Score,
-                ["date"] = t.Date.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture),
+                ["date"] = RecordTexts.Date(t.Date),
             });
         }
 

@@ -1,6 +1,5 @@
 using Tessaloon.Core.Board;
 using Tessaloon.Core.Session;
-using Tessaloon.Platform.Runtime;
 using Tessaloon.Platform.Scene;
 using Tessaloon.Platform.UI;
 
@@ -10,9 +9,6 @@ public partial class GameManager
 {
     public const int ScoreCap = GameSession.ScoreCap;
     public const int PointsPerLine = GameSession.PointsPerLine;
-
-    /// <summary>The move the session has just made, while the scene catches up with it.</summary>
-    private MoveResult? _move;
 
     /// <summary>
     /// The held piece goes down with its anchor on <paramref name="anchor"/>: the session makes the
@@ -32,33 +28,17 @@ public partial class GameManager
         MirrorScores();
         PlusPointEvent(move.BlockPoints);
         piece.SnapInto(move.Cells);
-        _move = move;
-        try
-        {
-            CheckGrid(piece.SceneObject);
-        }
-        finally
-        {
-            _move = null;
-        }
-
+        CheckGrid(piece.SceneObject, move);
         return true;
     }
 
     /// <summary>
     /// Finishes showing a move: the piece leaves the tray, a new deal slides in, the full lines clear,
     /// then the line points and fever; the game is saved, or, when the move ended it, kept as over.
-    /// Only the move the session has just made is shown; a call outside one changes nothing.
+    /// The scores were mirrored into the save's state as the move was made; nothing here changes them.
     /// </summary>
-    public void CheckGrid(SceneObject blockController)
+    private void CheckGrid(SceneObject blockController, MoveResult move)
     {
-        MoveResult? move = _move;
-        if (move == null)
-        {
-            Log.Warning("CheckGrid outside a move: nothing to finish");
-            return;
-        }
-
         EndHint();
         _currentBlocks.Remove(blockController);
         SceneObject.Destroy(blockController);
@@ -70,7 +50,6 @@ public partial class GameManager
         AnimateBlocks(move.Rows, move.Columns);
         FeverGoodEvent(move.Fever);
         StartRoutine(PlusScoreLabel(0.3f, move.LinePoints, latestPutBlockPos));
-        MirrorScores();
         KeepRecord(move);
         if (move.GameOver)
         {

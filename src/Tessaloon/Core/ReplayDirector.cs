@@ -259,13 +259,7 @@ public sealed class ReplayDirector : Component
         while (_deals < dealt && !Stopped)
         {
             int[]? recorded = _deals < _record!.Deals.Count ? _record.Deals[_deals] : null;
-            bool same = recorded != null && recorded.Length == game.Session.Tray.Count;
-            for (int i = 0; same && i < recorded!.Length; i++)
-            {
-                same = recorded[i] == game.Session.Tray[i].Shape;
-            }
-
-            if (!same)
+            if (!RecordedTray.Matches(recorded, game.Session.Tray))
             {
                 Stop($"tray {_deals + 1} is not the one recorded");
             }

@@ -74,19 +74,6 @@ public static class SaveSlot
     // Which files this run must leave alone is forgotten with the engine: the next boot looks again.
     static SaveSlot() => ResetRegistry.Join(LeftAlone.Clear);
 
-    private static void WriteFailed(string path, Exception e)
-    {
-        if (e is IOException io && AtomicFile.IsDiskFull(io))
-        {
-            PlayerNotice.Tell(SettingsStore.DiskFullNotice, SettingsStore.DiskFullEnglish, $"the game could not be saved to {path}: the disk is full");
-            return;
-        }
-
-        if (e is not (IOException or UnauthorizedAccessException))
-        {
-            Log.Error($"saving to {path} failed: {e}");
-        }
-
-        PlayerNotice.Tell(UnwritableNotice, "Your game could not be saved.\nCheck that the data folder can be written.", $"the game could not be saved to {path}: {e.Message}");
-    }
+    private static void WriteFailed(string path, Exception e) =>
+        WriteFailure.Tell(e, $"the game could not be saved to {path}", $"saving to {path} failed", UnwritableNotice, "Your game could not be saved.\nCheck that the data folder can be written.");
 }

@@ -4,8 +4,9 @@ using Tessaloon.Platform.Runtime;
 namespace Tessaloon.Core;
 
 /// <summary>
-/// The deal drawing from the engine's one generator, between the effects' draws, so that a seed
-/// plays the games it always played.
+/// The engine's one generator as a deal source: what the play screen's session holds until the
+/// game's own deal is set. Each game deals from a <see cref="Session.GameDeal"/> of its own, whose
+/// seed is drawn from this generator, so a seeded run still plays the same games.
 /// </summary>
 public sealed class SharedRandom : IRandomSource
 {

@@ -96,7 +96,7 @@ public class NothingLostTests
         Assert.Equal((0, 1519), (game.currentScore, game.recordsScore));
         Assert.True(GameState.GetInstance().gameIsFinish);
 
-        GameSceneSingleton.Instance.setGameStatus(2);
+        GameSceneSingleton.Instance.setGameStatus(GameStatus.RetryFromResult);
         game = GameFixture.Load();
         Assert.Equal(3, game.Session.Tray.Count);
         Assert.Equal(0, Enumerable.Range(0, 81).Count(i => game.Board.IsOccupied(i / 9, i % 9)));

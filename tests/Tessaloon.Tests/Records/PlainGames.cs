@@ -16,7 +16,7 @@ internal static class PlainGames
     {
         var record = new GameRecord { Id = id, Seed = seed, Rules = DealRules.Version, Started = new DateTime(2025, 3, 14, 9, 30, 0) };
         var session = new GameSession(new GameDeal(seed), pieces ?? Pieces);
-        record.Deals.Add(Shapes(session.Deal()));
+        record.Deals.Add(RecordedTray.Of(session.Deal()));
         var tray = new List<IReadOnlyList<Vector2>>();
         while (record.Moves.Count < moves && !session.IsOver)
         {
@@ -24,13 +24,13 @@ internal static class PlainGames
             tray.AddRange(session.Tray.Select(static p => p.Offsets));
             Assert.True(MoveSearch.BestAnchor(session.Board, tray, out int piece, out Cell anchor));
             MoveResult move = session.Place(piece, anchor)!;
-            ClearAtOnce(session);
+            session.FinishClears();
             record.Moves.Add(new RecordedMove(piece, anchor.Row, anchor.Column, 20 * (record.Moves.Count + 1)));
             record.Lines += move.Lines;
             record.BestMove = Math.Max(record.BestMove, move.Points);
             if (move.Dealt != null)
             {
-                record.Deals.Add(Shapes(move.Dealt));
+                record.Deals.Add(RecordedTray.Of(move.Dealt));
             }
         }
 
@@ -39,21 +39,12 @@ internal static class PlainGames
         return record;
     }
 
-    public static int[] Shapes(IReadOnlyList<TrayPiece> tray) => tray.Select(static p => p.Shape).ToArray();
-
-    public static void ClearAtOnce(GameSession session)
+    /// <summary>A finished record with only its sums, as the statistics count it; a later number begins a day later.</summary>
+    public static GameRecord Finished(long id, int score, int lines = 0, GameKind kind = GameKind.Normal, DateOnly? day = null) => new()
     {
-        for (int r = 0; r < BoardModel.Size; r++)
-        {
-            for (int c = 0; c < BoardModel.Size; c++)
-            {
-                if (session.Board[r, c] == CellState.Clearing)
-                {
-                    session.Free(new Cell(r, c));
-                }
-            }
-        }
-    }
+        Id = id, Score = score, Lines = lines, Kind = kind, Day = day, Finished = true, Rules = 1,
+        Started = new DateTime(2025, 3, 1).AddDays(id), BestMove = score / 10,
+    };
 
     /// <summary>The game after the first <paramref name="moves"/> moves of the record, as the save would hold it: board, tray shapes and score, no deal.</summary>
     public static GameSession Saved(GameRecord record, int moves)

@@ -6,22 +6,16 @@ namespace Tessaloon.Tests.Records;
 /// <summary>The statistics count each finished record once, by its number, and say what the screen shows.</summary>
 public class PlayerStatsTests
 {
-    private static GameRecord Finished(long id, int score, int lines = 0, GameKind kind = GameKind.Normal, DateOnly? day = null) => new()
-    {
-        Id = id, Score = score, Lines = lines, Kind = kind, Day = day, Finished = true, Rules = 1,
-        Started = new DateTime(2025, 3, 1).AddDays(id), BestMove = score / 10,
-    };
-
     [Fact]
     public void Each_finished_record_counts_once_and_unfinished_or_given_up_ones_never()
     {
         var stats = new PlayerStats();
-        Assert.True(stats.Add(Finished(1, 100)));
-        Assert.False(stats.Add(Finished(1, 100)));
-        Assert.False(stats.Add(Finished(0, 500)));
+        Assert.True(stats.Add(PlainGames.Finished(1, 100)));
+        Assert.False(stats.Add(PlainGames.Finished(1, 100)));
+        Assert.False(stats.Add(PlainGames.Finished(0, 500)));
         Assert.False(stats.Add(new GameRecord { Id = 2, Score = 900 }));
         Assert.False(stats.Add(new GameRecord { Id = 3, Score = 900, Finished = true, Abandoned = true }));
-        Assert.True(stats.Add(Finished(4, 300, lines: 7)));
+        Assert.True(stats.Add(PlainGames.Finished(4, 300, lines: 7)));
 
         Assert.Equal((2, 400L, 7L, 4L), (stats.GamesPlayed, stats.TotalScore, stats.LinesCleared, stats.Through));
         Assert.Equal(new LastGame(4, GameKind.Normal, 300, 7, 0), stats.Last);
@@ -37,7 +31,7 @@ public class PlayerStatsTests
         var stats = new PlayerStats();
         for (int i = 0; i < scores.Length; i++)
         {
-            stats.Add(Finished(i + 1, scores[i]));
+            stats.Add(PlainGames.Finished(i + 1, scores[i]));
         }
 
         Assert.Equal((average, median, run), (stats.Average, stats.Median, stats.LongestRunAboveAverage));
@@ -50,7 +44,7 @@ public class PlayerStatsTests
         int[] scores = [40, 90, 10, 90, 70, 20, 30, 80, 60, 50, 5, 100, 15];
         for (int i = 0; i < scores.Length; i++)
         {
-            stats.Add(Finished(i + 1, scores[i]));
+            stats.Add(PlainGames.Finished(i + 1, scores[i]));
         }
 
         Assert.Equal([100, 90, 90, 80, 70, 60, 50, 40, 30, 20], stats.Top.Select(t => t.Score));
@@ -66,15 +60,15 @@ public class PlayerStatsTests
     {
         var day = new DateOnly(2025, 3, 14);
         var stats = new PlayerStats();
-        stats.Add(Finished(1, 300, kind: GameKind.Daily, day: day.AddDays(-2)));
-        stats.Add(Finished(2, 200, kind: GameKind.Daily, day: day.AddDays(-1)));
-        stats.Add(Finished(3, 100, kind: GameKind.Daily, day: day.AddDays(-1)));
-        stats.Add(Finished(4, 50));
+        stats.Add(PlainGames.Finished(1, 300, kind: GameKind.Daily, day: day.AddDays(-2)));
+        stats.Add(PlainGames.Finished(2, 200, kind: GameKind.Daily, day: day.AddDays(-1)));
+        stats.Add(PlainGames.Finished(3, 100, kind: GameKind.Daily, day: day.AddDays(-1)));
+        stats.Add(PlainGames.Finished(4, 50));
 
         Assert.Equal((1, 3, 300, 2), (stats.GamesPlayed, stats.DailyGames, stats.DailyBestScore, stats.DailyBest.Count));
         Assert.Equal(2, stats.Streak(day));                       // today's game is still to play
         Assert.Equal(0, stats.Streak(day.AddDays(1)));            // a day missed
-        stats.Add(Finished(5, 250, kind: GameKind.Daily, day: day));
+        stats.Add(PlainGames.Finished(5, 250, kind: GameKind.Daily, day: day));
         Assert.Equal(3, stats.Streak(day));
         Assert.Equal(new DailyComparison(250, 2, 1, false, 300), stats.CompareDaily(day, 250));
         Assert.Equal(new DailyComparison(400, 2, 2, true, 300), stats.CompareDaily(day, 400));
@@ -87,10 +81,10 @@ public class PlayerStatsTests
         var stats = new PlayerStats();
         for (int i = 1; i <= 14; i++)
         {
-            stats.Add(Finished(i, i * 37 % 200, lines: i));
+            stats.Add(PlainGames.Finished(i, i * 37 % 200, lines: i));
         }
 
-        stats.Add(Finished(15, 77, kind: GameKind.Daily, day: new DateOnly(2025, 3, 14)));
+        stats.Add(PlainGames.Finished(15, 77, kind: GameKind.Daily, day: new DateOnly(2025, 3, 14)));
         byte[] bytes = PlayerStatsJson.Encode(stats);
 
         Assert.Equal(RecordReadStatus.Read, PlayerStatsJson.Decode(bytes, out PlayerStats? back, out _));

@@ -6,11 +6,6 @@ namespace Tessaloon.Tests.Records;
 /// <summary>The records' folder: the latest hundred and the best ten kept, a planted link never written through.</summary>
 public class RecordBookTests
 {
-    private static GameRecord Finished(long id, int score) => new()
-    {
-        Id = id, Score = score, Finished = true, Rules = 1, Started = new DateTime(2025, 1, 1).AddHours(id),
-    };
-
     [Fact]
     public void The_latest_hundred_games_and_the_best_ten_are_kept_for_good()
     {
@@ -19,7 +14,7 @@ public class RecordBookTests
         // 130 games, the best ten among the oldest thirty.
         for (int id = 1; id <= 130; id++)
         {
-            RecordBook.Write(RecordBook.FinishedPath(id), Finished(id, id <= 30 && id % 3 == 0 ? 1000 + id : id));
+            RecordBook.Write(RecordBook.FinishedPath(id), PlainGames.Finished(id, id <= 30 && id % 3 == 0 ? 1000 + id : id));
         }
 
         GameFixture.FinishWrites();
@@ -71,7 +66,7 @@ public class RecordBookTests
         f.Relaunch();
         GameFixture.Load();
 
-        RecordBook.Write(RecordBook.FinishedPath(2), Finished(2, 5));
+        RecordBook.Write(RecordBook.FinishedPath(2), PlainGames.Finished(2, 5));
         RecordBook.Prune(RecordKeeper.Instance.Stats);
         GameFixture.FinishWrites();
 

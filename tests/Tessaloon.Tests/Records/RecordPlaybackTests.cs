@@ -63,14 +63,9 @@ public class RecordPlaybackTests
     public void A_save_a_move_either_side_of_its_record_finds_its_point(int saveAhead)
     {
         GameRecord whole = PlainGames.Play(21, moves: 14);
-        GameSession save = PlainGames.Saved(whole, 14 + saveAhead);
-        GameRecord record = PlainGames.Play(21, moves: 14);
-        if (saveAhead > 0)
-        {
-            // The kill came after the save and before the record of the same move.
-            record = PlainGames.Play(21, moves: 13);
-            save = PlainGames.Saved(PlainGames.Play(21, moves: 14), 14);
-        }
+        // Save ahead: the kill came after the save and before the record of the same move.
+        GameRecord record = PlainGames.Play(21, moves: 14 - Math.Max(saveAhead, 0));
+        GameSession save = PlainGames.Saved(whole, 14 + Math.Min(saveAhead, 0));
 
         RecordPlayback? at = RecordMatch.Find(record, save, PlainGames.Pieces);
 

@@ -1,5 +1,3 @@
-using System.Buffers;
-using System.Globalization;
 using System.Text.Json;
 using Tessaloon.Core.Board;
 using Tessaloon.Core.Session;
@@ -18,47 +16,44 @@ public static class GameRecordJson
     public const int MaxBytes = 4 * 1024 * 1024;
 
     private const int MaxShape = 63;
-    private const string DateFormat = "yyyy-MM-dd";
-    private const string TimeFormat = "yyyy-MM-dd'T'HH:mm:ss";
 
     public static byte[] Encode(GameRecord record)
     {
         ArgumentNullException.ThrowIfNull(record);
-        var buffer = new ArrayBufferWriter<byte>(256 + (record.Moves.Count * 16) + (record.Deals.Count * 12));
-        using (var json = new Utf8JsonWriter(buffer))
+        return RecordJson.Write(record, WriteRecord);
+    }
+
+    private static void WriteRecord(Utf8JsonWriter json, GameRecord record)
+    {
+        json.WriteStartObject();
+        json.WriteNumber("format", GameRecord.Format);
+        json.WriteString("version", record.Version);
+        json.WriteNumber("rules", record.Rules);
+        json.WriteNumber("id", record.Id);
+        json.WriteString("kind", RecordJson.KindName(record.Kind));
+        if (record.Day is DateOnly day)
         {
-            json.WriteStartObject();
-            json.WriteNumber("format", GameRecord.Format);
-            json.WriteString("version", record.Version);
-            json.WriteNumber("rules", record.Rules);
-            json.WriteNumber("id", record.Id);
-            json.WriteString("kind", KindName(record.Kind));
-            if (record.Day is DateOnly day)
-            {
-                json.WriteString("day", day.ToString(DateFormat, CultureInfo.InvariantCulture));
-            }
-
-            json.WriteString("started", record.Started.ToString(TimeFormat, CultureInfo.InvariantCulture));
-            if (record.Ended is DateTime ended)
-            {
-                json.WriteString("ended", ended.ToString(TimeFormat, CultureInfo.InvariantCulture));
-            }
-
-            json.WriteNumber("seed", record.Seed);
-            json.WriteBoolean("fromStart", record.FromStart);
-            json.WriteNumber("startScore", record.StartScore);
-            json.WriteBoolean("finished", record.Finished);
-            json.WriteBoolean("abandoned", record.Abandoned);
-            json.WriteNumber("score", record.Score);
-            json.WriteNumber("lines", record.Lines);
-            json.WriteNumber("moveCount", record.Moves.Count);
-            json.WriteNumber("bestMove", record.BestMove);
-            WriteDeals(json, record.Deals);
-            WriteMoves(json, record.Moves);
-            json.WriteEndObject();
+            json.WriteString("day", RecordJson.DateText(day));
         }
 
-        return RecordJson.Bytes(buffer);
+        json.WriteString("started", RecordJson.TimeText(record.Started));
+        if (record.Ended is DateTime ended)
+        {
+            json.WriteString("ended", RecordJson.TimeText(ended));
+        }
+
+        json.WriteNumber("seed", record.Seed);
+        json.WriteBoolean("fromStart", record.FromStart);
+        json.WriteNumber("startScore", record.StartScore);
+        json.WriteBoolean("finished", record.Finished);
+        json.WriteBoolean("abandoned", record.Abandoned);
+        json.WriteNumber("score", record.Score);
+        json.WriteNumber("lines", record.Lines);
+        json.WriteNumber("moveCount", record.Moves.Count);
+        json.WriteNumber("bestMove", record.BestMove);
+        WriteDeals(json, record.Deals);
+        WriteMoves(json, record.Moves);
+        json.WriteEndObject();
     }
 
     /// <summary>Decodes a record; never throws on bad bytes. <paramref name="error"/> says what was wrong when not <see cref="RecordReadStatus.Read"/>.</summary>
@@ -73,7 +68,7 @@ public static class GameRecordJson
             Rules = Int(root, "rules"),
             Id = Long(root, "id"),
             Kind = ParseKind(root.GetProperty("kind").GetString()),
-            Started = ParseTime(root.GetProperty("started").GetString()),
+            Started = RecordJson.ParseTime(root.GetProperty("started").GetString()),
             Seed = Int(root, "seed"),
             FromStart = Bool(root, "fromStart", true),
             StartScore = Count(root, "startScore"),
@@ -85,12 +80,12 @@ public static class GameRecordJson
         };
         if (root.TryGetProperty("day", out JsonElement day) && day.ValueKind == JsonValueKind.String)
         {
-            record.Day = DateOnly.ParseExact(day.GetString()!, DateFormat, CultureInfo.InvariantCulture);
+            record.Day = RecordJson.ParseDate(day.GetString());
         }
 
         if (root.TryGetProperty("ended", out JsonElement ended) && ended.ValueKind == JsonValueKind.String)
         {
-            record.Ended = ParseTime(ended.GetString());
+            record.Ended = RecordJson.ParseTime(ended.GetString());
         }
 
         if (record.Id < 0 || (record.Kind == GameKind.Daily && record.Day == null))
@@ -189,15 +184,10 @@ public static class GameRecordJson
     private static bool Bool(JsonElement root, string name, bool missing) =>
         root.TryGetProperty(name, out JsonElement e) ? e.GetBoolean() : missing;
 
-    private static DateTime ParseTime(string? text) =>
-        DateTime.ParseExact(text ?? string.Empty, TimeFormat, CultureInfo.InvariantCulture, DateTimeStyles.None);
-
-    private static string KindName(GameKind kind) => kind == GameKind.Daily ? "daily" : "normal";
-
     private static GameKind ParseKind(string? name) => name switch
     {
-        "normal" => GameKind.Normal,
-        "daily" => GameKind.Daily,
+        RecordJson.NormalName => GameKind.Normal,
+        RecordJson.DailyName => GameKind.Daily,
         _ => throw new FormatException($"kind '{name}'"),
     };
 }

@@ -3,8 +3,10 @@ namespace Tessaloon.Core.Records;
 /// <summary>
 /// The player's statistics, made from the finished records and nothing else: each record counts
 /// once, by its number (<see cref="Through"/> is the last one counted), so a record written just
-/// before a kill is counted at the next start and never twice. The player's own games and the
-/// daily games are kept apart; the daily games count by the day they belong to.
+/// before a kill is counted at the next start and never twice. A game that ends after one begun
+/// later takes a new number as it ends, so the numbers of finished records rise in the order the
+/// games ended. The player's own games and the daily games are kept apart; the daily games count
+/// by the day they belong to.
 /// </summary>
 public sealed class PlayerStats
 {

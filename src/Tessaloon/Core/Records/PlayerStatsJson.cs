@@ -1,5 +1,3 @@
-using System.Buffers;
-using System.Globalization;
 using System.Text.Json;
 
 namespace Tessaloon.Core.Records;
@@ -12,36 +10,32 @@ public static class PlayerStatsJson
     /// <summary>Ten thousand scores and a few years of days come to well under this.</summary>
     public const int MaxBytes = 1024 * 1024;
 
-    private const string DateFormat = "yyyy-MM-dd";
-    private const string TimeFormat = "yyyy-MM-dd'T'HH:mm:ss";
-
     public static byte[] Encode(PlayerStats stats)
     {
         ArgumentNullException.ThrowIfNull(stats);
-        var buffer = new ArrayBufferWriter<byte>(512 + (stats.Scores.Count * 6));
-        using (var json = new Utf8JsonWriter(buffer))
-        {
-            json.WriteStartObject();
-            json.WriteNumber("format", Format);
-            json.WriteNumber("through", stats.Through);
-            json.WriteNumber("games", stats.GamesPlayed);
-            json.WriteNumber("totalScore", stats.TotalScore);
-            json.WriteNumber("lines", stats.LinesCleared);
-            json.WriteNumber("bestMove", stats.BestMove);
-            json.WriteStartArray("scores");
-            foreach (int score in stats.Scores)
-            {
-                json.WriteNumberValue(score);
-            }
+        return RecordJson.Write(stats, WriteStats);
+    }
 
-            json.WriteEndArray();
-            WriteTop(json, stats.Top);
-            WriteLast(json, stats.Last);
-            WriteDaily(json, stats);
-            json.WriteEndObject();
+    private static void WriteStats(Utf8JsonWriter json, PlayerStats stats)
+    {
+        json.WriteStartObject();
+        json.WriteNumber("format", Format);
+        json.WriteNumber("through", stats.Through);
+        json.WriteNumber("games", stats.GamesPlayed);
+        json.WriteNumber("totalScore", stats.TotalScore);
+        json.WriteNumber("lines", stats.LinesCleared);
+        json.WriteNumber("bestMove", stats.BestMove);
+        json.WriteStartArray("scores");
+        foreach (int score in stats.Scores)
+        {
+            json.WriteNumberValue(score);
         }
 
-        return RecordJson.Bytes(buffer);
+        json.WriteEndArray();
+        WriteTop(json, stats.Top);
+        WriteLast(json, stats.Last);
+        WriteDaily(json, stats);
+        json.WriteEndObject();
     }
 
     public static RecordReadStatus Decode(ReadOnlySpan<byte> data, out PlayerStats? stats, out string? error) =>
@@ -67,7 +61,7 @@ public static class PlayerStatsJson
             stats.Top.Add(new TopGame(
                 NonNegative(top.GetProperty("id").GetInt64()),
                 (int)NonNegative(top.GetProperty("score").GetInt32()),
-                ParseTime(top.GetProperty("date").GetString()),
+                RecordJson.ParseTime(top.GetProperty("date").GetString()),
                 top.GetProperty("replayable").GetBoolean()));
         }
 
@@ -89,7 +83,7 @@ public static class PlayerStatsJson
             json.WriteStartObject();
             json.WriteNumber("id", t.Id);
             json.WriteNumber("score", t.Score);
-            json.WriteString("date", t.Date.ToString(TimeFormat, CultureInfo.InvariantCulture));
+            json.WriteString("date", RecordJson.TimeText(t.Date));
             json.WriteBoolean("replayable", t.Replayable);
             json.WriteEndObject();
         }
@@ -106,7 +100,7 @@ public static class PlayerStatsJson
 
         json.WriteStartObject("last");
         json.WriteNumber("id", l.Id);
-        json.WriteString("kind", l.Kind == GameKind.Daily ? "daily" : "normal");
+        json.WriteString("kind", RecordJson.KindName(l.Kind));
         json.WriteNumber("score", l.Score);
         json.WriteNumber("lines", l.Lines);
         json.WriteNumber("moves", l.Moves);
@@ -122,7 +116,8 @@ public static class PlayerStatsJson
 
         stats.Last = new LastGame(
             NonNegative(last.GetProperty("id").GetInt64()),
-            last.GetProperty("kind").GetString() == "daily" ? GameKind.Daily : GameKind.Normal,
+            // Any kind but the daily reads as the player's own game: "last" only shows, it counts nothing.
+            last.GetProperty("kind").GetString() == RecordJson.DailyName ? GameKind.Daily : GameKind.Normal,
             (int)NonNegative(last.GetProperty("score").GetInt32()),
             (int)NonNegative(last.GetProperty("lines").GetInt32()),
             (int)NonNegative(last.GetProperty("moves").GetInt32()));
@@ -135,7 +130,7 @@ public static class PlayerStatsJson
         json.WriteStartObject("days");
         foreach ((DateOnly day, int best) in stats.DailyBest)
         {
-            json.WriteNumber(day.ToString(DateFormat, CultureInfo.InvariantCulture), best);
+            json.WriteNumber(RecordJson.DateText(day), best);
         }
 
         json.WriteEndObject();
@@ -152,12 +147,9 @@ public static class PlayerStatsJson
         stats.DailyGames = (int)NonNegative(daily.GetProperty("games").GetInt32());
         foreach (JsonProperty day in daily.GetProperty("days").EnumerateObject())
         {
-            stats.DailyBest[DateOnly.ParseExact(day.Name, DateFormat, CultureInfo.InvariantCulture)] = (int)NonNegative(day.Value.GetInt32());
+            stats.DailyBest[RecordJson.ParseDate(day.Name)] = (int)NonNegative(day.Value.GetInt32());
         }
     }
 
     private static long NonNegative(long value) => value >= 0 ? value : throw new FormatException($"a negative count ({value})");
-
-    private static DateTime ParseTime(string? text) =>
-        DateTime.ParseExact(text ?? string.Empty, TimeFormat, CultureInfo.InvariantCulture, DateTimeStyles.None);
 }

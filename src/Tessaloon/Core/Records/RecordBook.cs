@@ -18,11 +18,19 @@ public static class RecordBook
     public const string DamagedNotice = "TOAST_RECORD_DAMAGED";
     public const string UnwritableNotice = "TOAST_RECORD_UNWRITABLE";
 
+    private const string UnwritableEnglish = "Your game records could not be saved.\nCheck that the data folder can be written.";
+
     /// <summary>The latest games kept; the best ten are kept as well, for good.</summary>
     public const int KeepLast = 100;
 
     private const string FinishedPrefix = "game-";
     private const string Extension = ".json";
+
+    /// <summary>Whether the folder was the game's own when this run first wrote a record (null: not looked at yet).</summary>
+    private static bool? _folderOurs;
+
+    // A new run looks at the folder again.
+    static RecordBook() => ResetRegistry.Join(static () => _folderOurs = null);
 
     public static string Folder => Path.Combine(AppFolders.DataPath, FolderName);
 
@@ -44,14 +52,17 @@ public static class RecordBook
             return true;
         }
 
-        PlayerNotice.Tell(UnwritableNotice, "Your game records could not be saved.\nCheck that the data folder can be written.", $"the records' folder {folder} is not a folder of the game's (a link?); no record is written there");
+        PlayerNotice.Tell(UnwritableNotice, UnwritableEnglish, $"the records' folder {folder} is not a folder of the game's (a link?); no record is written there");
         return false;
     }
 
-    /// <summary>Hands the record to the writer (not into a folder that is not the game's own).</summary>
+    /// <summary>
+    /// Hands the record to the writer (not into a folder that is not the game's own). A record is
+    /// written every move, so the folder is looked at once a run; removing files looks again.
+    /// </summary>
     public static void Write(string path, GameRecord record)
     {
-        if (FolderIsOurs())
+        if (_folderOurs ??= FolderIsOurs())
         {
             FileWriter.Shared.Write(path, GameRecordJson.Encode(record), WriteFailed);
         }
@@ -59,15 +70,18 @@ public static class RecordBook
 
     public static void WriteStats(PlayerStats stats) => FileWriter.Shared.Write(StatsPath, PlayerStatsJson.Encode(stats), WriteFailed);
 
-    /// <summary>Reads a record as the writer will leave it (what is still on its way counts); a damaged one is set aside.</summary>
-    public static RecordReadStatus Read(string path, out GameRecord? record) =>
-        ReadFile(path, GameRecordJson.MaxBytes, GameRecordJson.Decode, out record);
+    /// <summary>
+    /// Reads a record as the writer will leave it (what is still on its way counts); a damaged one is
+    /// set aside, unless <paramref name="setAside"/> is false (a run that only reads leaves every file as it is).
+    /// </summary>
+    public static RecordReadStatus Read(string path, out GameRecord? record, bool setAside = true) =>
+        ReadFile(path, GameRecordJson.MaxBytes, GameRecordJson.Decode, setAside, out record);
 
-    /// <summary>Reads the statistics; a damaged file is set aside (the caller counts the records again).</summary>
-    public static RecordReadStatus ReadStats(out PlayerStats? stats) =>
-        ReadFile(StatsPath, PlayerStatsJson.MaxBytes, PlayerStatsJson.Decode, out stats);
+    /// <summary>Reads the statistics; a damaged file is set aside unless told not to (the caller counts the records again).</summary>
+    public static RecordReadStatus ReadStats(out PlayerStats? stats, bool setAside = true) =>
+        ReadFile(StatsPath, PlayerStatsJson.MaxBytes, PlayerStatsJson.Decode, setAside, out stats);
 
-    /// <summary>The numbers of the finished games on disk (and on their way to it), lowest first.</summary>
+    /// <summary>The numbers of the finished games on disk, lowest first (one still with the writer is not listed).</summary>
     public static List<long> FinishedIds()
     {
         var ids = new List<long>();
@@ -106,7 +120,7 @@ public static class RecordBook
     /// best games; only records the statistics have counted, and only regular files. Returns how
     /// many finished records are left (0 when the folder is not ours: nothing there is counted on).
     /// </summary>
-    public static int Prune(PlayerStats stats)
+    public static int Prune(PlayerStats stats, List<long>? listed = null)
     {
         ArgumentNullException.ThrowIfNull(stats);
         if (!FolderIsOurs())
@@ -114,7 +128,7 @@ public static class RecordBook
             return 0;
         }
 
-        List<long> ids = FinishedIds();
+        List<long> ids = listed ?? FinishedIds();
         int left = ids.Count;
         for (int i = 0; i < ids.Count - KeepLast; i++)
         {
@@ -153,19 +167,19 @@ public static class RecordBook
 
     private delegate RecordReadStatus Decoder<T>(ReadOnlySpan<byte> data, out T? value, out string? error);
 
-    private static RecordReadStatus ReadFile<T>(string path, int maxBytes, Decoder<T> decode, out T? value)
+    private static RecordReadStatus ReadFile<T>(string path, int maxBytes, Decoder<T> decode, bool setAside, out T? value)
         where T : class
     {
         value = null;
         if (!TryBytes(path, maxBytes, out byte[] data, out RecordReadStatus status, out string reason))
         {
-            return status == RecordReadStatus.Damaged ? SetAside(path, reason) : status;
+            return status == RecordReadStatus.Damaged ? Damaged(path, reason, setAside) : status;
         }
 
         status = decode(data, out value, out string? error);
         return status switch
         {
-            RecordReadStatus.Damaged => SetAside(path, error!),
+            RecordReadStatus.Damaged => Damaged(path, error!, setAside),
             RecordReadStatus.Newer => LeftAlone(path, error!),
             _ => status,
         };
@@ -198,12 +212,24 @@ public static class RecordBook
         return status == RecordReadStatus.Read;
     }
 
-    private static RecordReadStatus SetAside(string path, string reason)
+    private static RecordReadStatus Damaged(string path, string reason, bool setAside)
     {
-        if (FileProbe.KindOf(path) == FileKind.Directory || (path != StatsPath && !FolderIsOurs()))
+        if (!setAside)
+        {
+            Log.Notice($"the record {path} is damaged ({reason}); this run only reads, so it is left as it is");
+            return RecordReadStatus.Damaged;
+        }
+
+        if (FileProbe.KindOf(path) == FileKind.Directory)
         {
             // A folder in a record's place is not the game's to move: leave it, and go on without it.
             Log.Notice($"the record {path} is a folder; it is left as it is");
+            return RecordReadStatus.Damaged;
+        }
+
+        if (path != StatsPath && !FolderIsOurs())
+        {
+            Log.Notice($"the record {path} is damaged ({reason}) in a folder that is not the game's own; it is left as it is");
             return RecordReadStatus.Damaged;
         }
 
@@ -218,19 +244,6 @@ public static class RecordBook
         return RecordReadStatus.Newer;
     }
 
-    private static void WriteFailed(string path, Exception e)
-    {
-        if (e is IOException io && AtomicFile.IsDiskFull(io))
-        {
-            PlayerNotice.Tell(SettingsStore.DiskFullNotice, SettingsStore.DiskFullEnglish, $"the record {path} could not be written: the disk is full");
-            return;
-        }
-
-        if (e is not (IOException or UnauthorizedAccessException))
-        {
-            Log.Error($"writing the record {path} failed: {e}");
-        }
-
-        PlayerNotice.Tell(UnwritableNotice, "Your game records could not be saved.\nCheck that the data folder can be written.", $"the record {path} could not be written: {e.Message}");
-    }
+    private static void WriteFailed(string path, Exception e) =>
+        WriteFailure.Tell(e, $"the record {path} could not be written", $"writing the record {path} failed", UnwritableNotice, UnwritableEnglish);
 }

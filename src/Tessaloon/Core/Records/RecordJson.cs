@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Globalization;
 using System.Text.Json;
 
 namespace Tessaloon.Core.Records;
@@ -6,14 +7,45 @@ namespace Tessaloon.Core.Records;
 /// <summary>What the records' and the statistics' files share: one compact JSON object a file, with a "format" that later versions raise.</summary>
 internal static class RecordJson
 {
-    /// <summary>The object written, and a newline after it.</summary>
-    public static byte[] Bytes(ArrayBufferWriter<byte> written)
+    public const string DailyName = "daily";
+    public const string NormalName = "normal";
+
+    private const string DateFormat = "yyyy-MM-dd";
+    private const string TimeFormat = "yyyy-MM-dd'T'HH:mm:ss";
+
+    // A record is written after every move, in the move's frame: one buffer and writer per thread,
+    // and only the finished file is a new array (it goes to the writer thread).
+    [ThreadStatic]
+    private static ArrayBufferWriter<byte>? _buffer;
+
+    [ThreadStatic]
+    private static Utf8JsonWriter? _json;
+
+    /// <summary>The object <paramref name="write"/> writes of <paramref name="value"/>, and a newline after it.</summary>
+    public static byte[] Write<T>(T value, Action<Utf8JsonWriter, T> write)
     {
-        byte[] bytes = new byte[written.WrittenCount + 1];
-        written.WrittenSpan.CopyTo(bytes);
+        ArrayBufferWriter<byte> buffer = _buffer ??= new ArrayBufferWriter<byte>(4096);
+        buffer.ResetWrittenCount();
+        Utf8JsonWriter json = _json ??= new Utf8JsonWriter(buffer);
+        json.Reset(buffer);
+        write(json, value);
+        json.Flush();
+        byte[] bytes = new byte[buffer.WrittenCount + 1];
+        buffer.WrittenSpan.CopyTo(bytes);
         bytes[^1] = (byte)'\n';
         return bytes;
     }
+
+    public static string KindName(GameKind kind) => kind == GameKind.Daily ? DailyName : NormalName;
+
+    public static string DateText(DateOnly day) => day.ToString(DateFormat, CultureInfo.InvariantCulture);
+
+    public static string TimeText(DateTime time) => time.ToString(TimeFormat, CultureInfo.InvariantCulture);
+
+    public static DateOnly ParseDate(string? text) => DateOnly.ParseExact(text ?? string.Empty, DateFormat, CultureInfo.InvariantCulture);
+
+    public static DateTime ParseTime(string? text) =>
+        DateTime.ParseExact(text ?? string.Empty, TimeFormat, CultureInfo.InvariantCulture, DateTimeStyles.None);
 
     /// <summary>
     /// Reads one object with <paramref name="read"/>; never throws on bad bytes. A "format" above

@@ -20,7 +20,13 @@ public sealed class RecordKeeper
     private readonly GameRecord?[] _playing = new GameRecord?[2];
     private readonly double[] _clockStart = new double[2];
     private PlayerStats? _stats;
-    private long _lastId = -1;
+    private long _lastId;
+
+    /// <summary>Whether the numbers on disk were looked at this run: a resumed record alone says nothing of the finished ones.</summary>
+    private bool _scanned;
+
+    /// <summary>The highest finished record's number when the statistics were read (the folder is listed once at start).</summary>
+    private long _highestOnDisk;
     private bool _statsLeftAlone;
 
     /// <summary>Finished records in the folder as far as this run knows: a long session prunes as it goes.</summary>
@@ -92,7 +98,7 @@ public sealed class RecordKeeper
     /// <summary>The record of the game of that kind left in play by an earlier run, or null.</summary>
     public GameRecord? ReadPlaying(GameKind kind)
     {
-        if (RecordBook.Read(RecordBook.PlayingPath(kind), out GameRecord? record) != RecordReadStatus.Read
+        if (RecordBook.Read(RecordBook.PlayingPath(kind), out GameRecord? record, setAside: !ReadOnly) != RecordReadStatus.Read
             || record == null || record.Kind != kind || record.Finished || record.Abandoned || RecordBook.HasFinished(record.Id))
         {
             return null;
@@ -118,7 +124,7 @@ public sealed class RecordKeeper
         record.BestMove = Math.Max(record.BestMove, move.Points);
         if (move.Dealt != null)
         {
-            record.Deals.Add(Shapes(move.Dealt));
+            record.Deals.Add(RecordedTray.Of(move.Dealt));
         }
 
         if (!move.GameOver)
@@ -130,7 +136,7 @@ public sealed class RecordKeeper
     /// <summary>A tray dealt outside a move (the game's first): the record keeps it.</summary>
     public void Dealt(GameKind kind, IReadOnlyList<TrayPiece> tray)
     {
-        Playing(kind)?.Deals.Add(Shapes(tray));
+        Playing(kind)?.Deals.Add(RecordedTray.Of(tray));
     }
 
     /// <summary>
@@ -153,6 +159,11 @@ public sealed class RecordKeeper
 
         record.Finished = true;
         record.Ended = now;
+        if (record.Id <= Stats.Through)
+        {
+            Renumber(kind, record);
+        }
+
         Write(RecordBook.FinishedPath(record.Id), record);
         if (Stats.Add(record))
         {
@@ -189,17 +200,19 @@ public sealed class RecordKeeper
     /// <summary>The game of that kind is no longer in play here (its own save moved on): its record is dropped from memory.</summary>
     public void Forget(GameKind kind) => _playing[(int)kind] = null;
 
+    // AppVersion belongs to the host, which the records' namespace does not use; the stamp is read here too.
     private static string VersionText => typeof(RecordKeeper).Assembly.GetName().Version?.ToString(3) ?? string.Empty;
 
-    private static int[] Shapes(IReadOnlyList<TrayPiece> tray)
+    /// <summary>
+    /// A game that ends after one begun later: the statistics count by number, so it takes the next
+    /// one. Its file in play is written as over, so the old number is never resumed.
+    /// </summary>
+    private void Renumber(GameKind kind, GameRecord record)
     {
-        int[] shapes = new int[tray.Count];
-        for (int i = 0; i < shapes.Length; i++)
-        {
-            shapes[i] = tray[i].Shape;
-        }
-
-        return shapes;
+        long was = record.Id;
+        record.Id = NextId();
+        Write(RecordBook.PlayingPath(kind), record);
+        Log.Info($"record {was} ended after a later game began; it is kept as record {record.Id}");
     }
 
     private void Take(GameRecord record, int fromFrame)
@@ -210,14 +223,14 @@ public sealed class RecordKeeper
 
     private long NextId()
     {
-        if (_lastId < 0)
+        if (!_scanned)
         {
-            List<long> ids = RecordBook.FinishedIds();
-            _lastId = Math.Max(Stats.Through, ids.Count > 0 ? ids[^1] : 0);
+            _scanned = true;
+            _lastId = Math.Max(_lastId, Math.Max(Stats.Through, _highestOnDisk));
             foreach (GameKind kind in (ReadOnlySpan<GameKind>)[GameKind.Normal, GameKind.Daily])
             {
                 _lastId = Math.Max(_lastId, Playing(kind)?.Id ?? 0);
-                if (RecordBook.Read(RecordBook.PlayingPath(kind), out GameRecord? left) == RecordReadStatus.Read && left != null)
+                if (RecordBook.Read(RecordBook.PlayingPath(kind), out GameRecord? left, setAside: !ReadOnly) == RecordReadStatus.Read && left != null)
                 {
                     _lastId = Math.Max(_lastId, left.Id);
                 }
@@ -229,16 +242,18 @@ public sealed class RecordKeeper
 
     private PlayerStats LoadStats()
     {
-        RecordReadStatus status = RecordBook.ReadStats(out PlayerStats? stats);
+        RecordReadStatus status = RecordBook.ReadStats(out PlayerStats? stats, setAside: !ReadOnly);
         stats ??= new PlayerStats();
         _stats = stats;
         // A later version's statistics are shown as they are not, and never written over.
         _statsLeftAlone = status is RecordReadStatus.Newer or RecordReadStatus.Unreadable;
         bool counted = false;
-        foreach (long id in RecordBook.FinishedIds())
+        List<long> ids = RecordBook.FinishedIds();
+        _highestOnDisk = ids.Count > 0 ? ids[^1] : 0;
+        foreach (long id in ids)
         {
             if (id > stats.Through
-                && RecordBook.Read(RecordBook.FinishedPath(id), out GameRecord? record) == RecordReadStatus.Read
+                && RecordBook.Read(RecordBook.FinishedPath(id), out GameRecord? record, setAside: !ReadOnly) == RecordReadStatus.Read
                 && record != null && record.Id == id)
             {
                 counted |= stats.Add(record);
@@ -252,7 +267,7 @@ public sealed class RecordKeeper
 
         if (!ReadOnly && !_statsLeftAlone)
         {
-            _finishedKept = RecordBook.Prune(stats);
+            _finishedKept = RecordBook.Prune(stats, ids);
         }
 
         return stats;

@@ -104,27 +104,14 @@ public static class RecordMatch
         else if (record.Deals.Count < deals)
         {
             // The found move used up the tray: the tray it dealt is the live one.
-            record.Deals.Add(playback.Session.Tray.Select(static t => t.Shape).ToArray());
+            record.Deals.Add(RecordedTray.Of(playback.Session.Tray));
         }
     }
 
     /// <summary>The same blocks (cells being cleared count as empty), the same tray shapes in order, the same score.</summary>
     private static bool Same(GameSession a, GameSession b)
     {
-        if (a.Score != b.Score || a.Tray.Count != b.Tray.Count || !SameCells(a.Board, b.Board))
-        {
-            return false;
-        }
-
-        for (int i = 0; i < a.Tray.Count; i++)
-        {
-            if (a.Tray[i].Shape != b.Tray[i].Shape)
-            {
-                return false;
-            }
-        }
-
-        return true;
+        return a.Score == b.Score && RecordedTray.Matches(a.Tray, b.Tray) && SameCells(a.Board, b.Board);
     }
 
     private static bool SameCells(BoardModel a, BoardModel b)

@@ -98,7 +98,7 @@ public sealed class RecordPlayback
         MovesPlayed++;
         Lines += move.Lines;
         BestMove = Math.Max(BestMove, move.Points);
-        ClearAtOnce();
+        Session.FinishClears();
         if (move.Dealt != null)
         {
             ShowChocolates(move.Dealt);
@@ -121,21 +121,6 @@ public sealed class RecordPlayback
         }
     }
 
-    private void ClearAtOnce()
-    {
-        BoardModel board = Session.Board;
-        for (int row = 0; row < BoardModel.Size; row++)
-        {
-            for (int column = 0; column < BoardModel.Size; column++)
-            {
-                if (board[row, column] == CellState.Clearing)
-                {
-                    Session.Free(new Cell(row, column));
-                }
-            }
-        }
-    }
-
     private bool SameTray(GameRecord record, int deal, IReadOnlyList<TrayPiece> dealt)
     {
         if (deal >= record.Deals.Count)
@@ -145,19 +130,12 @@ public sealed class RecordPlayback
         }
 
         int[] recorded = record.Deals[deal];
-        bool same = recorded.Length == dealt.Count;
-        for (int i = 0; same && i < recorded.Length; i++)
-        {
-            same = recorded[i] == dealt[i].Shape;
-        }
-
+        bool same = RecordedTray.Matches(recorded, dealt);
         if (!same)
         {
-            Problem = $"tray {deal + 1} comes out as {Shapes(dealt)}, not the recorded {string.Join(' ', recorded)}";
+            Problem = $"tray {deal + 1} comes out as {string.Join(' ', RecordedTray.Of(dealt))}, not the recorded {string.Join(' ', recorded)}";
         }
 
         return same;
     }
-
-    private static string Shapes(IReadOnlyList<TrayPiece> tray) => string.Join(' ', tray.Select(static p => p.Shape));
 }

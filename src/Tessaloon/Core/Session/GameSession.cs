@@ -210,6 +210,21 @@ public sealed class GameSession
         }
     }
 
+    /// <summary>Every clear under way finishes at once (a game played without the scene): their cells are empty.</summary>
+    public void FinishClears()
+    {
+        for (int row = 0; row < BoardModel.Size; row++)
+        {
+            for (int column = 0; column < BoardModel.Size; column++)
+            {
+                if (Board[row, column] == CellState.Clearing)
+                {
+                    Board.Free(new Cell(row, column));
+                }
+            }
+        }
+    }
+
     /// <summary>Empties the tray.</summary>
     public void ClearTray() => _tray.Clear();
 

@@ -1,8 +1,8 @@
 namespace Tessaloon.Core.Session;
 
 /// <summary>
-/// Where a game's deal draws from. The running game shares the engine's one generator (so a seed
-/// still replays the same games); a game of its own, a replay or a test gives it a seeded one.
+/// Where a game's deal draws from. Every game, the one on the board and a replay alike, deals from
+/// a <see cref="GameDeal"/> seeded by its record; a test may give a plain seeded one.
 /// </summary>
 public interface IRandomSource
 {

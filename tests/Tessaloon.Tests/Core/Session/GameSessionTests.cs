@@ -247,26 +247,12 @@ public class GameSessionTests
             Assert.Empty(session.Board.FullLines().Rows);
             Assert.Empty(session.Board.FullLines().Columns);
             Assert.Equal(move.GameOver, session.IsFinished());
-            FreeClearedCells(session);
+            // The clears finish before the next move, as they do between a bot's moves.
+            session.FinishClears();
             if (move.GameOver)
             {
                 Assert.InRange(moves.Count, 5, 10000);
                 return moves;
-            }
-        }
-    }
-
-    /// <summary>The clears finish before the next move, as they do between a bot's moves.</summary>
-    private static void FreeClearedCells(GameSession session)
-    {
-        for (int r = 0; r < BoardModel.Size; r++)
-        {
-            for (int c = 0; c < BoardModel.Size; c++)
-            {
-                if (session.Board[r, c] == CellState.Clearing)
-                {
-                    session.Free(new Cell(r, c));
-                }
             }
         }
     }
