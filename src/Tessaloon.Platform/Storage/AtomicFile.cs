@@ -245,7 +245,10 @@ public static partial class AtomicFile
 
         try
         {
-            int fd = Open(dir, 0);
+            // Not inherited by a child started meanwhile, and never anything but a folder (the numbers are
+            // Linux's; elsewhere a plain read-only open).
+            int flags = OpenFlags.ForThisMachine is OpenFlags known ? OpenFlags.CloseOnExec | known.Directory : 0;
+            int fd = Open(dir, flags);
             if (fd < 0)
             {
                 return;
