@@ -223,14 +223,16 @@ public sealed class FileWriter : IDisposable
         lock (_gate)
         {
             ObjectDisposedException.ThrowIf(_stopping, this);
-            Job? waiting = FindWaiting(path, append);
+            // An append joins only the last job, if that is an append to the same file: joining an earlier
+            // one would move it ahead of what was handed over between them.
+            Job? waiting = append ? LastAppendTo(path) : FindWaiting(path, append: false);
             if (waiting == null)
             {
                 _waiting.Add(new Job(path, data, failed, append));
             }
             else if (append)
             {
-                waiting.Data = [.. waiting.Data, .. data];
+                waiting.AddAppend(data, failed);
             }
             else
             {
@@ -299,6 +301,9 @@ public sealed class FileWriter : IDisposable
             // Nothing more can be done for the files while the process ends.
         }
     }
+
+    private Job? LastAppendTo(string path) =>
+        _waiting.Count > 0 && _waiting[^1] is { Append: true } last && string.Equals(last.Path, path, StringComparison.Ordinal) ? last : null;
 
     private Job? FindWaiting(string path, bool append)
     {
@@ -392,6 +397,7 @@ public sealed class FileWriter : IDisposable
 
             Job job = _waiting[0];
             _waiting.RemoveAt(0);
+            job.JoinAppends();
             _writing = job;
             return job;
         }
@@ -403,9 +409,39 @@ public sealed class FileWriter : IDisposable
 
         public bool Append { get; } = append;
 
+        private List<byte[]>? _appended;
+
         public byte[] Data { get; set; } = data;
 
         public Action<string, Exception>? Failed { get; set; } = failed;
+
+        /// <summary>Adds to what this append writes; every caller hears of a failure, each once.</summary>
+        public void AddAppend(byte[] more, Action<string, Exception>? failed)
+        {
+            (_appended ??= [Data]).Add(more);
+            if (failed != null && Failed?.GetInvocationList().Contains(failed) != true)
+            {
+                Failed += failed;
+            }
+        }
+
+        /// <summary>Makes what was added one array, once, as the job is taken (no copying per append).</summary>
+        public void JoinAppends()
+        {
+            if (_appended != null)
+            {
+                byte[] whole = new byte[_appended.Sum(static part => part.Length)];
+                int at = 0;
+                foreach (byte[] part in _appended)
+                {
+                    part.CopyTo(whole, at);
+                    at += part.Length;
+                }
+
+                Data = whole;
+                _appended = null;
+            }
+        }
     }
 
     private readonly record struct Failure(string Path, Exception Error, Action<string, Exception>? Failed);
