@@ -15,6 +15,9 @@ namespace Tessaloon.Platform.Storage;
 /// </summary>
 public sealed class FileWriter : IDisposable
 {
+    // Declared before DrainLimit, whose start value it is (static fields start in this order).
+    private static readonly TimeSpan DefaultDrainLimit = TimeSpan.FromSeconds(5);
+
     private readonly object _gate = new();
 
     // Waiting files in hand-over order, at most one per path.
@@ -38,8 +41,8 @@ public sealed class FileWriter : IDisposable
     /// <summary>The writer of the save file and the settings store.</summary>
     public static FileWriter Shared { get; } = new();
 
-    /// <summary>How long a drain (every way out) waits for the disk before it reports what is not written and goes on.</summary>
-    public static TimeSpan DrainLimit { get; set; } = TimeSpan.FromSeconds(5);
+    /// <summary>How long a drain (every way out) waits for the disk before it reports what is not written and goes on (tests shorten it).</summary>
+    internal static TimeSpan DrainLimit { get; set; } = DefaultDrainLimit;
 
     /// <summary>How a file reaches the disk; tests make it fail or block. Runs on the writer thread.</summary>
     internal Action<string, byte[]> WriteFile { get; set; } = WriteAtomically;
@@ -174,6 +177,7 @@ public sealed class FileWriter : IDisposable
             _failureCount = 0;
         }
 
+        DrainLimit = DefaultDrainLimit;
         WriteFile = WriteAtomically;
         AppendFile = AppendDurably;
         StartThreadHook = static thread => thread.Start();
