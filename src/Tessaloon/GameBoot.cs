@@ -14,9 +14,18 @@ namespace Tessaloon;
 /// </summary>
 public static class GameBoot
 {
-    /// <summary>A clean engine, the game's folders, the log and the seed; no file is read or written yet.</summary>
+    /// <summary>
+    /// A clean engine, the game's folders, the log and the seed; nothing is read or written yet but the
+    /// log file --verbose opens.
+    /// </summary>
     public static void Prepare(CommandLineOptions options)
     {
+        if (!options.Headless)
+        {
+            // Before any thread of ours runs: it changes the native environment.
+            AudioDevice.NameForSoundServer(GameHost.Title, GameHost.IconName);
+        }
+
         Engine.Reset();
         AppFolders.AppName = GameHost.FolderName;
         // The program has settled its folders already (paths as bytes, a usable home); tests name theirs.
