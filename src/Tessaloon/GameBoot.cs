@@ -71,7 +71,7 @@ public static class GameBoot
         string logFile = Path.Combine(AppFolders.DataPath, "tessaloon.log");
         if (!Log.TryOpenFile(logFile, out string? logError))
         {
-            Console.Error.WriteLine($"Tessaloon: the log file {logFile} could not be opened ({logError}); logging to stderr only");
+            SafeConsole.WriteError($"Tessaloon: the log file {logFile} could not be opened ({logError}); logging to stderr only");
         }
     }
 }
