@@ -14,9 +14,18 @@ namespace Tessaloon;
 /// </summary>
 public static class GameBoot
 {
-    /// <summary>A clean engine, the game's folders, the log and the seed; no file is read or written yet.</summary>
+    /// <summary>
+    /// A clean engine, the game's folders, the log and the seed; nothing is read or written yet but the
+    /// log file --verbose opens.
+    /// </summary>
     public static void Prepare(CommandLineOptions options)
     {
+        if (!options.Headless)
+        {
+            // Before any thread of ours runs: it changes the native environment.
+            AudioDevice.NameForSoundServer(GameHost.Title, GameHost.IconName);
+        }
+
         Engine.Reset();
         AppFolders.AppName = GameHost.FolderName;
         // The program has settled its folders already (paths as bytes, a usable home); tests name theirs.
@@ -62,7 +71,7 @@ public static class GameBoot
         string logFile = Path.Combine(AppFolders.DataPath, "tessaloon.log");
         if (!Log.TryOpenFile(logFile, out string? logError))
         {
-            Console.Error.WriteLine($"Tessaloon: the log file {logFile} could not be opened ({logError}); logging to stderr only");
+            SafeConsole.WriteError($"Tessaloon: the log file {logFile} could not be opened ({logError}); logging to stderr only");
         }
     }
 }

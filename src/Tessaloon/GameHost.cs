@@ -13,7 +13,10 @@ public static class GameHost
     /// <summary>Exit code when a script step failed or the bot saw errors.</summary>
     public const int FailedRun = 3;
 
-    /// <summary>Exit code for a bad command line or a script that cannot be used (nothing was touched).</summary>
+    /// <summary>
+    /// Exit code for a bad command line, a script or a --replay record that cannot be used, or no usable
+    /// home for the game's folders (nothing was touched).
+    /// </summary>
     public const int BadArguments = 2;
 
     /// <summary>Exit code when no window could be opened, or the game's Assets folder is missing.</summary>
@@ -33,14 +36,14 @@ public static class GameHost
         List<ScriptStep>? script = null;
         if (options.Script != null && !TryReadScript(options.Script, out script, out string? scriptError))
         {
-            Console.Error.WriteLine($"Tessaloon: cannot use the script {options.Script}: {scriptError}");
+            SafeConsole.WriteError($"Tessaloon: cannot use the script {options.Script}: {scriptError}");
             return BadArguments;
         }
 
         Core.Records.GameRecord? replay = null;
         if (options.Replay != null && !RecordLaunch.TryRead(options.Replay, out replay, out string? replayError))
         {
-            Console.Error.WriteLine($"Tessaloon: cannot use the record {options.Replay}: {replayError}");
+            SafeConsole.WriteError($"Tessaloon: cannot use the record {options.Replay}: {replayError}");
             return BadArguments;
         }
 
@@ -80,7 +83,7 @@ public static class GameHost
         }
         catch (Exception e) when (e is InvalidOperationException or DllNotFoundException)
         {
-            Console.Error.WriteLine($"Tessaloon: {e.Message}");
+            SafeConsole.WriteError($"Tessaloon: {e.Message}");
             return CannotStart;
         }
 
@@ -91,7 +94,7 @@ public static class GameHost
         {
             if (options.Screenshot != null && backend.IsHeadless)
             {
-                Console.Error.WriteLine("Tessaloon: --screenshot needs the window; ignored with --headless");
+                SafeConsole.WriteError("Tessaloon: --screenshot needs the window; ignored with --headless");
             }
 
             Engine.QuitOnTerminationSignals();
@@ -130,25 +133,25 @@ public static class GameHost
             int errors = CountErrors() - errorsBefore;
             if (dumpError != null)
             {
-                Console.Error.WriteLine($"Tessaloon: the state could not be written to {options.DumpState}: {dumpError}");
+                SafeConsole.WriteError($"Tessaloon: the state could not be written to {options.DumpState}: {dumpError}");
                 return FailedRun;
             }
 
             if (ScriptRunner.Failure != null)
             {
-                Console.Error.WriteLine($"Tessaloon: {ScriptRunner.Failure}");
+                SafeConsole.WriteError($"Tessaloon: {ScriptRunner.Failure}");
                 return FailedRun;
             }
 
             if (bot != null && (errors > 0 || bot.Stats.ScoreMismatches > 0))
             {
-                Console.Error.WriteLine($"Tessaloon: autoplay saw {errors} errors and {bot.Stats.ScoreMismatches} score mismatches");
+                SafeConsole.WriteError($"Tessaloon: autoplay saw {errors} errors and {bot.Stats.ScoreMismatches} score mismatches");
                 return FailedRun;
             }
 
             if (RecordLaunch.ReplayFailure(options) is string replayFailure)
             {
-                Console.Error.WriteLine($"Tessaloon: {replayFailure}");
+                SafeConsole.WriteError($"Tessaloon: {replayFailure}");
                 return RecordLaunch.ReplayFailed;
             }
         }

@@ -19,6 +19,7 @@ public static class InstanceGuard
     public const string AlreadyRunningNotice = "TOAST_ALREADY_RUNNING";
 
     private static InstanceLock? _lock;
+    private static string? _problem;
 
     /// <summary>Takes the data folder for this run; false (said on stderr) when another run holds it.</summary>
     public static bool Enter()
@@ -27,12 +28,9 @@ public static class InstanceGuard
         _lock = InstanceLock.TryTake(folder, LockFileName, out bool heldElsewhere, out string? problem);
         if (_lock != null || !heldElsewhere)
         {
-            if (problem != null)
-            {
-                // A folder that cannot hold the lock cannot hold the save either: the game tells that in its own time.
-                Log.Info($"no instance lock in {folder}: {problem}");
-            }
-
+            // Logged once the log is set up; a folder that cannot hold the lock cannot hold the save
+            // either, and the game tells that in its own time.
+            _problem = problem != null ? $"no instance lock in {folder}: {problem}" : null;
             return true;
         }
 
@@ -43,9 +41,18 @@ public static class InstanceGuard
         return false;
     }
 
-    /// <summary>From now on a second start brings this window to the front and a notice tells why.</summary>
+    /// <summary>
+    /// From now on a second start brings this window to the front and a notice tells why; also logs why
+    /// there is no lock, if there is none (the log is only set up after <see cref="Enter"/>).
+    /// </summary>
     public static void WatchForSecondStarts()
     {
+        if (_problem != null)
+        {
+            Log.Info(_problem);
+            _problem = null;
+        }
+
         if (_lock == null)
         {
             return;

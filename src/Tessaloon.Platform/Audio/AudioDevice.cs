@@ -50,6 +50,12 @@ public static class AudioDevice
         _current ??= new HeadlessAudioDevice();
     }
 
+    /// <summary>
+    /// Names the game for the sound server's mixer (<see cref="Initialize"/> does it too, if not done):
+    /// the program calls it before its other threads start, since it changes the native environment.
+    /// </summary>
+    public static void NameForSoundServer(string applicationName, string? iconName) => SoundServerNames.Apply(applicationName, iconName);
+
     /// <summary>Stops every sound and releases the device; a later use starts a headless one.</summary>
     public static void Shutdown()
     {

@@ -16,11 +16,11 @@ internal static partial class AudioTeardown
     private static PosixSignalRegistration? _wakeHandler;
 
     /// <summary>Runs <paramref name="close"/>, at most <paramref name="limit"/>; true if it finished.</summary>
-    public static bool CloseWithin(Action close, TimeSpan limit, out Thread closing)
+    public static bool CloseWithin(Action close, TimeSpan limit)
     {
         InstallWakeHandler();
         var done = new ManualResetEventSlim();
-        closing = new Thread(() =>
+        var closing = new Thread(() =>
         {
             try
             {

@@ -24,6 +24,9 @@ internal sealed class RecoveringAudioDevice : IAudioDevice
     private static readonly TimeSpan TeardownLimit = TimeSpan.FromSeconds(3);
     private static readonly TimeSpan ExitLimit = TimeSpan.FromSeconds(0.5);
 
+    /// <summary>A gap between updates that means the whole game stood still, not the device.</summary>
+    private static readonly TimeSpan StalledAfter = TimeSpan.FromSeconds(0.5);
+
     private readonly Dictionary<int, LoopingVoice> _loops = new();
     private readonly Func<RaylibAudioDevice?> _open;
     private readonly Stopwatch _clock = Stopwatch.StartNew();
@@ -46,9 +49,6 @@ internal sealed class RecoveringAudioDevice : IAudioDevice
     public string Name => "raylib";
 
     public bool IsSilent => false;
-
-    /// <summary>Whether a device is open now (false while the sound server is away).</summary>
-    public bool HasDevice => _device != null;
 
     public int Play(AudioClip clip, AudioSource source, float volume, bool looping, bool oneShot)
     {
@@ -126,11 +126,29 @@ internal sealed class RecoveringAudioDevice : IAudioDevice
         RaylibAudioDevice? device = _device;
         _device = null;
         _gaveUp = true;
-        if (device != null && !AudioTeardown.CloseWithin(device.Close, ExitLimit, out _))
+        CloseWhenOpened(_opening);
+        _opening = null;
+        if (device != null && !AudioTeardown.CloseWithin(device.Close, ExitLimit))
         {
             // Left to the end of the process: the save and the settings are on disk already.
             Log.Notice("the sound device did not close in time; the game ends without waiting for it");
         }
+    }
+
+    /// <summary>A device still being opened at the close is closed when it comes; nothing else would.</summary>
+    private static void CloseWhenOpened(Task<RaylibAudioDevice?>? opening)
+    {
+        opening?.ContinueWith(
+            static t =>
+            {
+                if (t.IsCompletedSuccessfully && t.Result is RaylibAudioDevice late)
+                {
+                    AudioTeardown.CloseWithin(late.Close, TeardownLimit);
+                }
+            },
+            CancellationToken.None,
+            TaskContinuationOptions.None,
+            TaskScheduler.Default);
     }
 
     private int DeviceVoice(int voice) => _loops.TryGetValue(voice, out LoopingVoice? loop) ? loop.DeviceVoice : voice;
@@ -138,7 +156,7 @@ internal sealed class RecoveringAudioDevice : IAudioDevice
     private void WatchDevice(TimeSpan now)
     {
         long beats = MixerHeartbeat.Beats;
-        bool mainThreadStalled = now - _lastUpdate > TimeSpan.FromSeconds(0.5);
+        bool mainThreadStalled = now - _lastUpdate > StalledAfter;
         if (beats != _lastBeats || mainThreadStalled)
         {
             _heardSinceOpen |= _lastBeats >= 0 && beats != _lastBeats;
@@ -167,7 +185,7 @@ internal sealed class RecoveringAudioDevice : IAudioDevice
         PlayerNotice.Tell(LostNotice, "The sound went away.\nIt comes back when the sound system does.", "the sound device stopped (its server went away); trying again every second");
         _busy = Task.Run(() =>
         {
-            if (!AudioTeardown.CloseWithin(device.Close, TeardownLimit, out _))
+            if (!AudioTeardown.CloseWithin(device.Close, TeardownLimit))
             {
                 _gaveUp = true;
                 Log.Notice("the lost sound device could not be closed; sound stays off for this run");
@@ -214,9 +232,14 @@ internal sealed class RecoveringAudioDevice : IAudioDevice
         _lastBeats = -1;
         _lastBeat = now;
         _heardSinceOpen = false;
-        foreach (LoopingVoice loop in _loops.Values)
+        // Loops whose source is gone end here; the others start again on the new device.
+        foreach ((int voice, LoopingVoice loop) in _loops.ToArray())
         {
-            if (!loop.Source.IsDestroyed)
+            if (loop.Source.IsDestroyed)
+            {
+                _loops.Remove(voice);
+            }
+            else
             {
                 loop.DeviceVoice = device.Play(loop.Clip, loop.Source, loop.Volume, looping: true, loop.OneShot);
             }

@@ -5,7 +5,7 @@ namespace Tessaloon.Platform.Rendering;
 /// <summary>Scene-wide look: the sky material that sky cameras draw and the ambient light of the 3D pass.</summary>
 public static class RenderSettings
 {
-    private static bool _hooked;
+    static RenderSettings() => ResetRegistry.Join(Reset);
 
     /// <summary>Drawn over the whole viewport by cameras that draw the sky; "_Color1" top, "_Color2" bottom.</summary>
     public static Material? Skybox { get; set; }
@@ -18,10 +18,5 @@ public static class RenderSettings
     {
         Skybox = null;
         AmbientSkyColor = Color.White;
-        if (!_hooked)
-        {
-            _hooked = true;
-            ResetRegistry.Join(Reset);
-        }
     }
 }

@@ -123,8 +123,8 @@ public static class Screen
     internal static void Reset()
     {
         DpiScale = 1f;
+        // Landscape off, so the size sets the shape back to portrait too.
         _landscapeEnabled = false;
-        Shape = ScreenShape.Portrait;
         SetWindowSize(540, 960);
     }
 }

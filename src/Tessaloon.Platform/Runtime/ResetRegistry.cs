@@ -24,6 +24,15 @@ public static class ResetRegistry
         }
     }
 
+    /// <summary>Takes a reset out again (tests, whose holders must not outlive them; never during a reset).</summary>
+    internal static void Leave(Action reset)
+    {
+        lock (Gate)
+        {
+            Resets.Remove(reset);
+        }
+    }
+
     /// <summary>Runs every reset; a holder that first joins during the pass (a reset touched it) is reset too.</summary>
     internal static void ResetAll()
     {

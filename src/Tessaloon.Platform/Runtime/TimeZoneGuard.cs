@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Tessaloon.Platform.Runtime;
 
 /// <summary>
@@ -45,7 +47,7 @@ public static class TimeZoneGuard
                 try
                 {
                     long length = new FileInfo(file).Length;
-                    return length <= MaxZoneFileBytes ? null : $"a file of {length} bytes, too large for a time zone";
+                    return length <= MaxZoneFileBytes ? null : string.Create(CultureInfo.InvariantCulture, $"a file of {length} bytes, too large for a time zone");
                 }
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException)
                 {

@@ -12,7 +12,8 @@ public static class PlayerNotice
     public const float ShowSeconds = 6f;
 
     private static readonly List<string> Told = new();
-    private static bool _resetHooked;
+
+    static PlayerNotice() => ResetRegistry.Join(Told.Clear);
 
     /// <summary>The keys told this run, in order (tests, the state dump).</summary>
     public static IReadOnlyList<string> Shown => Told;
@@ -20,7 +21,6 @@ public static class PlayerNotice
     /// <summary>Tells the player once per key; false when this key was already told this run.</summary>
     public static bool Tell(string key, string english, string logLine)
     {
-        HookReset();
         if (Told.Contains(key))
         {
             return false;
@@ -43,13 +43,4 @@ public static class PlayerNotice
     }
 
     public static bool WasTold(string key) => Told.Contains(key);
-
-    private static void HookReset()
-    {
-        if (!_resetHooked)
-        {
-            ResetRegistry.Join(Told.Clear);
-            _resetHooked = true;
-        }
-    }
 }

@@ -58,11 +58,9 @@ public static partial class AtomicFile
 
     /// <summary>
     /// Moves a damaged file aside as "name.damaged", or "name.damaged.2" and on when older ones are
-    /// there (none is ever replaced); false if that failed too, or if <see cref="MaxSetAside"/> are kept.
+    /// there (none is ever replaced), and says the name it now has; false if that failed too, or if
+    /// <see cref="MaxSetAside"/> are kept.
     /// </summary>
-    public static bool SetAside(string path) => SetAside(path, out _);
-
-    /// <summary>As <see cref="SetAside(string)"/>, with the name the file now has.</summary>
     public static bool SetAside(string path, out string? keptAs)
     {
         keptAs = null;
@@ -247,7 +245,10 @@ public static partial class AtomicFile
 
         try
         {
-            int fd = Open(dir, 0);
+            // Not inherited by a child started meanwhile, and never anything but a folder (the numbers are
+            // Linux's; elsewhere a plain read-only open).
+            int flags = OpenFlags.ForThisMachine is OpenFlags known ? OpenFlags.CloseOnExec | known.Directory : 0;
+            int fd = Open(dir, flags);
             if (fd < 0)
             {
                 return;

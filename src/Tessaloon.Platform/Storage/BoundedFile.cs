@@ -29,12 +29,6 @@ public static class BoundedFile
         try
         {
             using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
-            if (stream.CanSeek && stream.Length > maxBytes)
-            {
-                reason = $"it is larger than {maxBytes} bytes";
-                return FileReadStatus.TooLarge;
-            }
-
             return ReadBounded(stream, maxBytes, out data, ref reason);
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
@@ -55,6 +49,13 @@ public static class BoundedFile
         // A file that knows its length is read straight into an array of that size: a buffer grown by
         // doubling left three times a large font's size behind as garbage at start-up.
         long expected = stream.CanSeek ? stream.Length - stream.Position : 0;
+        if (expected > maxBytes)
+        {
+            // Said before anything of that size is allocated.
+            reason = $"it is larger than {maxBytes} bytes";
+            return FileReadStatus.TooLarge;
+        }
+
         if (expected > 0)
         {
             byte[] whole = new byte[expected];

@@ -15,6 +15,9 @@ namespace Tessaloon.Platform.Storage;
 /// </summary>
 public sealed class FileWriter : IDisposable
 {
+    // Declared before DrainLimit, whose start value it is (static fields start in this order).
+    private static readonly TimeSpan DefaultDrainLimit = TimeSpan.FromSeconds(5);
+
     private readonly object _gate = new();
 
     // Waiting files in hand-over order, at most one per path.
@@ -38,8 +41,8 @@ public sealed class FileWriter : IDisposable
     /// <summary>The writer of the save file and the settings store.</summary>
     public static FileWriter Shared { get; } = new();
 
-    /// <summary>How long a drain (every way out) waits for the disk before it reports what is not written and goes on.</summary>
-    public static TimeSpan DrainLimit { get; set; } = TimeSpan.FromSeconds(5);
+    /// <summary>How long a drain (every way out) waits for the disk before it reports what is not written and goes on (tests shorten it).</summary>
+    internal static TimeSpan DrainLimit { get; set; } = DefaultDrainLimit;
 
     /// <summary>How a file reaches the disk; tests make it fail or block. Runs on the writer thread.</summary>
     internal Action<string, byte[]> WriteFile { get; set; } = WriteAtomically;
@@ -174,6 +177,7 @@ public sealed class FileWriter : IDisposable
             _failureCount = 0;
         }
 
+        DrainLimit = DefaultDrainLimit;
         WriteFile = WriteAtomically;
         AppendFile = AppendDurably;
         StartThreadHook = static thread => thread.Start();
@@ -223,14 +227,16 @@ public sealed class FileWriter : IDisposable
         lock (_gate)
         {
             ObjectDisposedException.ThrowIf(_stopping, this);
-            Job? waiting = FindWaiting(path, append);
+            // An append joins only the last job, if that is an append to the same file: joining an earlier
+            // one would move it ahead of what was handed over between them.
+            Job? waiting = append ? LastAppendTo(path) : FindWaiting(path, append: false);
             if (waiting == null)
             {
                 _waiting.Add(new Job(path, data, failed, append));
             }
             else if (append)
             {
-                waiting.Data = [.. waiting.Data, .. data];
+                waiting.AddAppend(data, failed);
             }
             else
             {
@@ -299,6 +305,9 @@ public sealed class FileWriter : IDisposable
             // Nothing more can be done for the files while the process ends.
         }
     }
+
+    private Job? LastAppendTo(string path) =>
+        _waiting.Count > 0 && _waiting[^1] is { Append: true } last && string.Equals(last.Path, path, StringComparison.Ordinal) ? last : null;
 
     private Job? FindWaiting(string path, bool append)
     {
@@ -392,6 +401,7 @@ public sealed class FileWriter : IDisposable
 
             Job job = _waiting[0];
             _waiting.RemoveAt(0);
+            job.JoinAppends();
             _writing = job;
             return job;
         }
@@ -403,9 +413,39 @@ public sealed class FileWriter : IDisposable
 
         public bool Append { get; } = append;
 
+        private List<byte[]>? _appended;
+
         public byte[] Data { get; set; } = data;
 
         public Action<string, Exception>? Failed { get; set; } = failed;
+
+        /// <summary>Adds to what this append writes; every caller hears of a failure, each once.</summary>
+        public void AddAppend(byte[] more, Action<string, Exception>? failed)
+        {
+            (_appended ??= [Data]).Add(more);
+            if (failed != null && Failed?.GetInvocationList().Contains(failed) != true)
+            {
+                Failed += failed;
+            }
+        }
+
+        /// <summary>Makes what was added one array, once, as the job is taken (no copying per append).</summary>
+        public void JoinAppends()
+        {
+            if (_appended != null)
+            {
+                byte[] whole = new byte[_appended.Sum(static part => part.Length)];
+                int at = 0;
+                foreach (byte[] part in _appended)
+                {
+                    part.CopyTo(whole, at);
+                    at += part.Length;
+                }
+
+                Data = whole;
+                _appended = null;
+            }
+        }
     }
 
     private readonly record struct Failure(string Path, Exception Error, Action<string, Exception>? Failed);

@@ -18,6 +18,7 @@ public sealed partial class InstanceLock : IDisposable
     private const int LockExclusive = 2;
     private const int LockNonBlocking = 4;
     private const int WouldBlock = 11; // EWOULDBLOCK on Linux
+    private const int WouldBlockElsewhere = 35; // EWOULDBLOCK on macOS and the BSDs
 
     private readonly SafeFileHandle? _file;
     private readonly FileStream? _stream;
@@ -143,7 +144,8 @@ public sealed partial class InstanceLock : IDisposable
         throw new IOException($"the lock file {path} could not be locked: {Marshal.GetPInvokeErrorMessage(lockError)}", lockError);
     }
 
-    private static InstanceLock? TakeWithSharing(string path, out bool heldElsewhere)
+    /// <summary>The lock as .NET takes it, where our own flock cannot be used (internal for the tests).</summary>
+    internal static InstanceLock? TakeWithSharing(string path, out bool heldElsewhere)
     {
         heldElsewhere = false;
         try
@@ -151,11 +153,26 @@ public sealed partial class InstanceLock : IDisposable
             // .NET locks a file opened without sharing (flock on Unix, share modes on Windows).
             return new InstanceLock(null, new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None), path);
         }
-        catch (IOException e) when ((e.HResult & 0xFFFF) is 32 or 33)
+        catch (IOException e) when (IsHeldElsewhere(e))
         {
             heldElsewhere = true;
             return null;
         }
+    }
+
+    /// <summary>
+    /// A sharing or lock violation on Windows; off it .NET hands over flock's raw errno, EWOULDBLOCK
+    /// (11 on Linux, 35 on macOS and the BSDs).
+    /// </summary>
+    private static bool IsHeldElsewhere(IOException e)
+    {
+        int code = e.HResult & 0xFFFF;
+        if (OperatingSystem.IsWindows())
+        {
+            return code is 32 or 33;
+        }
+
+        return code == (OperatingSystem.IsLinux() ? WouldBlock : WouldBlockElsewhere);
     }
 
     /// <summary>

@@ -68,7 +68,14 @@ public static unsafe partial class NativePath
             MakeFolders(bytes);
         }
 
-        int fd = OpenFolder(bytes);
+        if (OpenFlags.ForThisMachine is not OpenFlags flags)
+        {
+            // No open call was made, so there is no system error to tell.
+            problem = "folders named in bytes that are not UTF-8 cannot be opened on this machine";
+            return null;
+        }
+
+        int fd = OpenFolder(bytes, flags);
         if (fd < 0)
         {
             problem = Marshal.GetPInvokeErrorMessage(Marshal.GetLastPInvokeError());
@@ -131,13 +138,8 @@ public static unsafe partial class NativePath
         }
     }
 
-    private static int OpenFolder(byte[] path)
+    private static int OpenFolder(byte[] path, OpenFlags flags)
     {
-        if (OpenFlags.ForThisMachine is not OpenFlags flags)
-        {
-            return -1;
-        }
-
         fixed (byte* p = NullTerminated(path))
         {
             return Open(p, flags.Directory | OpenFlags.CloseOnExec);

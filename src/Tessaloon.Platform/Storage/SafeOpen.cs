@@ -36,15 +36,28 @@ public static partial class SafeOpen
             return OpenAppendNoFollow(path, flags);
         }
 
-        // Elsewhere: look first. The window between the look and the open is small, and such a
-        // system's users rarely share a data folder.
+        return OpenAppendLookingFirst(path);
+    }
+
+    /// <summary>
+    /// Where the open flags are not known: look first. The window between the look and the open is small,
+    /// and such a system's users rarely share a data folder (internal for the tests).
+    /// </summary>
+    internal static FileStream OpenAppendLookingFirst(string path)
+    {
         FileFacts facts = FileProbe.Examine(path);
         if (facts.Kind is not (FileKind.Regular or FileKind.Missing))
         {
             throw new IOException($"{path} is not a regular file ({facts.Kind}); it is not written through");
         }
 
-        return new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
+        var options = new FileStreamOptions { Mode = FileMode.Append, Access = FileAccess.Write, Share = FileShare.ReadWrite, BufferSize = 0 };
+        if (!OperatingSystem.IsWindows())
+        {
+            options.UnixCreateMode = PrivateMode;
+        }
+
+        return new FileStream(path, options);
     }
 
     private static FileStream OpenAppendNoFollow(string path, OpenFlags flags)

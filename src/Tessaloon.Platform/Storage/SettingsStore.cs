@@ -237,10 +237,10 @@ public static class SettingsStore
     {
         Values.Clear();
         _state = SettingsFileState.Damaged;
-        bool moved = AtomicFile.SetAside(path);
+        bool moved = AtomicFile.SetAside(path, out string? keptAs);
         _leaveFileAlone = !moved;
         PlayerNotice.Tell(DamagedNotice, "Your settings were damaged\nand have been reset.", moved
-            ? $"settings file {path} was damaged ({reason}); kept it as {path}.damaged and started with empty settings"
+            ? $"settings file {path} was damaged ({reason}); kept it as {keptAs} and started with empty settings"
             : $"settings file {path} was damaged ({reason}) and could not be moved aside; started with empty settings and left it alone");
     }
 

@@ -16,8 +16,9 @@ public static class Tween
     private static readonly Action<SceneObject> DestroyedAction = OnObjectDestroyed;
     private static readonly Action ResettingAction = OnResetting;
     private static bool _systemAdded;
-    private static bool _resetHooked;
     private static bool _destroyHooked;
+
+    static Tween() => ResetRegistry.Join(ResettingAction);
 
     /// <summary>Tweens not yet finished or stopped, delayed ones included.</summary>
     public static int ActiveCount
@@ -115,12 +116,6 @@ public static class Tween
 
     private static void EnsureHooked()
     {
-        if (!_resetHooked)
-        {
-            ResetRegistry.Join(ResettingAction);
-            _resetHooked = true;
-        }
-
         if (!_systemAdded)
         {
             Engine.AddSystem(FramePhase.Tweens, TickAction);

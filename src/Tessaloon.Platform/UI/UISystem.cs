@@ -6,18 +6,13 @@ namespace Tessaloon.Platform.UI;
 /// <summary>Hooks the UI into the frame: roots re-read their trees before presses are dispatched.</summary>
 internal static class UISystem
 {
-    private static bool _resetHooked;
+    static UISystem() => ResetRegistry.Join(OnReset);
 
     /// <summary>Called by every root as it wakes; adding twice is harmless, and an engine reset drops the layer.</summary>
     public static void Install()
     {
         Engine.AddSystem(FramePhase.Input, Tick);
         GameInput.AddLayer(UIInputLayer.Instance);
-        if (!_resetHooked)
-        {
-            _resetHooked = true;
-            ResetRegistry.Join(OnReset);
-        }
     }
 
     private static void Tick()

@@ -6,16 +6,17 @@ namespace Tessaloon.ProductServices.Ads;
 /// <summary>Where the test ads sit on the game's screen, in window pixels.</summary>
 internal static class AdLayout
 {
-
     /// <summary>Points (logical pixels) per window pixel.</summary>
     private static float Dpi => MathF.Max(1f, Screen.DpiScale);
 
     /// <summary>A full-width adaptive strip: about 15 % of the width in points, between 50 and 90 points high.</summary>
     public static RectF Banner(AdPosition position)
     {
-        RectF g = BannerPlacement.Room ?? Screen.GameRect;
+        RectF? room = BannerPlacement.Room;
+        RectF g = room ?? Screen.GameRect;
         float height = MathF.Round(Math.Clamp(g.Width / Dpi * 0.15f, 50f, 90f) * Dpi);
-        height = MathF.Min(height, BannerPlacement.Room is RectF room ? room.Height : Screen.GameRect.Height / 4f);
+        // A room made for the banner may be filled; the game's screen gives it a quarter at most.
+        height = MathF.Min(height, room != null ? g.Height : g.Height / 4f);
         float y = position == AdPosition.Top ? g.Y : g.YMax - height;
         return new RectF(g.X, y, g.Width, height);
     }

@@ -18,14 +18,24 @@ public sealed class ResetRegistryTests : EngineFixture
     [Fact]
     public void Each_holder_resets_once_in_the_order_it_joined_also_one_that_joins_during_the_reset()
     {
-        ResetRegistry.Join(First);
-        ResetRegistry.Join(JoinsLate);
-        ResetRegistry.Join(First);
-        Calls.Clear();
+        try
+        {
+            ResetRegistry.Join(First);
+            ResetRegistry.Join(JoinsLate);
+            ResetRegistry.Join(First);
+            Calls.Clear();
 
-        Engine.Reset(new HeadlessBackend());
+            Engine.Reset(new HeadlessBackend());
 
-        Assert.Equal(["first", "joins late", "late"], Calls);
+            Assert.Equal(["first", "joins late", "late"], Calls);
+        }
+        finally
+        {
+            // Not part of every later reset of this process.
+            ResetRegistry.Leave(First);
+            ResetRegistry.Leave(JoinsLate);
+            ResetRegistry.Leave(Late);
+        }
     }
 
     [Fact]
@@ -34,13 +44,20 @@ public sealed class ResetRegistryTests : EngineFixture
         new SceneObject("Doomed").AddComponent(new Probe(Journal));
         RunFrames(1);
         int objectsLeft = -1;
-        ResetRegistry.Join(() =>
+        Action holder = () =>
         {
             objectsLeft = World.ObjectCount;
             Journal.Add("holder reset");
-        });
-
-        Engine.Reset(new HeadlessBackend());
+        };
+        ResetRegistry.Join(holder);
+        try
+        {
+            Engine.Reset(new HeadlessBackend());
+        }
+        finally
+        {
+            ResetRegistry.Leave(holder);
+        }
 
         Assert.Equal(0, objectsLeft);
         Assert.Equal(["1 Doomed.OnDestroy", "holder reset"], Journal.TakeLast(2));

@@ -10,6 +10,7 @@ public sealed class BoundedFileTests
     [InlineData(70_000, 200_000, 1_000_000, FileReadStatus.Read)] // shrank while read
     [InlineData(300_000, 0, 1_000_000, FileReadStatus.Read)] // no length (as under /proc)
     [InlineData(300_000, 100, 200_000, FileReadStatus.TooLarge)] // grew past the limit
+    [InlineData(100, 10_000_000_000, 200_000, FileReadStatus.TooLarge)] // claims more than the limit: nothing that big is allocated
     public void A_file_is_read_whole_whatever_length_it_claims(int size, long claimed, int max, FileReadStatus expected)
     {
         byte[] content = new byte[size];

@@ -245,6 +245,46 @@ public sealed class FileWriterTests : EngineFixture, IDisposable
         Assert.Equal("123", System.IO.File.ReadAllText(File("log")));
     }
 
+    [Fact]
+    public void An_append_never_moves_ahead_of_a_write_of_the_same_file_handed_over_before_it()
+    {
+        StartBlockedWrite();
+        _writer.AppendFile = (path, data) =>
+        {
+            lock (_written)
+            {
+                _written.Add(Path.GetFileName(path) + "+=" + Encoding.UTF8.GetString(data));
+            }
+        };
+
+        _writer.Append(File("log"), Text("1"));
+        _writer.Write(File("log"), Text("whole"));
+        _writer.Append(File("log"), Text("2"));
+        _writer.Append(File("log"), Text("3"));
+        _letFirstGo.Set();
+        Assert.True(_writer.Drain());
+
+        Assert.Equal(["a=first", "log+=1", "log=whole", "log+=23"], _written);
+    }
+
+    [Fact]
+    public void Appends_joined_into_one_write_tell_each_caller_of_its_failure_once()
+    {
+        StartBlockedWrite();
+        _writer.AppendFile = (_, _) => throw new IOException("No space left on device", 28);
+        var reports = new List<string>();
+        Action<string, Exception> first = (_, _) => reports.Add("first");
+        Action<string, Exception> second = (_, _) => reports.Add("second");
+
+        _writer.Append(File("log"), Text("1"), first);
+        _writer.Append(File("log"), Text("2"), second);
+        _writer.Append(File("log"), Text("3"), first);
+        _letFirstGo.Set();
+        _writer.Drain();
+
+        Assert.Equal(["first", "second"], reports);
+    }
+
     void IDisposable.Dispose()
     {
         _letFirstGo.Set();

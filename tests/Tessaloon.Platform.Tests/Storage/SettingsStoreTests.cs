@@ -179,6 +179,19 @@ public sealed class SettingsStoreTests : EngineFixture
     }
 
     [Fact]
+    public void The_log_names_the_copy_the_damaged_file_was_kept_as()
+    {
+        Directory.CreateDirectory(ConfigDir);
+        File.WriteAllText(SettingsFile + ".damaged", "from an earlier run");
+        File.WriteAllText(SettingsFile, "second");
+
+        SettingsStore.HasKey("x");
+
+        string line = Assert.Single(Log.Lines);
+        Assert.Contains($"kept it as {SettingsFile}.damaged.2 ", line, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void A_named_pipe_in_place_of_the_file_is_set_aside_without_being_opened()
     {
         if (!OperatingSystem.IsLinux())
