@@ -100,6 +100,23 @@ public sealed class UiKit
         return l;
     }
 
+    /// <summary>Text the game writes later, wrapped to <paramref name="width"/>, in the face of the UI language.</summary>
+    public UILabel GameText(SceneObject parent, string name, float x, float y, float size, Color color, float width)
+    {
+        UILabel l = Label(parent, name, string.Empty, x, y, size, color, width);
+        l.MaxWidth = width;
+        l.SceneObject.AddComponent<LanguageFont>();
+        return l;
+    }
+
+    /// <summary>Text that starts at its position and runs right, as a line beside an icon.</summary>
+    public static UILabel FromLeft(UILabel l)
+    {
+        l.Alignment = UITextAlignment.Left;
+        l.Pivot = new Vector2(0f, 0.5f);
+        return l;
+    }
+
     public UILabel Icon(SceneObject parent, string name, string glyph, float x, float y, float size, Color color)
     {
         UILabel l = Label(parent, name, glyph, x, y, size, color, size * 2f);
