@@ -142,7 +142,7 @@ public partial class GameManager
     /// <summary>The stored eco switch as a frame rate: 1 is 30 per second, 0 is 60.</summary>
     public void EcoMode()
     {
-        int eco = SettingsStore.GetInt("EcoQuality", 0);
+        int eco = SettingsStore.GetInt(SettingSwitch.Eco.Keys[0], 0);
         int target;
         if (eco == 1)
         {
