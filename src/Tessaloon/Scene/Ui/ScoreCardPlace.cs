@@ -17,6 +17,9 @@ public sealed class ScoreCardPlace : Component
     private bool _landscape;
     private WidgetPose _portrait;
 
+    // The screen the card was placed for: the placement follows the screen alone.
+    private RectF _placedFor;
+
     protected override void Update()
     {
         if (Screen.Shape == ScreenShape.Portrait && !_landscape)
@@ -49,6 +52,12 @@ public sealed class ScoreCardPlace : Component
             _landscape = true;
             _portrait = WidgetPose.Of(this);
         }
+        else if (Screen.GameRect == _placedFor)
+        {
+            return;
+        }
+
+        _placedFor = Screen.GameRect;
 
         LandscapeFrame frame = LandscapeLayout.ForScreen();
         RectF card = frame.Card;
