@@ -38,17 +38,18 @@ public static class OptionsPage
     private const float PipWidth = 14f;
     private const float PipGap = 8f;
 
-    /// <summary>
-    /// The languages, each named in its own language so that a player who cannot read the one shown
-    /// still finds theirs; only "the system's" is said in the language shown.
-    /// </summary>
-    /// <summary>The chosen language stands out in the primary colour; a step above the level is a faint pip.</summary>
+    /// <summary>The chosen language stands out in the primary colour.</summary>
     private static readonly Shade Chosen = new(UiPalette.Strawberry, UiPalette.White);
 
     private static readonly Shade Other = new(UiPalette.Cream, UiPalette.Cocoa);
 
+    /// <summary>A step above the level is a faint pip.</summary>
     private static readonly Color Unlit = UiPalette.Milk.WithAlpha(0.22f);
 
+    /// <summary>
+    /// The languages, each named in its own language so that a player who cannot read the one shown
+    /// still finds theirs; only "the system's" is said in the language shown.
+    /// </summary>
     private static readonly (LanguageChoice Choice, string Button, string? Key, string Name)[] LanguageButtons =
     [
         (LanguageChoice.System, ButtonNames.OptionsLanguageSystem, "OPTIONS_LANGUAGE_SYSTEM", string.Empty),

@@ -11,8 +11,9 @@ namespace Tessaloon.Scene.Ui;
 /// <summary>
 /// "2_Play": a bar along the top edge (pause and hint, trophy with the current score under it, best
 /// score), the fever cheer over the board and the game-over tags of the tray. Nothing here takes
-/// presses except the two buttons, so the board and the tray stay free. On a landscape screen the
-/// bar becomes a card right of the tray column.
+/// presses except the two buttons and, in a replay, the replay's bar (<see cref="ReplayBar"/> puts it
+/// here), so the board and the tray stay free. On a landscape screen the bar becomes a card right of
+/// the tray column.
 /// </summary>
 public static class PlayPanel
 {

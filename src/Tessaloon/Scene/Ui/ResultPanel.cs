@@ -8,7 +8,7 @@ namespace Tessaloon.Scene.Ui;
 
 /// <summary>
 /// "3_Result": a card over the dimmed board with the final and best score, the chocolates collected
-/// this game, and the ways on (retry, home, continue, history); "HighScoreAnime" celebrates a new best.
+/// this game, and the ways on (retry, home, continue, history, statistics); "HighScoreAnime" celebrates a new best.
 /// </summary>
 public static class ResultPanel
 {
