@@ -1,5 +1,4 @@
 using Tessaloon.Audio;
-using Tessaloon.Platform.UI;
 using Tessaloon.Screens;
 using Tessaloon.Screens.Widgets;
 
@@ -146,8 +145,8 @@ public partial class GameManager
     /// <summary>The caption and icon of the last page's button.</summary>
     private void LabelLastPage(string key, string glyph)
     {
-        UIButton? last = Ui?.Tutorial.Pages[^1].Next;
-        last?.Transform.FindChild("Label")?.SceneObject.GetComponent<UILocalize>()?.Key = key;
-        last?.Transform.FindChild("Icon")?.SceneObject.GetComponent<UILabel>()?.Text = glyph;
+        TutorialPageWidgets? last = Ui?.Tutorial.Pages[^1];
+        last?.NextCaption.Key = key;
+        last?.NextIcon.Text = glyph;
     }
 }
