@@ -42,8 +42,16 @@ public partial class GameManager
     internal bool FlipSwitch(SettingSwitch setting)
     {
         bool set = setting.Flip();
-        Ui?.MenuPopup.Pause.LabelOf(setting)?.Text = setting.GlyphFor(set);
+        ShowSwitch(setting, set);
         return set;
+    }
+
+    /// <summary>The switch's glyph for that state, on the pause menu or the options page, wherever it stands.</summary>
+    private void ShowSwitch(SettingSwitch setting, bool set)
+    {
+        string glyph = setting.GlyphFor(set);
+        Ui?.MenuPopup.Pause.LabelOf(setting)?.Text = glyph;
+        Ui?.Options.LabelOf(setting)?.Text = glyph;
     }
 
     /// <summary>Muted, the music stops; unmuted, it starts again from the beginning.</summary>

@@ -62,18 +62,14 @@ public partial class GameManager
         }
     }
 
-    internal void FlipReducedMotion()
-    {
-        bool reduced = MotionSetting.Flip();
-        Ui?.Options.LabelOf(SettingSwitch.ReducedMotion)?.Text = SettingSwitch.ReducedMotion.GlyphFor(reduced);
-    }
+    internal void FlipReducedMotion() => ShowSwitch(SettingSwitch.ReducedMotion, MotionSetting.Flip());
 
     /// <summary>The board, its blocks, the tray and the landing ghost take the other look from the next frame.</summary>
     internal void FlipHighContrast()
     {
         bool on = !BoardLook.HighContrast;
         BoardLook.SetHighContrast(on);
-        Ui?.Options.LabelOf(SettingSwitch.HighContrast)?.Text = SettingSwitch.HighContrast.GlyphFor(on);
+        ShowSwitch(SettingSwitch.HighContrast, on);
     }
 
     /// <summary>The tutorial from its first page; its last button says "Done" and leads back here.</summary>
