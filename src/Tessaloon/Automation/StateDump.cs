@@ -158,7 +158,7 @@ public static class StateDump
         float halfHeight = camera.OrthographicSize;
         float halfWidth = halfHeight * camera.Aspect;
         var visible = new RectF(centre.X - halfWidth, centre.Y - halfHeight, 2 * halfWidth, 2 * halfHeight);
-        float boardHalf = 4.5f + SceneLayout.BoardMargin;
+        const float boardHalf = SceneLayout.BoardHalf;
         view["orthographicSize"] = Math.Round(camera.OrthographicSize, 4);
         view["visible"] = new JsonArray(Math.Round(visible.X, 3), Math.Round(visible.Y, 3), Math.Round(visible.XMax, 3), Math.Round(visible.YMax, 3));
         view["boardVisible"] = Contains(visible, new RectF(-boardHalf, -boardHalf, 2 * boardHalf, 2 * boardHalf));

@@ -13,7 +13,7 @@ namespace Tessaloon.Core;
 /// <summary>A piece in the tray: lifted by a press, dragged above the pointer, dropped onto the board or returned.</summary>
 public class BlockController : Component, IPointerHandler
 {
-    internal const float TrayScale = 0.6f;
+    internal const float TrayScale = Scene.Layout.SceneLayout.TrayPieceScale;
     internal const float HeldScale = 0.8f;
     internal const float Spread = 1.25f;
     internal const float Lift = 1.8f;

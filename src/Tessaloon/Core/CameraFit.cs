@@ -17,6 +17,9 @@ namespace Tessaloon.Core;
 /// </summary>
 public sealed class CameraFit : Component
 {
+    /// <summary>World height under which nothing of the play must be covered (the tray's lowest reach).</summary>
+    private const float KeepClearAbove = GameManager.TrayY - SceneLayout.TrayPieceReach - 0.1f;
+
     private static readonly List<CameraFit> Live = new();
     private static readonly Action RefitAll = RefitResized;
 
@@ -35,9 +38,6 @@ public sealed class CameraFit : Component
 
     /// <summary>Pixel height of the banner while one shows across the bottom of the screen, else 0; none: never.</summary>
     public Func<float>? BottomBanner { get; set; }
-
-    /// <summary>World height under which nothing of the play must be covered (the tray's lowest reach).</summary>
-    public float KeepClearAbove { get; set; } = GameManager.TrayY - SceneLayout.TrayPieceReach - 0.1f;
 
     /// <summary>The orthographic size that shows the design's visible width on a screen of the given pixel size.</summary>
     public static float FittedSize(float sceneSize, Vector2 design, float pixelWidth, float pixelHeight) =>

@@ -43,8 +43,13 @@ public partial class GameManager
     /// <summary>Where the stars of cleared blocks fly: over the top of a tall screen, to the trophy on the wide screen's card.</summary>
     internal Vector2 StarTarget()
     {
+        if (Screen.Shape != ScreenShape.Landscape)
+        {
+            return TallStarTarget;
+        }
+
         UIRoot? root = trophyObj != null ? UIRoot.FindFor(trophyObj) : null;
-        if (Screen.Shape != ScreenShape.Landscape || root == null || _camera == null)
+        if (root == null || _camera == null)
         {
             return TallStarTarget;
         }

@@ -42,8 +42,16 @@ public partial class GameManager
     internal bool FlipSwitch(SettingSwitch setting)
     {
         bool set = setting.Flip();
-        Ui?.MenuPopup.Pause.LabelOf(setting)?.Text = setting.GlyphFor(set);
+        ShowSwitch(setting, set);
         return set;
+    }
+
+    /// <summary>The switch's glyph for that state, on the pause menu or the options page, wherever it stands.</summary>
+    private void ShowSwitch(SettingSwitch setting, bool set)
+    {
+        string glyph = setting.GlyphFor(set);
+        Ui?.MenuPopup.Pause.LabelOf(setting)?.Text = glyph;
+        Ui?.Options.LabelOf(setting)?.Text = glyph;
     }
 
     /// <summary>Muted, the music stops; unmuted, it starts again from the beginning.</summary>
@@ -142,7 +150,7 @@ public partial class GameManager
     /// <summary>The stored eco switch as a frame rate: 1 is 30 per second, 0 is 60.</summary>
     public void EcoMode()
     {
-        int eco = SettingsStore.GetInt("EcoQuality", 0);
+        int eco = SettingsStore.GetInt(SettingSwitch.Eco.Keys[0], 0);
         int target;
         if (eco == 1)
         {

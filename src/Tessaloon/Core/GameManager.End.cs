@@ -60,7 +60,7 @@ public partial class GameManager
 
     public void GameOver()
     {
-        UiMenuSwitch("3_Result");
+        UiMenuSwitch(PanelNames.Result);
         Sound.PlaySe("se_clear_cheer", -1, 0.7f);
         StartRoutine(InterstitialShowEvent((int)Constant.InterstitialEventType.REUSLT_SHOW));
     }

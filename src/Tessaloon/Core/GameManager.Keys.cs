@@ -77,7 +77,7 @@ public partial class GameManager
         int cycle = KeyMap.CyclePressed();
         if (KeyMap.Pause())
         {
-            ClickReachable("Btn_Stop");
+            ClickReachable(ButtonNames.Stop);
         }
         else if (KeyMap.Hint())
         {

@@ -1,5 +1,4 @@
 using Tessaloon.Audio;
-using Tessaloon.Platform.UI;
 using Tessaloon.Screens;
 using Tessaloon.Screens.Widgets;
 
@@ -63,18 +62,14 @@ public partial class GameManager
         }
     }
 
-    internal void FlipReducedMotion()
-    {
-        bool reduced = MotionSetting.Flip();
-        Ui?.Options.LabelOf(SettingSwitch.ReducedMotion)?.Text = SettingSwitch.ReducedMotion.GlyphFor(reduced);
-    }
+    internal void FlipReducedMotion() => ShowSwitch(SettingSwitch.ReducedMotion, MotionSetting.Flip());
 
     /// <summary>The board, its blocks, the tray and the landing ghost take the other look from the next frame.</summary>
     internal void FlipHighContrast()
     {
         bool on = !BoardLook.HighContrast;
         BoardLook.SetHighContrast(on);
-        Ui?.Options.LabelOf(SettingSwitch.HighContrast)?.Text = SettingSwitch.HighContrast.GlyphFor(on);
+        ShowSwitch(SettingSwitch.HighContrast, on);
     }
 
     /// <summary>The tutorial from its first page; its last button says "Done" and leads back here.</summary>
@@ -146,8 +141,8 @@ public partial class GameManager
     /// <summary>The caption and icon of the last page's button.</summary>
     private void LabelLastPage(string key, string glyph)
     {
-        UIButton? last = Ui?.Tutorial.Pages[^1].Next;
-        last?.Transform.FindChild("Label")?.SceneObject.GetComponent<UILocalize>()?.Key = key;
-        last?.Transform.FindChild("Icon")?.SceneObject.GetComponent<UILabel>()?.Text = glyph;
+        TutorialPageWidgets? last = Ui?.Tutorial.Pages[^1];
+        last?.NextCaption.Key = key;
+        last?.NextIcon.Text = glyph;
     }
 }

@@ -246,21 +246,14 @@ public partial class GameManager
 
     private static void ShowStored(PauseMenuWidgets pause, SettingSwitch setting) => pause.LabelOf(setting)?.Text = setting.Glyph;
 
-    /// <summary>One bar per stored result, named with its history index as the fourth '_' part.</summary>
+    /// <summary>One bar per stored result, in history order: the bar's place in the list is its history index.</summary>
     private void OpenHistoryGraph(HistoryGraphWidgets graph)
     {
         GameSceneSingleton.Instance.BannerHide();
-        foreach (HistoryBarWidgets bar in graph.Bars)
+        for (int index = 0; index < graph.Bars.Count; index++)
         {
-            string name = bar.Bar.Name;
-            Log.Info("graph:" + name);
-            string[] parts = name.Split('_');
-            if (parts.Length < 4 || !int.TryParse(parts[3], NumberStyles.None, CultureInfo.InvariantCulture, out int index))
-            {
-                continue;
-            }
-
-            Log.Info("graph:" + name + " childnum:" + index);
+            HistoryBarWidgets bar = graph.Bars[index];
+            Log.Info("graph:" + bar.Bar.Name + " childnum:" + index);
             int score = SettingsStore.GetInt(HistoryKey(index), 0);
             Log.Info("score:" + score + " recordsScore:" + recordsScore);
             // No best score yet means every bar is empty, not a division by zero.

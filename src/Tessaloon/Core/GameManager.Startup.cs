@@ -14,13 +14,15 @@ public partial class GameManager
     {
         // A store that is empty because its file was damaged or unreadable, or missing beside a save
         // (deleted, another config folder, no version key), is no first launch and no upgrade: it gets
-        // the first launch's keys, but the player's game and best score stay.
-        bool lostSettings = SettingsStore.StartedEmptyFromBadFile || SaveFileFound();
+        // the first launch's keys, but the player's game and best score stay. The save is looked for
+        // only when a key is missing, not at every scene load.
+        bool? found = null;
+        bool LostSettings() => SettingsStore.StartedEmptyFromBadFile || (found ??= SaveFileFound());
         string uuid = SettingsStore.GetString(Constant.PREF_NAME_UUID, "0");
         if (uuid == "0")
         {
             WriteFirstLaunchKeys();
-            if (!lostSettings)
+            if (!LostSettings())
             {
                 GameSceneSingleton.Instance.setGameStatus(GameStatus.Title);
                 OutsideServices.Analytics.LogEvent("custom_event_first_launch");
@@ -39,7 +41,7 @@ public partial class GameManager
         Log.Info("v2.0.0にアップデートしてから一度も起動していない");
         SettingsStore.SetInt(Constant.PREF_NAME_APP_VERSION, Constant.APP_VERSION_INT_CODE);
         SettingsStore.Flush();
-        if (lostSettings)
+        if (LostSettings())
         {
             return;
         }

@@ -2,6 +2,7 @@ using System.Runtime.CompilerServices;
 using Tessaloon.Platform.Rendering;
 using Tessaloon.Platform.Runtime;
 using Tessaloon.Platform.Storage;
+using Tessaloon.Screens;
 
 namespace Tessaloon.Scene;
 
@@ -14,8 +15,8 @@ namespace Tessaloon.Scene;
 /// </summary>
 public static class BoardPalette
 {
-    /// <summary>The settings key: 1 high contrast, 0 (or absent) the standard look; flushed at once, like the other switches.</summary>
-    public const string HighContrastKey = "HighContrast";
+    /// <summary>The settings key of the options page's switch, flushed at once like the other switches.</summary>
+    public const string HighContrastKey = SettingSwitch.HighContrastKey;
 
     public const string HighContrastFolder = "Images/HighContrast";
 

@@ -16,15 +16,18 @@ public static class UiScene
     {
         Fonts.Register();
         var ui = new UiKit(gameManager, new UiArt());
+        CommonPanelWidgets common = CommonPanel.Build(ui, uiCamera);
+        TopPanelWidgets top = TopPanel.Build(ui, uiCamera);
+        PlayPanelWidgets play = PlayPanel.Build(ui, uiCamera);
         return new UiWidgets(
             uiCamera,
-            CommonPanel.Build(ui, uiCamera),
-            TopPanel.Build(ui, uiCamera),
-            PlayPanel.Build(ui, uiCamera),
+            common,
+            top,
+            play,
             ResultPanel.Build(ui, uiCamera),
             StatsPanel.Build(ui, uiCamera),
-            ReplayBar.Build(ui, uiCamera),
-            ReplayBar.BuildDaily(ui, uiCamera),
+            ReplayBar.Build(ui, play.Root),
+            ReplayBar.BuildDaily(ui, play.Root),
             PopupMenus.Build(ui, uiCamera),
             OptionsPage.Build(ui, uiCamera),
             TutorialPages.Build(ui, uiCamera),

@@ -39,5 +39,4 @@ public static class Glyphs
     public const string PauseCircle = "\uF28B";
     public const string Calendar = "\uF073";
     public const string Trophy = "\uF091";
-    public const string ListNumbered = "\uF0CB";
 }

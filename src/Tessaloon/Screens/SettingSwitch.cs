@@ -9,6 +9,9 @@ namespace Tessaloon.Screens;
 /// </summary>
 public sealed class SettingSwitch
 {
+    /// <summary>The stored high-contrast choice: 1 the high-contrast look, 0 (or absent) the standard one.</summary>
+    public const string HighContrastKey = "HighContrast";
+
     public static readonly SettingSwitch Music = new(ButtonNames.PopupMenuType3BgmSwitch, ["BgmMute"], false, Glyphs.ToggleOn, Glyphs.ToggleOff, Glyphs.Music, "PAUSE_MUSIC");
 
     public static readonly SettingSwitch Effects = new(ButtonNames.PopupMenuType3SeSwitch, ["SeMute"], false, Glyphs.ToggleOn, Glyphs.ToggleOff, Glyphs.Bell, "PAUSE_SE");
@@ -22,7 +25,7 @@ public sealed class SettingSwitch
     public static readonly SettingSwitch ReducedMotion = new(ButtonNames.OptionsReducedMotion, ["ReducedMotion"], true, Glyphs.ToggleOn, Glyphs.ToggleOff, Glyphs.PauseCircle, "OPTIONS_MOTION");
 
     /// <summary>The options page's: the board's high-contrast look, whose key is the look's own (<see cref="BoardLook"/> switches it).</summary>
-    public static readonly SettingSwitch HighContrast = new(ButtonNames.OptionsHighContrast, ["HighContrast"], true, Glyphs.ToggleOn, Glyphs.ToggleOff, Glyphs.Adjust, "OPTIONS_CONTRAST");
+    public static readonly SettingSwitch HighContrast = new(ButtonNames.OptionsHighContrast, [HighContrastKey], true, Glyphs.ToggleOn, Glyphs.ToggleOff, Glyphs.Adjust, "OPTIONS_CONTRAST");
 
     private readonly bool _onWhenSet;
     private readonly string _onGlyph;

@@ -18,7 +18,7 @@ public static class BackdropLayers
     public const int RippleOrder = -40;
     public const int TitleChocolateOrder = -30;
 
-    /// <summary>Big enough to cover the view at every aspect (the widest shows 15 × 20 units).</summary>
+    /// <summary>Big enough to cover the view of every tall screen (the widest shows 15 × 20 units); on a wide one <see cref="ViewCover"/> grows the layers.</summary>
     private const float Cover = 22f;
 
     private static readonly Color PatternTint = new(0.42f, 0.26f, 0.16f, 0.10f);

@@ -13,8 +13,7 @@ namespace Tessaloon.Scene.Layout;
 /// </summary>
 public static class LandscapeLayout
 {
-    /// <summary>Half the board frame: nine cells and the frame's margin.</summary>
-    public const float BoardHalf = 4.5f + SceneLayout.BoardMargin;
+    private const float BoardHalf = SceneLayout.BoardHalf;
 
     /// <summary>World units kept free around everything.</summary>
     public const float Margin = 0.6f;

@@ -41,11 +41,17 @@ public static class SceneLayout
 
     public const float CellFill = 0.96f;
 
-    /// <summary>From a resting tray piece's centre to the far edge of its farthest block: two cells and half a block of a five-long piece, at tray scale 0.6.</summary>
-    public const float TrayPieceReach = (2f + (BlockSize * TrayBlockScale / 2f)) * 0.6f;
+    /// <summary>Pieces rest in the tray at this scale.</summary>
+    public const float TrayPieceScale = 0.6f;
+
+    /// <summary>From a resting tray piece's centre to the far edge of its farthest block: two cells and half a block of a five-long piece, at tray scale.</summary>
+    public const float TrayPieceReach = (2f + (BlockSize * TrayBlockScale / 2f)) * TrayPieceScale;
 
     /// <summary>The board's frame reaches this far beyond the 9 × 9 cells.</summary>
     public const float BoardMargin = 0.3f;
+
+    /// <summary>Half the board frame: nine cells and the frame's margin.</summary>
+    public const float BoardHalf = 4.5f + BoardMargin;
 
     /// <summary>How many UI design units one world unit of the main camera covers on screen.</summary>
     public static float UiUnitsPerWorldUnit()

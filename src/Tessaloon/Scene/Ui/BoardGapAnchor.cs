@@ -13,7 +13,7 @@ namespace Tessaloon.Scene.Ui;
 public sealed class BoardGapAnchor : Component
 {
     /// <summary>World height of the board frame's top edge (nine cells and the frame margin).</summary>
-    public float BoardTop { get; set; } = 4.5f + SceneLayout.BoardMargin;
+    public float BoardTop { get; set; } = SceneLayout.BoardHalf;
 
     protected override void Update()
     {

@@ -11,6 +11,7 @@ public sealed class BoardPointAnchor : Component
 {
     private bool _landscape;
     private Vector3 _position;
+    private UIRoot? _root;
 
     public Vector2 World { get; set; }
 
@@ -21,7 +22,8 @@ public sealed class BoardPointAnchor : Component
             return;
         }
 
-        UIRoot? root = UIRoot.FindFor(SceneObject);
+        _root ??= UIRoot.FindFor(SceneObject);
+        UIRoot? root = _root;
         if (root == null)
         {
             return;

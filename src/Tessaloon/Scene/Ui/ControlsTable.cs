@@ -12,7 +12,6 @@ namespace Tessaloon.Scene.Ui;
 public static class ControlsTable
 {
     public const float Width = 600f;
-    public const float Height = 206f;
     private const float RowHeight = 33f;
     private const float ColumnX = 198f;
     private const float ColumnWidth = 204f;
@@ -24,7 +23,10 @@ public static class ControlsTable
     private const float BottomPad = 21f;
 
     /// <summary>Localisation key stems: each row shows STEM_KEYS, STEM and STEM_PAD.</summary>
-    public static readonly string[] Rows = ["KEYS_PICK", "KEYS_MOVE", "KEYS_DROP", "KEYS_BACK", "KEYS_MORE"];
+    private static readonly string[] Rows = ["KEYS_PICK", "KEYS_MOVE", "KEYS_DROP", "KEYS_BACK", "KEYS_MORE"];
+
+    /// <summary>The plate's height with every row.</summary>
+    public static float Height => HeightFor(Rows.Length);
 
     /// <summary>Every row, as the pause menu shows them.</summary>
     public static UISprite Build(UiKit ui, SceneObject card, float y) => Build(ui, card, y, Rows);
@@ -50,7 +52,7 @@ public static class ControlsTable
         return plate;
     }
 
-    /// <summary>The plate's height for a heading and that many rows (<see cref="Height"/> for all of them).</summary>
+    /// <summary>The plate's height for a heading and that many rows.</summary>
     public static float HeightFor(int rows) => TopPad + (RowHeight * rows) + BottomPad;
 
     private static void Cell(UiKit ui, SceneObject plate, string key, float x, float y, Platform.Rendering.Color ink)

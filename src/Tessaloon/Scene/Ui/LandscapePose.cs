@@ -6,26 +6,24 @@ using Tessaloon.Platform.UI;
 namespace Tessaloon.Scene.Ui;
 
 /// <summary>
-/// Where a UI object stands on a landscape screen: its local position and, when given, its scale,
-/// its widget's size and no anchor. On a portrait screen it stands exactly as it was built. The pose
-/// follows the screen's shape from the first frame the object is shown.
+/// Where a UI object stands on a landscape screen: its local position and, when given, its scale and
+/// its widget's size. On a portrait screen it stands exactly as it was built. The pose follows the
+/// screen's shape from the first frame the object is shown.
 /// </summary>
 public sealed class LandscapePose : Component
 {
     private bool _captured;
-    private Vector3 _position;
-    private Vector3 _scale;
-    private Vector2 _size;
-    private UIAnchor _anchor;
+    private WidgetPose _built;
     private ScreenShape _shown = ScreenShape.Portrait;
-    private TweenScale? _pulse;
-    private Vector3 _pulseFrom;
-    private Vector3 _pulseTo;
+
+    // The object's own scale tween (a pop-in, a pulse) and the scales it runs between as built.
+    private TweenScale? _scaleTween;
+    private Vector3 _tweenFrom;
+    private Vector3 _tweenTo;
 
     private Vector3 _landscapePosition;
     private float? _landscapeScale;
     private Vector2? _landscapeSize;
-    private bool _unanchored;
 
     public Vector3 Position
     {
@@ -59,21 +57,11 @@ public sealed class LandscapePose : Component
         }
     }
 
-    /// <summary>In landscape the widget keeps to its position, not to an edge of the screen.</summary>
-    public bool Unanchored
-    {
-        get => _unanchored;
-        set
-        {
-            _unanchored = value;
-            Reshow();
-        }
-    }
-
     /// <summary>Puts a landscape pose on an object (replacing one it has).</summary>
     public static LandscapePose On(SceneObject o, float x, float y, float? scale = null)
     {
         LandscapePose pose = o.GetComponent<LandscapePose>() ?? o.AddComponent<LandscapePose>();
+        pose.Capture();
         pose.Position = new Vector3(x, y, o.Transform.LocalPosition.Z);
         pose.Scale = scale;
         return pose;
@@ -101,32 +89,30 @@ public sealed class LandscapePose : Component
             return;
         }
 
-        Capture();
+        Capture(); // a pose added without On keeps what the object shows now
         _shown = shape;
         UIWidget? widget = GetComponent<UIWidget>();
         bool wide = shape == ScreenShape.Landscape;
-        Transform.LocalPosition = wide ? Position : _position;
+        Transform.LocalPosition = wide ? Position : _built.Position;
         // Only what the pose names: tweens (a pop-in, a pulse) keep the rest.
         if (Scale is float s)
         {
-            Transform.LocalScale = wide ? new Vector3(s, s, _scale.Z) : _scale;
-            // A scale tween of its own (a pulse) breathes about the pose's scale.
-            _pulse?.From = wide ? _pulseFrom * new Vector3(s, s, 1f) : _pulseFrom;
-            _pulse?.To = wide ? _pulseTo * new Vector3(s, s, 1f) : _pulseTo;
+            Transform.LocalScale = wide ? new Vector3(s, s, _built.Scale.Z) : _built.Scale;
+            // The object's own scale tween runs about the pose's scale.
+            _scaleTween?.From = wide ? _tweenFrom * new Vector3(s, s, 1f) : _tweenFrom;
+            _scaleTween?.To = wide ? _tweenTo * new Vector3(s, s, 1f) : _tweenTo;
         }
 
         if (widget != null && Size is Vector2 size)
         {
-            widget.Size = wide ? size : _size;
-        }
-
-        if (widget != null && Unanchored)
-        {
-            widget.Anchor = wide ? UIAnchor.None : _anchor;
+            widget.Size = wide ? size : _built.Size;
         }
     }
 
-    /// <summary>The portrait pose is the one built, taken before the first landscape one replaces it.</summary>
+    /// <summary>
+    /// The portrait pose is the one built: taken when the pose is put on, before any tween (a pop-in
+    /// shrinking a card, a pulse) has moved the object.
+    /// </summary>
     private void Capture()
     {
         if (_captured)
@@ -135,13 +121,9 @@ public sealed class LandscapePose : Component
         }
 
         _captured = true;
-        _position = Transform.LocalPosition;
-        _scale = Transform.LocalScale;
-        UIWidget? widget = GetComponent<UIWidget>();
-        _size = widget?.Size ?? Vector2.Zero;
-        _anchor = widget?.Anchor ?? UIAnchor.None;
-        _pulse = GetComponent<TweenScale>();
-        _pulseFrom = _pulse?.From ?? Vector3.One;
-        _pulseTo = _pulse?.To ?? Vector3.One;
+        _built = WidgetPose.Of(this);
+        _scaleTween = GetComponent<TweenScale>();
+        _tweenFrom = _scaleTween?.From ?? Vector3.One;
+        _tweenTo = _scaleTween?.To ?? Vector3.One;
     }
 }

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Tessaloon.Platform.Rendering;
 using Tessaloon.Platform.Scene;
 using Tessaloon.Platform.UI;
@@ -18,12 +17,10 @@ public static class OptionsPage
     public const float Width = 640f;
     public const float Height = 900f;
 
-    private const float PlateWidth = 560f;
     private const float RowHeight = 82f;
     private const float VolumeRowHeight = 128f;
     private const float LanguageRowHeight = 150f;
     private const float Gap = 12f;
-    private const float CaptionX = -196f;
     private const float CaptionWidth = 300f;
 
     /// <summary>Of a two-line row: the caption's line and the controls' line, from the middle.</summary>
@@ -38,17 +35,18 @@ public static class OptionsPage
     private const float PipWidth = 14f;
     private const float PipGap = 8f;
 
-    /// <summary>
-    /// The languages, each named in its own language so that a player who cannot read the one shown
-    /// still finds theirs; only "the system's" is said in the language shown.
-    /// </summary>
-    /// <summary>The chosen language stands out in the primary colour; a step above the level is a faint pip.</summary>
+    /// <summary>The chosen language stands out in the primary colour.</summary>
     private static readonly Shade Chosen = new(UiPalette.Strawberry, UiPalette.White);
 
     private static readonly Shade Other = new(UiPalette.Cream, UiPalette.Cocoa);
 
+    /// <summary>A step above the level is a faint pip.</summary>
     private static readonly Color Unlit = UiPalette.Milk.WithAlpha(0.22f);
 
+    /// <summary>
+    /// The languages, each named in its own language so that a player who cannot read the one shown
+    /// still finds theirs; only "the system's" is said in the language shown.
+    /// </summary>
     private static readonly (LanguageChoice Choice, string Button, string? Key, string Name)[] LanguageButtons =
     [
         (LanguageChoice.System, ButtonNames.OptionsLanguageSystem, "OPTIONS_LANGUAGE_SYSTEM", string.Empty),
@@ -145,14 +143,6 @@ public static class OptionsPage
     }
 
     /// <summary>A row's plate with its icon and caption on the left, <paramref name="captionY"/> above the middle.</summary>
-    private static UISprite Plate(UiKit ui, SceneObject card, string name, float y, float height, string icon, string captionKey, float captionY)
-    {
-        UISprite plate = ui.Sprite(card, name, ui.Art.Pill, 0f, y, PlateWidth, height, UiPalette.CreamDeep);
-        ui.Icon(plate.SceneObject, "Icon", icon, -236f, captionY, 34f, UiPalette.Caramel);
-        UILabel caption = ui.Text(plate.SceneObject, "Label_Caption", captionKey, CaptionX, captionY, 29f, UiPalette.Cocoa, CaptionWidth);
-        caption.Alignment = UITextAlignment.Left;
-        caption.Pivot = new Vector2(0f, 0.5f);
-        return plate;
-    }
-
+    private static UISprite Plate(UiKit ui, SceneObject card, string name, float y, float height, string icon, string captionKey, float captionY) =>
+        ui.SettingPlate(card, name, y, height, icon, captionKey, captionY, 29f, CaptionWidth);
 }

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Tessaloon.Platform.Scene;
 using Tessaloon.Platform.UI;
 using Tessaloon.Screens;
@@ -59,11 +58,7 @@ public static class PauseMenu
     /// <summary>A plate with the switch's icon and caption on the left and the switch, showing the stored state, on the right.</summary>
     private static SwitchWidgets SwitchRow(UiKit ui, SceneObject card, float y, SettingSwitch setting)
     {
-        UISprite plate = ui.Sprite(card, "Row_" + setting.Button[Prefix.Length..], ui.Art.Pill, 0f, y, 560f, 82f, UiPalette.CreamDeep);
-        ui.Icon(plate.SceneObject, "Icon", setting.Icon, -236f, 0f, 34f, UiPalette.Caramel);
-        UILabel caption = ui.Text(plate.SceneObject, "Label_Caption", setting.CaptionKey, -196f, 0f, 31f, UiPalette.Cocoa, 330f);
-        caption.Alignment = UITextAlignment.Left;
-        caption.Pivot = new Vector2(0f, 0.5f);
+        ui.SettingPlate(card, "Row_" + setting.Button[Prefix.Length..], y, 82f, setting.Icon, setting.CaptionKey, 0f, 31f, 330f);
         return ui.GlyphSwitch(card, setting, 196f, y, UiPalette.Caramel);
     }
 }

@@ -11,8 +11,9 @@ namespace Tessaloon.Scene.Ui;
 /// <summary>
 /// "2_Play": a bar along the top edge (pause and hint, trophy with the current score under it, best
 /// score), the fever cheer over the board and the game-over tags of the tray. Nothing here takes
-/// presses except the two buttons, so the board and the tray stay free. On a landscape screen the
-/// bar becomes a card right of the tray column.
+/// presses except the two buttons and, in a replay, the replay's bar (<see cref="ReplayBar"/> puts it
+/// here), so the board and the tray stay free. On a landscape screen the bar becomes a card right of
+/// the tray column.
 /// </summary>
 public static class PlayPanel
 {
@@ -27,8 +28,7 @@ public static class PlayPanel
         ui.Depth = Depth;
         // In play the keys steer the piece (P pauses, H hints), so no button here takes their focus.
         ui.FocusRings = false;
-        UIWidget bar = ui.Group(panel, "MenuObjs", 0f, 0f, UIRoot.DesignWidth, BarHeight);
-        TopEdge(bar);
+        UIWidget bar = TopBar(ui, panel, "MenuObjs");
         UIButton stop = ui.IconButton(bar.SceneObject, ButtonNames.Stop, Glyphs.Pause, -280f, -74f, 96f, UiPalette.Cocoa, UiPalette.Cream);
         // Small and under the pause button, out of the way of the score however long it grows.
         UIButton hint = ui.PillButton(bar.SceneObject, ButtonNames.Hint, "PLAY_HINT", -262f, -144f, 148f, 48f, UiPalette.Cream, UiPalette.Cocoa, Glyphs.Lightbulb, 24f);
@@ -46,8 +46,7 @@ public static class PlayPanel
 
     private static Scores BuildScores(UiKit ui, SceneObject panel)
     {
-        UIWidget scores = ui.Group(panel, "ScoreObjs", 0f, 0f, UIRoot.DesignWidth, BarHeight);
-        TopEdge(scores);
+        UIWidget scores = TopBar(ui, panel, "ScoreObjs");
         SceneObject s = scores.SceneObject;
 
         // The trophy is where the stars of cleared blocks fly to, and the parent of their burst.
@@ -132,11 +131,14 @@ public static class PlayPanel
     /// <summary>The score bar's parts, for the panel's record.</summary>
     private readonly record struct Scores(SceneObject Trophy, UILabel Current, UILabel Plus, UILabel Best);
 
-    private static void TopEdge(UIWidget w)
+    /// <summary>A group along the top edge, kept in the room above the board; on a wide screen part of the score card.</summary>
+    public static UIWidget TopBar(UiKit ui, SceneObject parent, string name)
     {
+        UIWidget w = ui.Group(parent, name, 0f, 0f, UIRoot.DesignWidth, BarHeight);
         w.Pivot = new Vector2(0.5f, 1f);
         w.Anchor = UIAnchor.Top;
         w.SceneObject.AddComponent<BoardGapAnchor>();
         w.SceneObject.AddComponent<ScoreCardPlace>();
+        return w;
     }
 }

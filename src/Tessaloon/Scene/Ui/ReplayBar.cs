@@ -23,11 +23,11 @@ public static class ReplayBar
     private const float TagHeight = 56f;
     private const float SpeedsY = 58f;
 
-    public static ReplayBarWidgets Build(UiKit ui, SceneObject camera)
+    public static ReplayBarWidgets Build(UiKit ui, SceneObject playPanel)
     {
         ui.Depth = Depth;
-        SceneObject bar = ui.Node(PlayPanelOf(camera), "ReplayObj");
-        SceneObject top = TopBar(ui, bar, "TagObj");
+        SceneObject bar = ui.Node(playPanel, "ReplayObj");
+        SceneObject top = PlayPanel.TopBar(ui, bar, "TagObj").SceneObject;
         UIButton leave = ui.IconButton(top, ButtonNames.ReplayLeave, Glyphs.SignOut, -280f, -74f, 96f, UiPalette.Cocoa, UiPalette.Cream);
         UISprite tag = ui.Sprite(top, "Tag", ui.Art.Pill, TagX, TagY, TagWidth, TagHeight, UiPalette.Strawberry);
         // On the wide screen's score card: the way out where the pause button is, the tag beside it.
@@ -49,20 +49,18 @@ public static class ReplayBar
         UIWidget notice = ui.Card(bar, "NoticeObj", 0f, 60f, 600f, 360f);
         UILabel title = ui.Text(notice.SceneObject, "Label_Title", "REPLAY_CANNOT_TITLE", 0f, 100f, 40f, UiPalette.Cocoa, 520f);
         title.Height = 60f;
-        UILabel body = ui.Label(notice.SceneObject, "Label_Body", string.Empty, 0f, -40f, 30f, UiPalette.Milk, 520f);
-        body.MaxWidth = 520f;
+        UILabel body = ui.GameText(notice.SceneObject, "Label_Body", 0f, -40f, 30f, UiPalette.Milk, 520f);
         body.Height = 180f;
-        body.SceneObject.AddComponent<LanguageFont>();
         notice.SceneObject.SetActive(false);
         bar.SetActive(false);
         return new ReplayBarWidgets(bar, caption, speed1, speed2, speed4, leave, notice.SceneObject, body, UiPalette.Strawberry, UiPalette.White, UiPalette.Cream, UiPalette.Cocoa);
     }
 
     /// <summary>"DailyObj": a mint tag under the best score naming the day of the challenge.</summary>
-    public static DailyBadgeWidgets BuildDaily(UiKit ui, SceneObject camera)
+    public static DailyBadgeWidgets BuildDaily(UiKit ui, SceneObject playPanel)
     {
         ui.Depth = Depth;
-        SceneObject top = TopBar(ui, PlayPanelOf(camera), "DailyObj");
+        SceneObject top = PlayPanel.TopBar(ui, playPanel, "DailyObj").SceneObject;
         UISprite tag = ui.Sprite(top, "Tag", ui.Art.Pill, TagX, TagY, TagWidth, TagHeight, UiPalette.Mint);
         LandscapePose.On(tag.SceneObject, 0f, -440f, 0.9f);
         ui.Icon(tag.SceneObject, "Icon", Glyphs.Calendar, -72f, 0f, 24f, UiPalette.White);
@@ -71,29 +69,13 @@ public static class ReplayBar
         return new DailyBadgeWidgets(top, caption);
     }
 
-    /// <summary>A group along the top edge like the play screen's own bar, kept in the room above the board.</summary>
-    private static SceneObject TopBar(UiKit ui, SceneObject parent, string name)
-    {
-        UIWidget top = ui.Group(parent, name, 0f, 0f, UIRoot.DesignWidth, PlayPanel.BarHeight);
-        top.Pivot = new Vector2(0.5f, 1f);
-        top.Anchor = UIAnchor.Top;
-        top.SceneObject.AddComponent<BoardGapAnchor>();
-        top.SceneObject.AddComponent<ScoreCardPlace>();
-        return top.SceneObject;
-    }
-
     private static UILabel TagLabel(UiKit ui, UISprite tag, Platform.Rendering.Color ink)
     {
-        UILabel caption = ui.Label(tag.SceneObject, "Label_Caption", string.Empty, 16f, 0f, 20f, ink, TagWidth - 50f);
-        caption.MaxWidth = TagWidth - 50f;
+        UILabel caption = ui.GameText(tag.SceneObject, "Label_Caption", 16f, 0f, 20f, ink, TagWidth - 50f);
         caption.LineSpacing = 0f;
         caption.Height = TagHeight;
-        caption.SceneObject.AddComponent<LanguageFont>();
         return caption;
     }
-
-    private static SceneObject PlayPanelOf(SceneObject camera) =>
-        camera.Transform.Find(PanelNames.Play)?.SceneObject ?? throw new InvalidOperationException("the play panel is built first");
 
     private static UIButton SpeedButton(UiKit ui, SceneObject parent, string name, string text, float x)
     {

@@ -8,7 +8,7 @@ namespace Tessaloon.Scene.Ui;
 
 /// <summary>
 /// "3_Result": a card over the dimmed board with the final and best score, the chocolates collected
-/// this game, and the ways on (retry, home, continue, history); "HighScoreAnime" celebrates a new best.
+/// this game, and the ways on (retry, home, continue, history, statistics); "HighScoreAnime" celebrates a new best.
 /// </summary>
 public static class ResultPanel
 {
@@ -101,12 +101,8 @@ public static class ResultPanel
     {
         SceneObject daily = ui.Node(card, "DailyObj", 0f, 102f);
         ui.Icon(daily, "Icon", Glyphs.Calendar, -262f, 0f, 40f, UiPalette.Mint);
-        UILabel compare = ui.Label(daily, "Label", string.Empty, -226f, 0f, 27f, UiPalette.Milk, 510f);
-        compare.MaxWidth = 510f;
-        compare.Alignment = UITextAlignment.Left;
-        compare.Pivot = new Vector2(0f, 0.5f);
+        UILabel compare = UiKit.FromLeft(ui.GameText(daily, "Label", -226f, 0f, 27f, UiPalette.Milk, 510f));
         compare.Height = 70f;
-        compare.SceneObject.AddComponent<LanguageFont>();
         daily.SetActive(false);
         return (daily, compare);
     }

@@ -15,10 +15,10 @@ namespace Tessaloon.Scene.Ui;
 public sealed class ScoreCardPlace : Component
 {
     private bool _landscape;
-    private Vector3 _position;
-    private Vector3 _scale;
-    private Vector2 _size;
-    private UIAnchor _anchor;
+    private WidgetPose _portrait;
+
+    // The screen the card was placed for: the placement follows the screen alone.
+    private RectF _placedFor;
 
     protected override void Update()
     {
@@ -41,10 +41,7 @@ public sealed class ScoreCardPlace : Component
         else if (_landscape)
         {
             _landscape = false;
-            Transform.LocalPosition = _position;
-            Transform.LocalScale = _scale;
-            w.Size = _size;
-            w.Anchor = _anchor;
+            _portrait.Restore(this);
         }
     }
 
@@ -53,11 +50,14 @@ public sealed class ScoreCardPlace : Component
         if (!_landscape)
         {
             _landscape = true;
-            _position = Transform.LocalPosition;
-            _scale = Transform.LocalScale;
-            _size = w.Size;
-            _anchor = w.Anchor;
+            _portrait = WidgetPose.Of(this);
         }
+        else if (Screen.GameRect == _placedFor)
+        {
+            return;
+        }
+
+        _placedFor = Screen.GameRect;
 
         LandscapeFrame frame = LandscapeLayout.ForScreen();
         RectF card = frame.Card;
@@ -65,7 +65,7 @@ public sealed class ScoreCardPlace : Component
         float scale = frame.CardPixelsPerDesignUnit / root.PixelScale;
         w.Anchor = UIAnchor.None;
         w.Size = LandscapeLayout.CardDesignSize;
-        var size = new Vector3(scale, scale, _scale.Z);
+        var size = new Vector3(scale, scale, _portrait.Scale.Z);
         var at = new Vector3(top, Transform.Position.Z);
         if (Transform.LocalScale != size || Transform.Position != at)
         {

@@ -44,7 +44,7 @@ public static class StatsPanel
         header.Height = 40f;
         var rows = new List<StatsRowWidgets>();
         SceneObject top = ui.Node(c, "TopObj", 0f, 0f);
-        for (int i = 0; i < 10; i++)
+        for (int i = 0; i < Core.Records.PlayerStats.TopCount; i++)
         {
             rows.Add(Row(ui, top, i, RowTop - (i * RowStep)));
         }
@@ -71,12 +71,7 @@ public static class StatsPanel
     {
         SceneObject daily = ui.Node(card, "DailyObj", 0f, 70f);
         ui.Icon(daily, "Icon", Glyphs.Calendar, -282f, 0f, 30f, UiPalette.Mint);
-        UILabel line = ui.Label(daily, "Label", string.Empty, -254f, 0f, 26f, UiPalette.Milk, 560f);
-        line.MaxWidth = 560f;
-        line.Alignment = UITextAlignment.Left;
-        line.Pivot = new System.Numerics.Vector2(0f, 0.5f);
-        line.SceneObject.AddComponent<LanguageFont>();
-        return line;
+        return UiKit.FromLeft(ui.GameText(daily, "Label", -254f, 0f, 26f, UiPalette.Milk, 560f));
     }
 
     /// <summary>"Row_N": the place, the score, the date, and the play-back button at the right.</summary>

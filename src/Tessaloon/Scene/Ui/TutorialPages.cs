@@ -85,8 +85,11 @@ public static class TutorialPages
         }
 
         c.SetActive(false);
-        return new TutorialPageWidgets(c, next, skip);
+        return new TutorialPageWidgets(c, next, Part<UILocalize>(next, "Label"), Part<UILabel>(next, "Icon"), skip);
     }
+
+    private static T Part<T>(UIButton button, string name)
+        where T : class => button.Transform.FindChild(name)?.SceneObject.GetComponent<T>() ?? throw new InvalidOperationException("the button has no " + name);
 
     private static void BuildDots(UiKit ui, SceneObject card, int page)
     {

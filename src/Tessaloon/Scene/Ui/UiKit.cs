@@ -100,6 +100,35 @@ public sealed class UiKit
         return l;
     }
 
+    /// <summary>Text the game writes later, wrapped to <paramref name="width"/>, in the face of the UI language.</summary>
+    public UILabel GameText(SceneObject parent, string name, float x, float y, float size, Color color, float width)
+    {
+        UILabel l = Label(parent, name, string.Empty, x, y, size, color, width);
+        l.MaxWidth = width;
+        l.SceneObject.AddComponent<LanguageFont>();
+        return l;
+    }
+
+    /// <summary>
+    /// A settings row's plate, 560 wide: its icon and caption (<paramref name="captionSize"/> high, wrapped
+    /// to <paramref name="captionWidth"/>) on the left, <paramref name="captionY"/> above the middle.
+    /// </summary>
+    public UISprite SettingPlate(SceneObject card, string name, float y, float height, string icon, string captionKey, float captionY, float captionSize, float captionWidth)
+    {
+        UISprite plate = Sprite(card, name, Art.Pill, 0f, y, 560f, height, UiPalette.CreamDeep);
+        Icon(plate.SceneObject, "Icon", icon, -236f, captionY, 34f, UiPalette.Caramel);
+        FromLeft(Text(plate.SceneObject, "Label_Caption", captionKey, -196f, captionY, captionSize, UiPalette.Cocoa, captionWidth));
+        return plate;
+    }
+
+    /// <summary>Text that starts at its position and runs right, as a line beside an icon.</summary>
+    public static UILabel FromLeft(UILabel l)
+    {
+        l.Alignment = UITextAlignment.Left;
+        l.Pivot = new Vector2(0f, 0.5f);
+        return l;
+    }
+
     public UILabel Icon(SceneObject parent, string name, string glyph, float x, float y, float size, Color color)
     {
         UILabel l = Label(parent, name, glyph, x, y, size, color, size * 2f);

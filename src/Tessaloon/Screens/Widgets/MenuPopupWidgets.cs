@@ -15,17 +15,4 @@ public sealed record MenuPopupWidgets(
 {
     /// <summary>Every menu in the order of its number, as the popup switch goes through them.</summary>
     public IReadOnlyList<IMenuWidgets> Menus { get; } = [History, ReviewRequest, Pause, ReviewConfirm, MoreGames, Notice, QuitConfirm];
-
-    public IMenuWidgets? Menu(MenuType type)
-    {
-        foreach (IMenuWidgets menu in Menus)
-        {
-            if (menu.Type == type)
-            {
-                return menu;
-            }
-        }
-
-        return null;
-    }
 }
